@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+/// <summary>Something attached to a scene object. Plain components have data only; see <see cref="Behaviour"/>.</summary>
+public abstract class Component
+{
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public bool IsDestroyed { get; internal set; }
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+
+    /// <summary>Called when added to an object, before any lifecycle hook; systems register here.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called when the component or its object is removed.</summary>
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>Called when the component starts or stops taking part: object (de)activated, added live, removed.</summary>
+    protected internal virtual void OnActivityChanged(bool active) { }
+
+    internal bool ActivityState;
+
+    internal void OnActivityChangedInternal(bool active)
+    {
+        if (ActivityState == active) return;
+        ActivityState = active;
+        Runtime.Current.Guard(() => OnActivityChanged(active), this);
+    }
+
+    /// <summary>Whether the object (and, for behaviours, the component) takes part right now.</summary>
+    public virtual bool IsActiveAndEnabled => !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+}

@@ -1,0 +1,84 @@
+namespace Brickfist.Engine;
+
+/// <summary>Destruction requests, carried out at the end of the frame (delayed ones when due in game time).</summary>
+internal sealed class Destroyer
+{
+    private readonly Runtime _runtime;
+    private readonly List<(SceneObject? Obj, Component? Comp, double Due)> _timed = new();
+    private readonly List<(SceneObject? Obj, Component? Comp)> _now = new();
+
+    public Destroyer(Runtime runtime) { _runtime = runtime; }
+
+    public int PendingCount => _timed.Count + _now.Count;
+
+    public void Schedule(SceneObject? obj, Component? comp, float delay)
+    {
+        if (delay <= 0f) _now.Add((obj, comp));
+        else _timed.Add((obj, comp, Time.GameTime + delay));
+    }
+
+    public void EndOfFrame()
+    {
+        if (_timed.Count > 0)
+        {
+            double now = Time.GameTime + 1e-6;
+            for (int i = _timed.Count - 1; i >= 0; i--)
+            {
+                if (_timed[i].Due > now) continue;
+                _now.Add((_timed[i].Obj, _timed[i].Comp));
+                _timed.RemoveAt(i);
+            }
+        }
+        // Destruction hooks may request more destruction; those run in the same pass.
+        for (int i = 0; i < _now.Count; i++)
+        {
+            var (obj, comp) = _now[i];
+            if (obj is not null) DestroyNow(obj);
+            else if (comp is not null) DestroyComponentNow(comp);
+        }
+        _now.Clear();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.IsLive && obj.ActiveInHierarchy) DeactivateTree(obj);
+        MarkTree(obj);
+        obj.Transform.Parent?.RemoveChildInternal(obj.Transform);
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DeactivateTree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        _runtime.Lifecycle.ObjectDeactivated(o);
+        foreach (var c in o.Transform.Children) DeactivateTree(c.SceneObject);
+    }
+
+    private void MarkTree(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        o.Scene.TagIndex.Remove(o.Tag, o);
+        foreach (var c in o.Components.ToArray()) FinishComponent(c);
+        foreach (var c in o.Transform.Children) MarkTree(c.SceneObject);
+        _runtime.OnObjectDestroyed(o);
+    }
+
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.SceneObject.IsLive && c.SceneObject.ActiveInHierarchy) c.OnActivityChangedInternal(false);
+        FinishComponent(c);
+        c.SceneObject.DetachComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _runtime.Lifecycle.Removed(c);
+        c.IsDestroyed = true;
+        _runtime.Guard(c.OnRemoved, c);
+    }
+
+    public void Clear() { _timed.Clear(); _now.Clear(); }
+}

@@ -1,0 +1,198 @@
+namespace Brickfist.Engine;
+
+/// <summary>Keeps the per-hook lists of running behaviours and calls wake, enable, start and disable.</summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly HookList _frame = new(), _physics = new(), _after = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startPass = new();
+    private readonly List<Component> _scratch = new();
+
+    public Lifecycle(Runtime runtime) { _runtime = runtime; }
+
+    public int RunningBehaviours => _frame.Count + _physics.Count + _after.Count;
+
+    /// <summary>Brings dormant objects to life: every behaviour wakes before any is enabled.</summary>
+    public void GoLive(IEnumerable<SceneObject> roots)
+    {
+        var all = new List<SceneObject>();
+        foreach (var r in roots) Collect(r, all);
+        foreach (var o in all) o.IsLive = true;
+        var comps = new List<Component>();
+        foreach (var o in all) if (o.ActiveInHierarchy) comps.AddRange(o.Components);
+        foreach (var c in comps) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
+        foreach (var c in comps)
+        {
+            if (c.IsDestroyed) continue;
+            c.OnActivityChangedInternal(true);
+            if (c is Behaviour b && b.enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
+        }
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsDestroyed) return;
+        into.Add(o);
+        foreach (var c in o.Transform.Children) Collect(c.SceneObject, into);
+    }
+
+    public void ObjectActivated(SceneObject o)
+    {
+        _scratch.Clear();
+        _scratch.AddRange(o.Components);
+        foreach (var c in _scratch) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
+        foreach (var c in _scratch)
+        {
+            if (c.IsDestroyed || !o.ActiveInHierarchy) continue;
+            c.OnActivityChangedInternal(true);
+            if (c is Behaviour b && b.enabled) Enable(b);
+        }
+    }
+
+    public void ObjectDeactivated(SceneObject o)
+    {
+        _runtime.Routines.StopAllOn(o);
+        _scratch.Clear();
+        _scratch.AddRange(o.Components);
+        foreach (var c in _scratch)
+        {
+            if (c is Behaviour b && b.EnabledCalled) Disable(b);
+            c.OnActivityChangedInternal(false);
+        }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Wake(b);
+            if (!b.IsDestroyed && b.enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
+        }
+        if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.OnActivityChangedInternal(true);
+    }
+
+    public void BehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.enabled) { Wake(b); Enable(b); }
+        else if (b.EnabledCalled) Disable(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.Woken) return;
+        b.Woken = true;
+        b.Hooks = HookDetector.For(b.GetType());
+        _runtime.Guard(b.OnWake, b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.EnabledCalled || b.IsDestroyed || !b.enabled) return;
+        b.EnabledCalled = true;
+        _runtime.Guard(b.OnEnable, b);
+        if (!b.EnabledCalled) return; // switched off again inside OnEnable
+        if ((b.Hooks & HookMask.Frame) != 0) _frame.Add(b);
+        if ((b.Hooks & HookMask.Physics) != 0) _physics.Add(b);
+        if ((b.Hooks & HookMask.AfterFrame) != 0) _after.Add(b);
+        if (!b.Started) _pendingStart.Add(b);
+    }
+
+    private void Disable(Behaviour b)
+    {
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
+        _frame.Remove(b); _physics.Remove(b); _after.Remove(b);
+        _runtime.Guard(b.OnDisable, b);
+    }
+
+    public void Removed(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) Disable(b);
+            _runtime.Invokes.DropOwner(b);
+            _runtime.Routines.StopAll(b);
+            if (b.Woken) _runtime.Guard(b.OnDestroyed, b);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startPass.Clear();
+            _startPass.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var b in _startPass)
+            {
+                if (b.Started || !b.IsActiveAndEnabled || !b.EnabledCalled) continue;
+                b.Started = true;
+                _runtime.Guard(b.OnStart, b);
+            }
+        }
+    }
+
+    public void RunFrame() => _frame.Run(_runtime, static b => b.OnFrame());
+    public void RunPhysics() => _physics.Run(_runtime, static b => b.OnPhysicsStep());
+    public void RunAfterFrame() => _after.Run(_runtime, static b => b.OnAfterFrame());
+}
+
+/// <summary>Registration-ordered list that tolerates adds and removes while it is being walked.</summary>
+internal sealed class HookList
+{
+    private readonly List<Behaviour> _items = new();
+    private readonly HashSet<Behaviour> _live = new();
+    private int _removed;
+
+    public int Count => _live.Count;
+
+    public void Add(Behaviour b)
+    {
+        if (!_live.Add(b)) return;
+        _items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        if (_live.Remove(b)) _removed++;
+    }
+
+    public void Run(Runtime runtime, Action<Behaviour> call)
+    {
+        int n = _items.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _items[i];
+            if (!b.Started || !_live.Contains(b) || !b.IsActiveAndEnabled) continue;
+            runtime.Guard(call, b);
+        }
+        if (_removed > 0)
+        {
+            // An entry removed and re-added before compaction appears twice; keep the first.
+            var seen = new HashSet<Behaviour>();
+            _items.RemoveAll(x => !_live.Contains(x) || !seen.Add(x));
+            _removed = 0;
+        }
+    }
+}
+
+internal static class HookDetector
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask For(Type t) => Cache.GetOrAdd(t, static type =>
+    {
+        var m = HookMask.None;
+        if (Overrides(type, nameof(Behaviour.OnFrame))) m |= HookMask.Frame;
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
+        if (Overrides(type, nameof(Behaviour.OnAfterFrame))) m |= HookMask.AfterFrame;
+        return m;
+    });
+
+    private static bool Overrides(Type type, string name)
+    {
+        var mi = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return mi is not null && mi.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace Brickfist.Engine;
+
+/// <summary>What a routine may yield. <c>yield return null</c> waits for the next frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitGame(seconds);
+    public static Wait RealSeconds(float seconds) => new WaitReal(seconds);
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+    public static readonly Wait PhysicsStep = new WaitPhysics();
+    public static readonly Wait NextFrame = new WaitFrame();
+
+    internal abstract bool Ready(RoutineState s);
+
+    internal sealed class WaitGame(float seconds) : Wait
+    {
+        public readonly float Duration = seconds;
+        internal override bool Ready(RoutineState s) => Time.GameTime + 1e-6 >= s.StartGame + Duration;
+    }
+
+    internal sealed class WaitReal(float seconds) : Wait
+    {
+        public readonly float Duration = seconds;
+        internal override bool Ready(RoutineState s) => Time.RealTime + 1e-6 >= s.StartReal + Duration;
+    }
+
+    internal sealed class WaitUntil(Func<bool> condition) : Wait
+    {
+        internal override bool Ready(RoutineState s) => condition();
+    }
+
+    internal sealed class WaitPhysics : Wait
+    {
+        internal override bool Ready(RoutineState s) => true;
+    }
+
+    internal sealed class WaitFrame : Wait
+    {
+        internal override bool Ready(RoutineState s) => true;
+    }
+}
+
+internal struct RoutineState
+{
+    public double StartGame;
+    public double StartReal;
+}
+
+/// <summary>A running cooperative routine, owned by a behaviour and ended with it.</summary>
+public sealed class Routine
+{
+    internal readonly Behaviour Owner;
+    internal readonly IEnumerator Body;
+    internal object? Current;
+    internal RoutineState State;
+    internal long LastFrame;
+
+    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Body = body; }
+
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => IsDone = true;
+}
+
+internal sealed class Routines
+{
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _pass = new();
+    private readonly Runtime _runtime;
+
+    public Routines(Runtime runtime) { _runtime = runtime; }
+
+    public int Count => _running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            // A routine cannot run on an inactive object.
+            r.IsDone = true;
+            return r;
+        }
+        _running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in _running) if (r.Owner == owner) r.IsDone = true;
+    }
+
+    public void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in _running) if (r.Owner.SceneObject == obj) r.IsDone = true;
+    }
+
+    /// <summary>Resumes routines whose wait is over; never the same routine twice in one frame.</summary>
+    public void Process(bool physicsPass)
+    {
+        if (_running.Count == 0) return;
+        _pass.Clear();
+        _pass.AddRange(_running);
+        foreach (var r in _pass)
+        {
+            if (r.IsDone) continue;
+            if (r.Owner.IsDestroyed) { r.IsDone = true; continue; }
+            bool physicsWait = r.Current is Wait.WaitPhysics;
+            if (physicsPass != physicsWait) continue;
+            if (!physicsPass)
+            {
+                if (r.LastFrame == Time.FrameCount) continue;
+                if (r.Current is Routine inner ? !inner.IsDone : r.Current is Wait w && !w.Ready(r.State)) continue;
+            }
+            Advance(r);
+        }
+        _running.RemoveAll(r => r.IsDone);
+    }
+
+    private void Advance(Routine r)
+    {
+        r.LastFrame = Time.FrameCount;
+        bool more = false;
+        _runtime.Guard(() => more = r.Body.MoveNext(), r.Owner);
+        if (!more || r.IsDone) { r.IsDone = true; return; }
+        r.Current = r.Body.Current;
+        r.State = new RoutineState { StartGame = Time.GameTime, StartReal = Time.RealTime };
+        if (r.Current is IEnumerator nested) r.Current = Start(r.Owner, nested);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Brickfist.Engine;
+
+/// <summary>
+/// Opens web addresses in the user's browser. Only absolute https addresses without user info whose
+/// host is on the allow-list pass; the address goes to the OS opener as one argument, never a shell.
+/// </summary>
+public static class UrlOpener
+{
+    public const int MaxLength = 2048;
+
+    /// <summary>Hosts that may be opened; set by the game from its settings.</summary>
+    public static HashSet<string> AllowedHosts { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Starts the opener; replaced in tests and headless runs so that nothing is launched.</summary>
+    public static Action<string> Launcher { get; set; } = LaunchWithOs;
+
+    /// <summary>Addresses handed to the launcher, most recent last.</summary>
+    public static List<string> Opened { get; } = new();
+
+    public static bool IsAllowed(string? url, out string reason)
+    {
+        reason = "";
+        if (string.IsNullOrEmpty(url)) { reason = "empty"; return false; }
+        if (url.Length > MaxLength) { reason = "too long"; return false; }
+        foreach (char ch in url)
+        {
+            if (char.IsControl(ch) || char.IsWhiteSpace(ch) || ch is '"' or '\'' or '`' or '\\' or '<' or '>' or '|' or ';' or '$' or '{' or '}' or '^')
+            { reason = "contains a character that addresses do not need"; return false; }
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return false; }
+        if (uri.Scheme != Uri.UriSchemeHttps) { reason = "not https"; return false; }
+        var authority = url[(uri.Scheme.Length + 3)..];
+        int end = authority.IndexOfAny(new[] { '/', '?', '#' });
+        if (end >= 0) authority = authority[..end];
+        if (!string.IsNullOrEmpty(uri.UserInfo) || authority.Contains('@')) { reason = "carries user info"; return false; }
+        if (!uri.IsDefaultPort) { reason = "names a port"; return false; }
+        if (!AllowedHosts.Contains(uri.IdnHost)) { reason = $"host {uri.IdnHost} is not allowed"; return false; }
+        return true;
+    }
+
+    /// <summary>Opens the address if it passes; returns whether it was handed on.</summary>
+    public static bool Open(string url)
+    {
+        if (!IsAllowed(url, out var reason))
+        {
+            Log.Warning($"Refused to open an address: {reason}.");
+            return false;
+        }
+        Opened.Add(url);
+        try { Launcher(url); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"Could not open the browser: {e.Message}");
+        }
+        return true;
+    }
+
+    private static void LaunchWithOs(string url)
+    {
+        var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = false };
+        if (OperatingSystem.IsWindows())
+        {
+            psi.FileName = "rundll32.exe";
+            psi.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else if (OperatingSystem.IsMacOS()) psi.FileName = "open";
+        else psi.FileName = "xdg-open";
+        psi.ArgumentList.Add(url);
+        using var p = Process.Start(psi);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+/// <summary>Draws a shared mesh with the object's world placement, tinted.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh Mesh { get; set; } = Primitives.UnitBox;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Unlit parts (glowing markers, lamps, effects) ignore the light and the fog's darkening.</summary>
+    public bool Unlit { get; set; }
+
+    public bool enabled { get; set; } = true;
+
+    protected internal override void OnActivityChanged(bool active)
+    {
+        var world = Runtime.Current.System<RenderWorld>();
+        if (active) world.Renderers.Add(this); else world.Renderers.Remove(this);
+    }
+
+    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Renderers.Remove(this);
+}
+
+/// <summary>A perspective camera looking along its object's forward (+z) axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 400f;
+    public Color ClearColor { get; set; } = new(0.55f, 0.7f, 0.85f);
+    public Color FogColor { get; set; } = new(0.62f, 0.72f, 0.82f);
+    /// <summary>Fog starts and reaches full strength at these distances (world units).</summary>
+    public float FogStart { get; set; } = 60f;
+    public float FogEnd { get; set; } = 220f;
+    public bool enabled { get; set; } = true;
+
+    /// <summary>The first active camera on an object tagged "MainCamera", or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var world = Runtime.Current.System<RenderWorld>();
+            foreach (var c in world.Cameras)
+                if (c.enabled && c.SceneObject.CompareTag("MainCamera") && c.SceneObject.ActiveInHierarchy) return c;
+            return null;
+        }
+    }
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(m, out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>Left-handed perspective, row-vector convention, depth mapped to -1..1.</summary>
+    public Matrix4x4 Projection(float aspect)
+    {
+        float f = 1f / MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);
+        float n = Near, fa = Far;
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (fa + n) / (fa - n), 1,
+            0, 0, -2 * fa * n / (fa - n), 0);
+    }
+
+    /// <summary>Window pixel position (y down) of a world point and its depth; depth ≤ 0 means behind.</summary>
+    public Vector3 WorldToScreen(Vector3 world, float width, float height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection(width / height));
+        if (clip.W <= 1e-5f) return new Vector3(-10000, -10000, clip.W);
+        float x = clip.X / clip.W, y = clip.Y / clip.W;
+        return new Vector3((x * 0.5f + 0.5f) * width, (0.5f - y * 0.5f) * height, clip.W);
+    }
+
+    protected internal override void OnActivityChanged(bool active)
+    {
+        var world = Runtime.Current.System<RenderWorld>();
+        if (active) world.Cameras.Add(this); else world.Cameras.Remove(this);
+    }
+
+    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Cameras.Remove(this);
+}
+
+/// <summary>The sun: light arrives along the object's forward axis.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
+
+    protected internal override void OnActivityChanged(bool active)
+    {
+        var world = Runtime.Current.System<RenderWorld>();
+        if (active) world.Lights.Add(this); else world.Lights.Remove(this);
+    }
+
+    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Lights.Remove(this);
+}
+
+/// <summary>What a renderer draws: the active renderers, cameras and lights, and the UI of the frame.</summary>
+public sealed class RenderWorld : IRuntimeSystem
+{
+    public HashSet<MeshRenderer> Renderers { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<DirectionalLight> Lights { get; } = new();
+
+    /// <summary>Filled by the UI each frame, in window pixels.</summary>
+    public UiDrawList Ui { get; } = new();
+
+    /// <summary>The camera that draws the 3D view: the main camera, else any enabled one.</summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var main = Camera.Main;
+            if (main is not null) return main;
+            foreach (var c in Cameras) if (c.enabled && c.SceneObject.ActiveInHierarchy) return c;
+            return null;
+        }
+    }
+}
+
+/// <summary>The window's size in pixels; headless runs keep the reference size.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 1280;
+    public static int Height { get; set; } = 720;
+    public static bool Focused { get; set; } = true;
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+public enum UiDrawKind { Rect, RoundedRect, RectOutline, Text, Sprite, CircleSector, Line }
+
+/// <summary>One 2D drawing command in window pixels (origin top-left, y down).</summary>
+public struct UiDrawCommand
+{
+    public UiDrawKind Kind;
+    /// <summary>Destination rectangle: x, y, width, height.</summary>
+    public Vector4 Rect;
+    public Color Color;
+    /// <summary>Corner radius in pixels, outline thickness, or line thickness.</summary>
+    public float Radius;
+    public string? Text;
+    public float FontSize;
+    public Sprite? Sprite;
+    /// <summary>Part of the sprite drawn: x, y, width, height as fractions 0..1 (for horizontal fills).</summary>
+    public Vector4 Source;
+    /// <summary>Circle sector angles in degrees, clockwise from 12 o'clock.</summary>
+    public float StartAngle, EndAngle;
+}
+
+/// <summary>The frame's UI, rebuilt every frame by the UI system and drawn over the 3D view.</summary>
+public sealed class UiDrawList
+{
+    public List<UiDrawCommand> Commands { get; } = new();
+
+    public void Clear() => Commands.Clear();
+
+    public void Rect(float x, float y, float w, float h, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = new(x, y, w, h), Color = c });
+
+    public void RoundedRect(float x, float y, float w, float h, float radius, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.RoundedRect, Rect = new(x, y, w, h), Color = c, Radius = radius });
+
+    public void Outline(float x, float y, float w, float h, float thickness, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.RectOutline, Rect = new(x, y, w, h), Color = c, Radius = thickness });
+
+    /// <summary>Text with its top-left corner at (x, y).</summary>
+    public void Text(string text, float x, float y, float size, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new(x, y, 0, 0), Color = c, Text = text, FontSize = size });
+
+    public void Sprite(Sprite sprite, float x, float y, float w, float h, Color tint, Vector4? source = null) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.Sprite, Rect = new(x, y, w, h), Color = tint, Sprite = sprite, Source = source ?? new Vector4(0, 0, 1, 1) });
+
+    public void Sector(float cx, float cy, float radius, float startDeg, float endDeg, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.CircleSector, Rect = new(cx, cy, radius, radius), Color = c, StartAngle = startDeg, EndAngle = endDeg });
+
+    public void Line(float x0, float y0, float x1, float y1, float thickness, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.Line, Rect = new(x0, y0, x1, y1), Color = c, Radius = thickness });
+}
+
+/// <summary>An image made in code: RGBA pixels, uploaded once by the renderer. Compared by name.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
+        this.name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+    }
+
+    public string name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    /// <summary>Renderers may attach their uploaded texture here.</summary>
+    public object? RendererHandle { get; set; }
+
+    public override string ToString() => name;
+}
+
+/// <summary>Measures text for layout; the desktop program installs one backed by the real font.</summary>
+public static class TextMetrics
+{
+    /// <summary>Width in pixels of a single line at a font size in pixels.</summary>
+    public static Func<string, float, float> MeasureWidth { get; set; } = static (text, size) => text.Length * size * 0.52f;
+}
