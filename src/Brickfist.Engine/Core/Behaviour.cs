@@ -24,7 +24,7 @@ public abstract class Behaviour : Component
     internal bool EnabledCalled;
     internal HookMask Hooks;
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set

@@ -26,7 +26,7 @@ internal sealed class Lifecycle
         {
             if (c.IsDestroyed) continue;
             c.OnActivityChangedInternal(true);
-            if (c is Behaviour b && b.enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
+            if (c is Behaviour b && b.Enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
         }
     }
 
@@ -46,7 +46,7 @@ internal sealed class Lifecycle
         {
             if (c.IsDestroyed || !o.ActiveInHierarchy) continue;
             c.OnActivityChangedInternal(true);
-            if (c is Behaviour b && b.enabled) Enable(b);
+            if (c is Behaviour b && b.Enabled) Enable(b);
         }
     }
 
@@ -67,14 +67,14 @@ internal sealed class Lifecycle
         if (c is Behaviour b)
         {
             Wake(b);
-            if (!b.IsDestroyed && b.enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
+            if (!b.IsDestroyed && b.Enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
         }
         if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.OnActivityChangedInternal(true);
     }
 
     public void BehaviourEnabledChanged(Behaviour b)
     {
-        if (b.enabled) { Wake(b); Enable(b); }
+        if (b.Enabled) { Wake(b); Enable(b); }
         else if (b.EnabledCalled) Disable(b);
     }
 
@@ -88,7 +88,7 @@ internal sealed class Lifecycle
 
     private void Enable(Behaviour b)
     {
-        if (b.EnabledCalled || b.IsDestroyed || !b.enabled) return;
+        if (b.EnabledCalled || b.IsDestroyed || !b.Enabled) return;
         b.EnabledCalled = true;
         _runtime.Guard(b.OnEnable, b);
         if (!b.EnabledCalled) return; // switched off again inside OnEnable

@@ -9,11 +9,11 @@ namespace Brickfist.Engine;
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps and blocks nothing; may be switched at run time.</summary>
-    public bool isTrigger { get; set; }
+    public bool IsTrigger { get; set; }
 
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
-    public SceneObject gameObject => SceneObject;
+    
 }
 
 /// <summary>A contact reported to <see cref="Behaviour.OnCollision"/>.</summary>
@@ -21,16 +21,16 @@ public sealed class Collision
 {
     public Collision(Collider collider, Vector3 normal, Vector3 point)
     {
-        this.collider = collider;
-        this.normal = normal;
-        this.point = point;
+        Collider = collider;
+        Normal = normal;
+        Point = point;
     }
 
     /// <summary>The other collider.</summary>
-    public Collider collider { get; }
-    public SceneObject gameObject => collider.SceneObject;
+    public Collider Collider { get; }
+    public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>Contact normal pointing from the other collider toward the receiver.</summary>
-    public Vector3 normal { get; }
-    public Vector3 point { get; }
+    public Vector3 Normal { get; }
+    public Vector3 Point { get; }
 }

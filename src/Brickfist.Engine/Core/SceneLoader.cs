@@ -1,17 +1,17 @@
 namespace Brickfist.Engine;
 
 /// <summary>A pending asynchronous scene load. The scene replaces the current one once it is built
-/// and <see cref="allowSceneActivation"/> is set.</summary>
+/// and <see cref="AllowSceneActivation"/> is set.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(int index) { BuildIndex = index; }
 
     public int BuildIndex { get; }
-    public bool allowSceneActivation { get; set; } = true;
-    public bool isDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    public bool IsDone { get; internal set; }
 
     /// <summary>0 before the build, 0.9 while built and held, 1 when active.</summary>
-    public float progress { get; internal set; }
+    public float Progress { get; internal set; }
 
     internal Scene? Built;
 }
@@ -69,7 +69,7 @@ public sealed class SceneLoader
         foreach (var op in _pending.ToArray())
         {
             if (op.Built is null) Build(op);
-            if (op.allowSceneActivation)
+            if (op.AllowSceneActivation)
             {
                 _pending.Remove(op);
                 Activate(op);
@@ -85,7 +85,7 @@ public sealed class SceneLoader
         var scene = new Scene(op.BuildIndex, name);
         _runtime.BuildScene(scene, build);
         op.Built = scene;
-        op.progress = 0.9f;
+        op.Progress = 0.9f;
     }
 
     private void Activate(SceneLoadOperation op)
@@ -95,8 +95,8 @@ public sealed class SceneLoader
         Active = op.Built!;
         _runtime.TargetScene = Active;
         _runtime.Lifecycle.GoLive(Active.Roots.ToArray());
-        op.isDone = true;
-        op.progress = 1f;
+        op.IsDone = true;
+        op.Progress = 1f;
         SceneActivated?.Invoke(Active);
     }
 

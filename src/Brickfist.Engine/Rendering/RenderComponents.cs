@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit parts (glowing markers, lamps, effects) ignore the light and the fog's darkening.</summary>
     public bool Unlit { get; set; }
 
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
     protected internal override void OnActivityChanged(bool active)
     {
@@ -34,7 +34,7 @@ public sealed class Camera : Component
     /// <summary>Fog starts and reaches full strength at these distances (world units).</summary>
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 220f;
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
     /// <summary>The first active camera on an object tagged "MainCamera", or null.</summary>
     public static Camera? Main
@@ -43,7 +43,7 @@ public sealed class Camera : Component
         {
             var world = Runtime.Current.System<RenderWorld>();
             foreach (var c in world.Cameras)
-                if (c.enabled && c.SceneObject.CompareTag("MainCamera") && c.SceneObject.ActiveInHierarchy) return c;
+                if (c.Enabled && c.SceneObject.CompareTag("MainCamera") && c.SceneObject.ActiveInHierarchy) return c;
             return null;
         }
     }
@@ -121,7 +121,7 @@ public sealed class RenderWorld : IRuntimeSystem
         {
             var main = Camera.Main;
             if (main is not null) return main;
-            foreach (var c in Cameras) if (c.enabled && c.SceneObject.ActiveInHierarchy) return c;
+            foreach (var c in Cameras) if (c.Enabled && c.SceneObject.ActiveInHierarchy) return c;
             return null;
         }
     }

@@ -58,13 +58,13 @@ public sealed class Sprite
     public Sprite(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
-        this.name = name;
+        Name = name;
         Width = width;
         Height = height;
         Pixels = rgba;
     }
 
-    public string name { get; }
+    public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
@@ -72,7 +72,7 @@ public sealed class Sprite
     /// <summary>Renderers may attach their uploaded texture here.</summary>
     public object? RendererHandle { get; set; }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }
 
 /// <summary>Measures text for layout; the desktop program installs one backed by the real font.</summary>

@@ -63,11 +63,11 @@ public class LifecycleTests : EngineTest
     {
         var r = new SceneObject("x").AddComponent<Recorder>();
         r.Id = "x";
-        r.enabled = false;
+        r.Enabled = false;
         Recorder.Calls.Clear();
         Rt.Run(3);
         Assert.Empty(Recorder.Calls);
-        r.enabled = true;
+        r.Enabled = true;
         Rt.Step(Dt);
         Assert.Equal(new[] { "x.enable", "x.start", "x.frame", "x.after" }, Recorder.Calls.Where(c => c != "x.physics"));
     }
@@ -133,7 +133,7 @@ public class LifecycleTests : EngineTest
         var r = new SceneObject("x").AddComponent<Recorder>();
         var log = new List<string>();
         r.StartRoutine(Waits(log, Wait.Seconds(0.5f)));
-        r.enabled = false;
+        r.Enabled = false;
         Rt.RunSeconds(0.6f);
         Assert.Contains("end", log);
 
@@ -196,14 +196,14 @@ public class LifecycleTests : EngineTest
         var old = new SceneObject("old");
         Rt.Scenes.Register(1, "Next", _ => new SceneObject("fresh"));
         var op = Rt.Scenes.LoadSceneAsync(1);
-        op.allowSceneActivation = false;
+        op.AllowSceneActivation = false;
         Rt.Run(5);
         Assert.Equal(0, Rt.Scenes.ActiveBuildIndex);
-        Assert.False(op.isDone);
+        Assert.False(op.IsDone);
         Assert.False(old.IsDestroyed);
-        op.allowSceneActivation = true;
+        op.AllowSceneActivation = true;
         Rt.Step(Dt);
-        Assert.True(op.isDone);
+        Assert.True(op.IsDone);
         Assert.Equal(1, Rt.Scenes.ActiveBuildIndex);
         Assert.True(old.IsDestroyed);
         Assert.False(keeper.IsDestroyed);
