@@ -1,0 +1,111 @@
+namespace Brickfist.Engine;
+
+/// <summary>
+/// Keeps the voices of one runtime: starts them on the backend, ends them when their clip has run its
+/// length in real time, and stops those whose source is destroyed or switched off. Without a backend
+/// the bookkeeping and timings are the same, only silent.
+/// </summary>
+public sealed class AudioSystem : IRuntimeSystem
+{
+    /// <summary>More voices than this steal the oldest one-shot.</summary>
+    public const int MaxVoices = 48;
+
+    private static IAudioBackend? _backend;
+
+    private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<int> _freeIds = new();
+    private readonly Stack<AudioVoice> _pool = new();
+    private int _nextId;
+
+    /// <summary>The sound output of the process; null plays nothing (headless, no audio device).</summary>
+    public static IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            value?.SetMasterVolume(AudioListener.Volume);
+        }
+    }
+
+    public int Order => 100;
+
+    /// <summary>Voices playing now (main clips and one-shots).</summary>
+    public int PlayingVoices => _voices.Count;
+
+    public void LateFrame(float dt)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Finished) End(i);
+        }
+    }
+
+    internal AudioVoice? Start(AudioSource source, AudioClip clip, float scale, bool loop, bool oneShot)
+    {
+        if (_voices.Count >= MaxVoices && !StealOldest()) return null;
+        var v = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
+        v.Id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++;
+        v.Source = source;
+        v.Clip = clip;
+        v.Scale = scale;
+        v.Loop = loop;
+        v.OneShot = oneShot;
+        v.Start = Time.RealTime;
+        v.Playing = true;
+        _voices.Add(v);
+        _backend?.Play(v.Id, clip, MathX.Clamp01(source.Volume * scale), loop);
+        return v;
+    }
+
+    internal void Stop(AudioVoice voice)
+    {
+        int i = _voices.IndexOf(voice);
+        if (i >= 0) End(i);
+    }
+
+    /// <summary>Stops every voice of the source, main clip and one-shots.</summary>
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source) End(i);
+    }
+
+    internal void VolumeChanged(AudioSource source)
+    {
+        if (_backend is null) return;
+        foreach (var v in _voices)
+            if (v.Source == source) _backend.SetVolume(v.Id, MathX.Clamp01(source.Volume * v.Scale));
+    }
+
+    internal bool AnyPlaying(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && !v.Finished) return true;
+        return false;
+    }
+
+    private bool StealOldest()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (!_voices[i].OneShot) continue;
+            End(i);
+            return true;
+        }
+        return false;
+    }
+
+    private void End(int index)
+    {
+        var v = _voices[index];
+        _voices.RemoveAt(index);
+        _backend?.Stop(v.Id);
+        v.Source?.VoiceEnded(v);
+        v.Playing = false;
+        v.Source = null;
+        _freeIds.Push(v.Id);
+        _pool.Push(v);
+    }
+}

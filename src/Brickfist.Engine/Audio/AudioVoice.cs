@@ -1,0 +1,23 @@
+namespace Brickfist.Engine;
+
+/// <summary>One sound playing from a source: the main clip or a one-shot.</summary>
+internal sealed class AudioVoice
+{
+    public int Id;
+    public AudioSource? Source;
+    public AudioClip Clip = null!;
+    public bool Loop;
+    public bool OneShot;
+
+    /// <summary>Real time (seconds) the voice started at; sounds run on while the game is paused.</summary>
+    public double Start;
+
+    /// <summary>Multiplies the source's volume (one-shot volume scale).</summary>
+    public float Scale = 1f;
+
+    public bool Playing;
+
+    public double Elapsed => Time.RealTime - Start;
+
+    public bool Finished => !Loop && Elapsed >= Clip.Length - 1e-6;
+}

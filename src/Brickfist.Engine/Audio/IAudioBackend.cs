@@ -1,0 +1,13 @@
+namespace Brickfist.Engine;
+
+/// <summary>
+/// A sound output. Voices are small integers handed out by <see cref="AudioSystem"/> and reused after
+/// <see cref="Stop"/>; a voice plays one clip at a time. Volumes are 0..1, before the master volume.
+/// </summary>
+public interface IAudioBackend
+{
+    void Play(int voice, AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    void SetMasterVolume(float volume);
+}

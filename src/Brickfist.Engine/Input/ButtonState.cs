@@ -1,0 +1,74 @@
+namespace Brickfist.Engine;
+
+/// <summary>
+/// One key or named button, held by any number of sources (one bit each). Reads are latched once per
+/// frame, so every reader of a frame sees the same held state and edges.
+/// </summary>
+internal sealed class ButtonState
+{
+    public readonly string Name;
+
+    /// <summary>Sources holding it right now.</summary>
+    public int Held;
+
+    private int _unseen;       // pressed since the last latch
+    private int _releaseLater; // released before any frame saw the press
+    private int _releaseNow;   // let go at the next latch (the press has had its frame)
+
+    public bool Now, Down, Up;
+
+    /// <summary>The UI ate the current press; reads stay false until it is released.</summary>
+    public bool Consumed;
+
+    public ButtonState(string name) { Name = name; }
+
+    public void Set(int bit, bool down)
+    {
+        if (down)
+        {
+            _releaseLater &= ~bit;
+            _releaseNow &= ~bit;
+            if ((Held & bit) != 0) return;
+            Held |= bit;
+            _unseen |= bit;
+        }
+        else
+        {
+            if ((Held & bit) == 0) return;
+            // A press and release between two frames still gives one frame of "down".
+            if ((_unseen & bit) != 0) _releaseLater |= bit;
+            else Held &= ~bit;
+        }
+    }
+
+    public void Tap(int bit)
+    {
+        Held |= bit;
+        _unseen |= bit;
+        _releaseLater |= bit;
+        _releaseNow &= ~bit;
+    }
+
+    public void Latch()
+    {
+        Held &= ~_releaseNow;
+        _releaseNow = _releaseLater;
+        _releaseLater = 0;
+        _unseen = 0;
+        bool was = Now;
+        // The eaten press keeps its release frame; only a fresh press reads again.
+        if (Consumed && !was) Consumed = false;
+        Now = Held != 0;
+        Down = Now && !was;
+        Up = !Now && was;
+    }
+
+    public void Consume()
+    {
+        if (Now || Held != 0) Consumed = true;
+    }
+
+    public bool ReadHeld => Now && !Consumed;
+    public bool ReadDown => Down && !Consumed;
+    public bool ReadUp => Up && !Consumed;
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+/// <summary>
+/// The input layer of one runtime. Sources feed it between frames (or during a frame, seen the next);
+/// <see cref="BeginFrame"/> latches everything at the top of the frame, so held states, edges and
+/// axes are the same for every reader of that frame. Read and fed through <see cref="Input"/>.
+/// </summary>
+public sealed class InputSystem : IRuntimeSystem
+{
+    private readonly Dictionary<string, ButtonState> _keys = new();
+    private readonly Dictionary<string, ButtonState> _buttons = new();
+    private readonly Dictionary<string, AxisState> _axes = new();
+    private readonly List<ButtonState> _keyList = new();
+    private readonly List<ButtonState> _buttonList = new();
+    private readonly List<AxisState> _axisList = new();
+
+    private readonly ButtonState _w, _a, _s, _d, _up, _down, _left, _right;
+    private readonly AxisState _horizontal, _vertical, _mouseX, _mouseY;
+    private readonly AxisState _leftH, _leftV, _rightH, _rightV;
+
+    private Vector2 _pointerFed;
+    private bool _pointerMoved;
+
+    public InputSystem()
+    {
+        _w = Key("W"); _a = Key("A"); _s = Key("S"); _d = Key("D");
+        _up = Key(InputNames.UpArrow); _down = Key(InputNames.DownArrow);
+        _left = Key(InputNames.LeftArrow); _right = Key(InputNames.RightArrow);
+        _horizontal = Axis(InputNames.Horizontal); _vertical = Axis(InputNames.Vertical);
+        _mouseX = Axis(InputNames.MouseX); _mouseY = Axis(InputNames.MouseY);
+        _leftH = Axis(InputNames.LeftAnalogHorizontal); _leftV = Axis(InputNames.LeftAnalogVertical);
+        _rightH = Axis(InputNames.RightAnalogHorizontal); _rightV = Axis(InputNames.RightAnalogVertical);
+        Axis(InputNames.MouseScrollWheel);
+    }
+
+    /// <summary>Runs before every other system, so UI and game code read this frame's input.</summary>
+    public int Order => -100;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool AnyInputThisFrame { get; private set; }
+    public bool UsingGamepad { get; private set; }
+
+    // ---- reading ----
+
+    public bool GetKey(string name) => _keys.TryGetValue(name, out var k) && k.ReadHeld;
+    public bool GetKeyDown(string name) => _keys.TryGetValue(name, out var k) && k.ReadDown;
+    public bool GetKeyUp(string name) => _keys.TryGetValue(name, out var k) && k.ReadUp;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.ReadHeld;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.ReadDown;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.ReadUp;
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Value : 0f;
+
+    /// <summary>The axis read as a button (above 0.5): held, went down this frame, went up this frame.</summary>
+    public bool GetAxisPressed(string name) => _axes.TryGetValue(name, out var a) && a.Pressed;
+    public bool GetAxisPressedDown(string name) => _axes.TryGetValue(name, out var a) && a.Pressed && !a.WasPressed;
+    public bool GetAxisPressedUp(string name) => _axes.TryGetValue(name, out var a) && !a.Pressed && a.WasPressed;
+
+    // ---- feeding ----
+
+    public void SetKey(InputSource src, string name, bool down)
+    {
+        Key(name).Set(Bit(src), down);
+        if (down) NoteActivity(src);
+    }
+
+    public void SetButton(InputSource src, string name, bool down)
+    {
+        Button(name).Set(Bit(src), down);
+        if (down) NoteActivity(src);
+    }
+
+    public void SetAxis(InputSource src, string name, float value)
+    {
+        var axis = Axis(name);
+        if (InputNames.IsStickAxis(name)) value = DeadZone(value);
+        axis.Feed((int)src, value);
+        // Resting triggers and sticks that drift a little do not count as using the pad.
+        if (MathF.Abs(value) > InputNames.StickDeadZone || (src != InputSource.Gamepad && value != 0f)) NoteActivity(src);
+    }
+
+    public void SetPointer(Vector2 position)
+    {
+        if (position == _pointerFed) return;
+        _pointerFed = position;
+        _pointerMoved = true;
+        UsingGamepad = false;
+    }
+
+    /// <summary>Releases every key and button of the source and zeroes its axes (focus lost, pad unplugged).</summary>
+    public void ClearSource(InputSource src)
+    {
+        int bit = Bit(src);
+        foreach (var k in _keyList) k.Set(bit, false);
+        foreach (var b in _buttonList) b.Set(bit, false);
+        foreach (var a in _axisList) a.Fed[(int)src] = 0f;
+    }
+
+    /// <summary>The UI used this press: the key reads as up until it is released and pressed again.</summary>
+    public void ConsumeKey(string name)
+    {
+        if (_keys.TryGetValue(name, out var k)) k.Consume();
+    }
+
+    /// <summary>Down for exactly one frame from the script source.</summary>
+    public void Tap(string name) => Key(name).Tap(Bit(InputSource.Script));
+
+    // ---- frame ----
+
+    public void BeginFrame(float dt)
+    {
+        bool any = _pointerMoved;
+        PointerPosition = _pointerFed;
+        _pointerMoved = false;
+
+        foreach (var k in _keyList) { k.Latch(); any |= k.Down; }
+        foreach (var b in _buttonList) { b.Latch(); any |= b.Down; }
+        foreach (var a in _axisList) a.Latch();
+
+        _horizontal.Merge(KeyAxis(_d, _right, _a, _left));
+        _vertical.Merge(KeyAxis(_w, _up, _s, _down));
+        _horizontal.Merge(_leftH.Value);
+        _vertical.Merge(_leftV.Value);
+        _mouseX.Merge(_rightH.Value * InputNames.StickLookPerSecond * dt);
+        _mouseY.Merge(_rightV.Value * InputNames.StickLookPerSecond * dt);
+
+        foreach (var a in _axisList)
+        {
+            a.LatchPress();
+            any |= a.Value != 0f;
+        }
+        AnyInputThisFrame = any;
+    }
+
+    // ---- helpers ----
+
+    private static int Bit(InputSource src) => 1 << (int)src;
+
+    private static float KeyAxis(ButtonState pos1, ButtonState pos2, ButtonState neg1, ButtonState neg2) =>
+        (pos1.Now || pos2.Now ? 1f : 0f) - (neg1.Now || neg2.Now ? 1f : 0f);
+
+    private static float DeadZone(float v)
+    {
+        float m = MathF.Abs(v);
+        if (m <= InputNames.StickDeadZone) return 0f;
+        return MathF.Sign(v) * MathX.Clamp01((m - InputNames.StickDeadZone) / (1f - InputNames.StickDeadZone));
+    }
+
+    private void NoteActivity(InputSource src)
+    {
+        if (src == InputSource.Gamepad) UsingGamepad = true;
+        else if (src is InputSource.Keyboard or InputSource.Mouse) UsingGamepad = false;
+    }
+
+    private ButtonState Key(string name)
+    {
+        if (_keys.TryGetValue(name, out var k)) return k;
+        k = new ButtonState(name);
+        _keys.Add(name, k);
+        _keyList.Add(k);
+        return k;
+    }
+
+    private ButtonState Button(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b)) return b;
+        b = new ButtonState(name);
+        _buttons.Add(name, b);
+        _buttonList.Add(b);
+        return b;
+    }
+
+    private AxisState Axis(string name)
+    {
+        if (_axes.TryGetValue(name, out var a)) return a;
+        a = new AxisState(name);
+        _axes.Add(name, a);
+        _axisList.Add(a);
+        return a;
+    }
+}
