@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickfist.Engine;
 
-public enum UiDrawKind { Rect, RoundedRect, RectOutline, Text, Sprite, CircleSector, Line }
+public enum UiDrawKind { Rect, RoundedRect, RectOutline, Text, Sprite, CircleSector, Line, RoundedOutline }
 
 /// <summary>One 2D drawing command in window pixels (origin top-left, y down).</summary>
 public struct UiDrawCommand
@@ -20,6 +20,8 @@ public struct UiDrawCommand
     public Vector4 Source;
     /// <summary>Circle sector angles in degrees, clockwise from 12 o'clock.</summary>
     public float StartAngle, EndAngle;
+    /// <summary>Line thickness of a rounded outline (its corner radius is in <see cref="Radius"/>).</summary>
+    public float Thickness;
 }
 
 /// <summary>The frame's UI, rebuilt every frame by the UI system and drawn over the 3D view.</summary>
@@ -37,6 +39,10 @@ public sealed class UiDrawList
 
     public void Outline(float x, float y, float w, float h, float thickness, Color c) =>
         Commands.Add(new UiDrawCommand { Kind = UiDrawKind.RectOutline, Rect = new(x, y, w, h), Color = c, Radius = thickness });
+
+    /// <summary>Outline of a rounded rectangle, drawn inside the rectangle's edge.</summary>
+    public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color c) =>
+        Commands.Add(new UiDrawCommand { Kind = UiDrawKind.RoundedOutline, Rect = new(x, y, w, h), Color = c, Radius = radius, Thickness = thickness });
 
     /// <summary>Text with its top-left corner at (x, y).</summary>
     public void Text(string text, float x, float y, float size, Color c) =>

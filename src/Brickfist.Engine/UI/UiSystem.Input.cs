@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+// Pointer, keyboard and gamepad routing, run at the start of a frame on the layout the player saw.
+public sealed partial class UiSystem
+{
+    private const string PointerKey = "Mouse0";
+
+    /// <summary>The topmost control or pointer-blocking graphic under a window point, or null.</summary>
+    public UiRect? HitTest(Vector2 point)
+    {
+        int i = HitIndex(point);
+        return i < 0 ? null : _hits[i].Rect;
+    }
+
+    private int HitIndex(Vector2 point)
+    {
+        for (int i = _hits.Count - 1; i >= 0; i--)
+            if (_hits[i].Rect.ScreenRect.Contains(point)) return i;
+        return -1;
+    }
+
+    private void ProcessPointer()
+    {
+        var pointer = UiInput.PointerPosition;
+        if (pointer != _lastPointer && !float.IsNaN(_lastPointer.X)) _keyboardMode = false;
+        _lastPointer = pointer;
+
+        int hit = HitIndex(pointer);
+        var under = hit >= 0 ? _hits[hit].Control : null;
+        Hovered = UiInput.UsingGamepad || under is null || !under.Interactable ? null : under;
+
+        if (UiInput.KeyDown(PointerKey))
+        {
+            // Anything of the UI under the press eats it, so the fight behind does not also punch.
+            if (hit >= 0) UiInput.Consume(PointerKey);
+            if (under is not null && under.Interactable)
+            {
+                Pressed = under;
+                Focused = null;
+                under.PointerDown(pointer);
+            }
+        }
+        else if (Pressed is not null && UiInput.Key(PointerKey))
+        {
+            Pressed.PointerDrag(pointer);
+        }
+
+        if (UiInput.KeyUp(PointerKey) && Pressed is not null)
+        {
+            var released = Pressed;
+            Pressed = null;
+            UiInput.Consume(PointerKey);
+            if (released == under && released.Interactable) released.PointerClick();
+        }
+        else if (Pressed is not null && !Pressed.Alive()) Pressed = null;
+    }
+
+    private void ProcessNavigation(float dt)
+    {
+        var dir = ReadDirection(dt);
+        bool submit = UiInput.KeyDown("Return") || UiInput.ButtonDown("A");
+        if (dir == Vector2.Zero && !submit)
+        {
+            if (_keyboardMode && !IsCandidate(Focused)) Focused = FirstCandidate();
+            return;
+        }
+
+        _keyboardMode = true;
+        if (!IsCandidate(Focused))
+        {
+            // The first key only shows where focus is; the next one acts.
+            Focused = FirstCandidate();
+            return;
+        }
+        if (submit)
+        {
+            Focused!.Submit();
+            return;
+        }
+        if (dir.Y == 0f && Focused!.Step((int)dir.X)) return;
+        Focused = Neighbour(Focused!, dir) ?? Focused;
+    }
+
+    /// <summary>Arrow keys, or the gamepad stick with repeat while held; (x right, y down), one axis at a time.</summary>
+    private Vector2 ReadDirection(float dt)
+    {
+        if (UiInput.KeyDown("UpArrow")) return new Vector2(0, -1);
+        if (UiInput.KeyDown("DownArrow")) return new Vector2(0, 1);
+        if (UiInput.KeyDown("LeftArrow")) return new Vector2(-1, 0);
+        if (UiInput.KeyDown("RightArrow")) return new Vector2(1, 0);
+        if (!UiInput.UsingGamepad) { _heldDirection = Vector2.Zero; return Vector2.Zero; }
+
+        float ax = UiInput.Axis("Horizontal"), ay = -UiInput.Axis("Vertical");
+        var held = MathF.Abs(ax) >= MathF.Abs(ay)
+            ? (MathF.Abs(ax) > 0.5f ? new Vector2(MathF.Sign(ax), 0) : Vector2.Zero)
+            : (MathF.Abs(ay) > 0.5f ? new Vector2(0, MathF.Sign(ay)) : Vector2.Zero);
+        if (held == Vector2.Zero) { _heldDirection = Vector2.Zero; return Vector2.Zero; }
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _repeatTimer = RepeatDelay;
+            return held;
+        }
+        _repeatTimer -= dt;
+        if (_repeatTimer > 0f) return Vector2.Zero;
+        _repeatTimer = RepeatRate;
+        return held;
+    }
+
+    // Candidates are drawn above the topmost full-screen blocker, so an open modal keeps focus to itself.
+    private bool IsCandidate(UiSelectable? s)
+    {
+        if (s is null || !s.Alive() || !s.Interactable || !s.Navigable || !s.Rect.IsVisible) return false;
+        for (int i = _modalFloor + 1; i < _hits.Count; i++)
+            if (_hits[i].Control == s) return true;
+        return false;
+    }
+
+    private UiSelectable? FirstCandidate()
+    {
+        for (int i = _modalFloor + 1; i < _hits.Count; i++)
+            if (_hits[i].Control is { Interactable: true, Navigable: true } c) return c;
+        return null;
+    }
+
+    /// <summary>The nearest candidate in a direction, preferring ones straight ahead over ones off to the side.</summary>
+    private UiSelectable? Neighbour(UiSelectable from, Vector2 dir)
+    {
+        var origin = from.Rect.ScreenRect.Center;
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = _modalFloor + 1; i < _hits.Count; i++)
+        {
+            if (_hits[i].Control is not { Interactable: true, Navigable: true } c || c == from) continue;
+            var d = c.Rect.ScreenRect.Center - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(dir.X != 0f ? d.Y : d.X);
+            if (across > along * 2f) continue;
+            float score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+}

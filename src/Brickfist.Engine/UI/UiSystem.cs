@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+/// <summary>
+/// Lays out the active canvases, routes the pointer, keyboard and gamepad to the controls at the start
+/// of a frame, and fills <see cref="RenderWorld.Ui"/> with the frame's UI in window pixels at its end.
+/// Draw order is hierarchy order (later siblings on top) inside a canvas, canvases by sort order.
+/// </summary>
+public sealed partial class UiSystem : IRuntimeSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<HitEntry> _hits = new();
+    private int _registrations;
+    private int _modalFloor = -1;
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _keyboardMode;
+    private float _repeatTimer;
+    private Vector2 _heldDirection;
+    private UiDrawList? _drawing;
+    private Camera? _camera;
+
+    public UiSystem()
+    {
+        // Made here, not lazily inside LateFrame: the runtime walks its systems list while calling them.
+        if (Runtime.HasCurrent) _render = Runtime.Current.System<RenderWorld>();
+    }
+
+    private readonly RenderWorld? _render;
+
+    private struct HitEntry
+    {
+        public UiRect Rect;
+        public UiSelectable? Control;
+    }
+
+    /// <summary>After the input layer, which settles the frame's key edges first.</summary>
+    public int Order => 100;
+
+    public static UiSystem Current => Runtime.Current.System<UiSystem>();
+
+    /// <summary>Bumped by every layout pass; rects stamped with it are visible.</summary>
+    public int LayoutStamp { get; private set; }
+
+    /// <summary>The control under the pointer (none while a gamepad drives the UI).</summary>
+    public UiSelectable? Hovered { get; private set; }
+
+    /// <summary>The control the pointer went down on, until it is released.</summary>
+    public UiSelectable? Pressed { get; private set; }
+
+    /// <summary>The control that Return or gamepad A presses; moved by arrows and the stick.</summary>
+    public UiSelectable? Focused { get; set; }
+
+    /// <summary>Colour of the ring drawn around the focused control.</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.62f, 0.2f);
+
+    /// <summary>Seconds a held stick waits before it repeats, then between repeats.</summary>
+    public float RepeatDelay { get; set; } = 0.4f;
+    public float RepeatRate { get; set; } = 0.15f;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.Registration = _registrations++;
+        _canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
+    void IRuntimeSystem.BeginFrame(float dt)
+    {
+        Layout();
+        ProcessPointer();
+        ProcessNavigation(dt);
+    }
+
+    void IRuntimeSystem.LateFrame(float dt)
+    {
+        var list = (_render ?? Runtime.Current.System<RenderWorld>()).Ui;
+        list.Clear();
+        _drawing = list;
+        try { Layout(); }
+        finally { _drawing = null; }
+    }
+
+    void IRuntimeSystem.SceneChanged(Scene scene)
+    {
+        if (!Focused.Alive()) Focused = null;
+        if (!Pressed.Alive()) Pressed = null;
+        if (!Hovered.Alive()) Hovered = null;
+    }
+
+    // ---- layout ----
+
+    /// <summary>Lays out every active canvas for the current window size (tests query rects after this).</summary>
+    public void Layout()
+    {
+        LayoutStamp++;
+        _hits.Clear();
+        _modalFloor = -1;
+        _camera = null;
+        SortCanvases();
+        float sw = Screen.Width, sh = Screen.Height;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.SceneObject.ActiveInHierarchy) continue;
+            float s = Canvas.ScaleFor(sw, sh, canvas.ReferenceResolution);
+            canvas.Scale = s;
+            Visit(canvas.SceneObject, 0f, 0f, sw / s, sh / s, new Vector2(s), Vector2.Zero, 1f, root: true);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Registration < b.Registration);
+
+    // Rects are in the frame of the parent: window = local * scale + offset.
+    private void Visit(SceneObject o, float px, float py, float pw, float ph, Vector2 scale, Vector2 offset, float alpha, bool root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rect = o.GetComponent<UiRect>();
+        float x = px, y = py, w = pw, h = ph;
+        if (rect is not null)
+        {
+            Vector2 pivot;
+            if (root)
+                pivot = new Vector2(px + pw * 0.5f, py + ph * 0.5f);
+            else
+            {
+                if (rect.Selectable is UiSlider slider) slider.SyncVisuals();
+                rect.Resolve(px, py, pw, ph, out x, out y, out w, out h, out pivot);
+                if (rect.WorldAnchor is { } anchor)
+                {
+                    _camera ??= Camera.Main;
+                    bool shown = anchor.TryProject(_camera, out var screen);
+                    anchor.OnScreen = shown;
+                    if (!shown) return;
+                    var moved = (screen - offset) / scale + rect.AnchoredPosition;
+                    x += moved.X - pivot.X;
+                    y += moved.Y - pivot.Y;
+                    pivot = moved;
+                }
+            }
+
+            alpha *= rect.Alpha;
+            if (alpha <= 0.001f) return;
+            var k = new Vector2(o.Transform.LocalScale.X, o.Transform.LocalScale.Y);
+            if (MathF.Abs(k.X * k.Y) < 1e-4f) return;
+            // Scale about the pivot: the children share the scaled frame.
+            offset += pivot * (Vector2.One - k) * scale;
+            scale *= k;
+
+            var screenRect = new PixelRect(x * scale.X + offset.X, y * scale.Y + offset.Y, w * scale.X, h * scale.Y);
+            rect.ScreenRect = screenRect;
+            rect.PixelScale = MathF.Min(scale.X, scale.Y);
+            rect.LayoutStamp = LayoutStamp;
+            Emit(rect, screenRect, alpha);
+        }
+
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.GetComponent<Canvas>() is not null) continue; // nested canvases draw on their own
+            Visit(child, x, y, w, h, scale, offset, alpha, root: false);
+        }
+    }
+
+    private void Emit(UiRect rect, PixelRect r, float alpha)
+    {
+        var control = rect.Selectable;
+        var look = control?.LookGraphic;
+        var state = control?.State ?? UiSelectState.Normal;
+        var graphics = rect.Graphics;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.Enabled) continue;
+            var tint = new Color(1f, 1f, 1f, alpha);
+            Sprite? swap = null;
+            if (control is not null && g == look)
+            {
+                tint = UiGraphic.Multiply(control.Tint(state), tint);
+                swap = control.SwapSprite(state);
+            }
+            if (_drawing is not null) g.Draw(_drawing, r, rect.PixelScale, tint, swap);
+            if (g.BlocksPointer)
+            {
+                _hits.Add(new HitEntry { Rect = rect });
+                if (r.Covers(Screen.Width, Screen.Height)) _modalFloor = _hits.Count - 1;
+            }
+        }
+        if (control is not null)
+        {
+            _hits.Add(new HitEntry { Rect = rect, Control = control });
+            if (_drawing is not null && Focused == control && _keyboardMode)
+            {
+                float pad = 4f * rect.PixelScale;
+                float radius = (look as UiImage)?.CornerRadius * rect.PixelScale + pad ?? pad;
+                var f = r.Inflated(pad);
+                _drawing.RoundedOutline(f.X, f.Y, f.Width, f.Height, radius, 3f * rect.PixelScale, FocusColor.WithAlpha(FocusColor.A * alpha));
+            }
+        }
+    }
+}
