@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Brickfist.Engine;
+
+/// <summary>
+/// The navigation data of a runtime: the baked grids (one per agent size) and the agents, which it
+/// moves once per frame after the frame updates. Grids belong to the scene that was being built or
+/// was active when they were added, and leave with it.
+/// </summary>
+public sealed class NavigationWorld : IRuntimeSystem
+{
+    private readonly List<NavGrid> _grids = new();
+    private readonly List<Scene?> _gridScenes = new();
+    private readonly List<NavAgent> _agents = new();
+
+    /// <summary>Agents move before animation samples their rigs.</summary>
+    public int Order => -100;
+
+    public IReadOnlyList<NavGrid> Grids => _grids;
+    public int AgentCount => _agents.Count;
+
+    /// <summary>Bumped when the set of grids changes; agents pick their grid again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Adds a grid for the scene being built (or the active one); it is dropped when another scene replaces it.</summary>
+    public void Add(NavGrid grid)
+    {
+        Scene? owner = Runtime.HasCurrent ? Runtime.Current.TargetScene : null;
+        _grids.Add(grid);
+        _gridScenes.Add(owner);
+        Version++;
+    }
+
+    public void Remove(NavGrid grid)
+    {
+        int i = _grids.IndexOf(grid);
+        if (i < 0) return;
+        _grids.RemoveAt(i);
+        _gridScenes.RemoveAt(i);
+        Version++;
+    }
+
+    public void Clear()
+    {
+        _grids.Clear();
+        _gridScenes.Clear();
+        Version++;
+    }
+
+    /// <summary>
+    /// The grid for an agent of <paramref name="agentRadius"/> at <paramref name="position"/>: among the
+    /// grids covering the point, the one baked for the smallest radius not below the agent's, else the
+    /// one baked for the largest radius. Null when no grid covers the point.
+    /// </summary>
+    public NavGrid? GridFor(Vector3 position, float agentRadius)
+    {
+        NavGrid? fit = null, largest = null;
+        foreach (var g in _grids)
+        {
+            if (!g.Contains(position)) continue;
+            if (g.AgentRadius >= agentRadius - 1e-4f && (fit is null || g.AgentRadius < fit.AgentRadius)) fit = g;
+            if (largest is null || g.AgentRadius > largest.AgentRadius) largest = g;
+        }
+        return fit ?? largest;
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.WorldIndex >= 0) return;
+        agent.WorldIndex = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        int i = agent.WorldIndex;
+        if (i < 0) return;
+        int last = _agents.Count - 1;
+        _agents[i] = _agents[last];
+        _agents[i].WorldIndex = i;
+        _agents.RemoveAt(last);
+        agent.WorldIndex = -1;
+    }
+
+    public void Animate(float dt)
+    {
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Tick(dt);
+    }
+
+    public void SceneChanged(Scene scene)
+    {
+        var persistent = Runtime.Current.Scenes.Persistent;
+        for (int i = _grids.Count - 1; i >= 0; i--)
+        {
+            var owner = _gridScenes[i];
+            if (owner == scene || owner == persistent) continue;
+            _grids.RemoveAt(i);
+            _gridScenes.RemoveAt(i);
+            Version++;
+        }
+    }
+}
