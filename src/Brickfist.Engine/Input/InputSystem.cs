@@ -52,6 +52,9 @@ public sealed class InputSystem : IRuntimeSystem
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.ReadUp;
     public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Value : 0f;
 
+    /// <summary>Held this frame even when eaten: the UI follows a press it consumed to its release.</summary>
+    internal bool GetKeyRaw(string name) => _keys.TryGetValue(name, out var k) && k.Now;
+
     /// <summary>The axis read as a button (above 0.5): held, went down this frame, went up this frame.</summary>
     public bool GetAxisPressed(string name) => _axes.TryGetValue(name, out var a) && a.Pressed;
     public bool GetAxisPressedDown(string name) => _axes.TryGetValue(name, out var a) && a.Pressed && !a.WasPressed;

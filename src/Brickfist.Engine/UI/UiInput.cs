@@ -5,13 +5,14 @@ namespace Brickfist.Engine;
 /// <summary>The few input readings the UI takes, in one place so the UI never polls a device itself.</summary>
 internal static class UiInput
 {
-    // Wired to the input layer once it lands; until then the UI sees no pointer and no keys.
-    public static Vector2 PointerPosition => new(-1f, -1f);
-    public static bool UsingGamepad => false;
-    public static bool KeyDown(string key) => false;
-    public static bool Key(string key) => false;
-    public static bool KeyUp(string key) => false;
-    public static bool ButtonDown(string button) => false;
-    public static float Axis(string axis) => 0f;
-    public static void Consume(string key) { }
+    public static Vector2 PointerPosition => Input.PointerPosition;
+    public static bool UsingGamepad => Input.UsingGamepad;
+    public static bool KeyDown(string key) => Input.GetKeyDown(key);
+
+    /// <summary>Held, also after the UI ate the press (the public reads hide an eaten press until release).</summary>
+    public static bool KeyHeld(string key) => Input.System.GetKeyRaw(key);
+
+    public static bool ButtonDown(string button) => Input.GetButtonDown(button);
+    public static float Axis(string axis) => Input.GetAxis(axis);
+    public static void Consume(string key) => Input.ConsumeKey(key);
 }

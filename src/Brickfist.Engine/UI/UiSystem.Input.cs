@@ -6,6 +6,7 @@ namespace Brickfist.Engine;
 public sealed partial class UiSystem
 {
     private const string PointerKey = "Mouse0";
+    private bool _pointerWasHeld;
 
     /// <summary>The topmost control or pointer-blocking graphic under a window point, or null.</summary>
     public UiRect? HitTest(Vector2 point)
@@ -31,6 +32,10 @@ public sealed partial class UiSystem
         var under = hit >= 0 ? _hits[hit].Control : null;
         Hovered = UiInput.UsingGamepad || under is null || !under.Interactable ? null : under;
 
+        bool held = UiInput.KeyHeld(PointerKey);
+        bool released = _pointerWasHeld && !held;
+        _pointerWasHeld = held;
+
         if (UiInput.KeyDown(PointerKey))
         {
             // Anything of the UI under the press eats it, so the fight behind does not also punch.
@@ -42,25 +47,24 @@ public sealed partial class UiSystem
                 under.PointerDown(pointer);
             }
         }
-        else if (Pressed is not null && UiInput.Key(PointerKey))
+        else if (Pressed is not null && held)
         {
             Pressed.PointerDrag(pointer);
         }
 
-        if (UiInput.KeyUp(PointerKey) && Pressed is not null)
+        if (Pressed is not null && !Pressed.Alive()) Pressed = null;
+        if (released && Pressed is not null)
         {
-            var released = Pressed;
+            var control = Pressed;
             Pressed = null;
-            UiInput.Consume(PointerKey);
-            if (released == under && released.Interactable) released.PointerClick();
+            if (control == under && control.Interactable) control.PointerClick();
         }
-        else if (Pressed is not null && !Pressed.Alive()) Pressed = null;
     }
 
     private void ProcessNavigation(float dt)
     {
         var dir = ReadDirection(dt);
-        bool submit = UiInput.KeyDown("Return") || UiInput.ButtonDown("A");
+        bool submit = UiInput.KeyDown(InputNames.Return) || UiInput.ButtonDown(InputNames.PadA);
         if (dir == Vector2.Zero && !submit)
         {
             if (_keyboardMode && !IsCandidate(Focused)) Focused = FirstCandidate();
@@ -86,13 +90,13 @@ public sealed partial class UiSystem
     /// <summary>Arrow keys, or the gamepad stick with repeat while held; (x right, y down), one axis at a time.</summary>
     private Vector2 ReadDirection(float dt)
     {
-        if (UiInput.KeyDown("UpArrow")) return new Vector2(0, -1);
-        if (UiInput.KeyDown("DownArrow")) return new Vector2(0, 1);
-        if (UiInput.KeyDown("LeftArrow")) return new Vector2(-1, 0);
-        if (UiInput.KeyDown("RightArrow")) return new Vector2(1, 0);
-        if (!UiInput.UsingGamepad) { _heldDirection = Vector2.Zero; return Vector2.Zero; }
+        if (UiInput.KeyDown(InputNames.UpArrow) || UiInput.ButtonDown(InputNames.DPadUp)) return new Vector2(0, -1);
+        if (UiInput.KeyDown(InputNames.DownArrow) || UiInput.ButtonDown(InputNames.DPadDown)) return new Vector2(0, 1);
+        if (UiInput.KeyDown(InputNames.LeftArrow) || UiInput.ButtonDown(InputNames.DPadLeft)) return new Vector2(-1, 0);
+        if (UiInput.KeyDown(InputNames.RightArrow) || UiInput.ButtonDown(InputNames.DPadRight)) return new Vector2(1, 0);
 
-        float ax = UiInput.Axis("Horizontal"), ay = -UiInput.Axis("Vertical");
+        // The stick alone, not the merged movement axes, so WASD never moves focus.
+        float ax = UiInput.Axis(InputNames.LeftAnalogHorizontal), ay = -UiInput.Axis(InputNames.LeftAnalogVertical);
         var held = MathF.Abs(ax) >= MathF.Abs(ay)
             ? (MathF.Abs(ax) > 0.5f ? new Vector2(MathF.Sign(ax), 0) : Vector2.Zero)
             : (MathF.Abs(ay) > 0.5f ? new Vector2(0, MathF.Sign(ay)) : Vector2.Zero);

@@ -10,6 +10,7 @@ namespace Brickfist.Engine;
 public sealed partial class UiSystem : IRuntimeSystem
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly RenderWorld? _render;
     private readonly List<HitEntry> _hits = new();
     private int _registrations;
     private int _modalFloor = -1;
@@ -22,11 +23,11 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     public UiSystem()
     {
-        // Made here, not lazily inside LateFrame: the runtime walks its systems list while calling them.
-        if (Runtime.HasCurrent) _render = Runtime.Current.System<RenderWorld>();
+        // The systems the UI reads are made here, not lazily mid-frame: the runtime walks its list of systems.
+        if (!Runtime.HasCurrent) return;
+        _render = Runtime.Current.System<RenderWorld>();
+        _ = Input.System;
     }
-
-    private readonly RenderWorld? _render;
 
     private struct HitEntry
     {

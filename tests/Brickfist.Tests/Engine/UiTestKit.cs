@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Tests.Engine;
+
+/// <summary>Builds small screens and drives the pointer through the input layer, as a player would.</summary>
+internal static class UiTestKit
+{
+    public static SceneObject Canvas(int sortOrder = 0)
+    {
+        var o = new SceneObject("canvas");
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        return o;
+    }
+
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2? size = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiImage>();
+        var b = o.AddComponent<UiButton>();
+        b.Rect.Place(anchor, position, size ?? new Vector2(200, 80));
+        return b;
+    }
+
+    /// <summary>Press and release at a window point: the press lands in one frame, the click in the next.</summary>
+    public static void ClickAt(Runtime rt, Vector2 point)
+    {
+        Input.SetPointer(point);
+        Input.Tap(InputNames.Mouse0);
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+    }
+
+    public static void Click(Runtime rt, UiSelectable control) => ClickAt(rt, control.Rect.ScreenRect.Center);
+
+    /// <summary>A key down for one frame and up the next, so taps in a row each give a fresh press.</summary>
+    public static void TapKey(Runtime rt, string key)
+    {
+        Input.Tap(key);
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+    }
+}
+
+/// <summary>A screen controller in the style of the game's: one method per panel taking the button code.</summary>
+internal sealed class ScreenController : Behaviour
+{
+    public readonly List<int> Codes = new();
+    public int PunchesSeen;
+
+    public void IntroductionPanel(int btn) => Codes.Add(btn);
+
+    // What the fight reads every frame: a press the UI ate must not reach it.
+    protected internal override void OnFrame()
+    {
+        if (Input.GetKeyDown(InputNames.Mouse0)) PunchesSeen++;
+    }
+}
