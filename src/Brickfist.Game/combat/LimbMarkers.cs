@@ -1,0 +1,14 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+// Markers on a fighter's hand and foot bones: where blows land and stars are launched from.
+// Found by type among an object's descendants.
+
+public sealed class leftHand : Component { }
+
+public sealed class rightHand : Component { }
+
+public sealed class leftFoot : Component { }
+
+public sealed class rightFoot : Component { }
