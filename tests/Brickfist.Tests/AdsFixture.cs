@@ -1,0 +1,64 @@
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Tests.Engine;
+
+namespace Brickfist.Tests;
+
+/// <summary>Records the rewarded-video outcomes the match controller would receive.</summary>
+public sealed class RecordedOutcomes : IRewardOutcomes
+{
+    public List<string> Calls { get; } = new();
+    public void RewardPlayer() => Calls.Add(nameof(RewardPlayer));
+    public void OnAdSkiped() => Calls.Add(nameof(OnAdSkiped));
+    public void OnAdFailed() => Calls.Add(nameof(OnAdFailed));
+}
+
+/// <summary>A fresh run with no ad singletons yet, half-second loads and the log captured.</summary>
+public abstract class AdsTest : EngineTest, IDisposable
+{
+    protected const float LoadDelay = 0.5f;
+    protected readonly RecordedOutcomes Outcomes = new();
+    private readonly Action<string> _launcher = UrlOpener.Launcher;
+
+    protected AdsTest()
+    {
+        AdManager.Instance = null;
+        GoogleAds.Instance = null;
+        FacebookAds.Instance = null;
+        VideoAds.Instance = null;
+        AdNetworks.Disabled = false;
+        AdOutcomes.Receiver = Outcomes;
+        foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = LoadDelay;
+        UrlOpener.Launcher = _ => { };
+        UrlOpener.Opened.Clear();
+        Log.Captured.Clear();
+        Log.Capture = true;
+    }
+
+    public void Dispose()
+    {
+        Log.Capture = false;
+        AdNetworks.Disabled = false;
+        AdOutcomes.Receiver = null;
+        UrlOpener.Launcher = _launcher;
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        GC.SuppressFinalize(this);
+    }
+
+    protected static AdNetworks Ads => AdNetworks.Current;
+
+    /// <summary>Opens a menu scene holding the mediation object and lets the first loads answer.</summary>
+    protected AdManager StartMediation()
+    {
+        Rt.Scenes.Register(0, "Menu", _ => AdMediation.Build());
+        Rt.Scenes.LoadSceneNow(0);
+        Settle();
+        return AdManager.Instance!;
+    }
+
+    /// <summary>Runs long enough for every pending load to answer.</summary>
+    protected void Settle() => Rt.RunSeconds(LoadDelay + 0.1f, Dt);
+
+    protected static void SetFill(AdNetworkConfig config, bool fills) => config.Fill = fills ? AdFill.Always : AdFill.Never;
+}
