@@ -3,7 +3,7 @@ namespace Brickfist.Engine;
 /// <summary>Greedy word wrap with the installed text metrics; breaks inside a word only when it alone is too wide.</summary>
 public static class TextWrap
 {
-    /// <summary>Splits <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> pixels at a pixel font size.</summary>
+    /// <summary>Splits <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> at a font size, both in the same pixels.</summary>
     public static void Wrap(string text, float fontSize, float maxWidth, bool wrap, List<string> lines, List<float> widths)
     {
         lines.Clear();

@@ -30,6 +30,9 @@ public sealed class UiRect : Component
     /// <summary>Window-pixel rect from the last layout.</summary>
     public PixelRect ScreenRect { get; internal set; }
 
+    /// <summary>Size in reference pixels from the last layout, before any scale.</summary>
+    public Vector2 LocalSize { get; internal set; }
+
     /// <summary>Window pixels per reference pixel from the last layout, tween scale included.</summary>
     public float PixelScale { get; internal set; } = 1f;
 

@@ -165,6 +165,7 @@ public sealed partial class UiSystem : IRuntimeSystem
             var screenRect = new PixelRect(x * scale.X + offset.X, y * scale.Y + offset.Y, w * scale.X, h * scale.Y);
             rect.ScreenRect = screenRect;
             rect.PixelScale = MathF.Min(scale.X, scale.Y);
+            rect.LocalSize = new Vector2(w, h);
             rect.LayoutStamp = LayoutStamp;
             Emit(rect, screenRect, alpha);
         }

@@ -1,8 +1,9 @@
 namespace Brickfist.Engine;
 
 /// <summary>
-/// A text label. Lines are wrapped to the rect's width and cached until the text, the pixel size or the
-/// width changes, so a label redrawn every frame costs no allocation.
+/// A text label. Lines are wrapped in reference pixels (text metrics scale linearly with the size), so
+/// neither the window size nor a tween's scale rewraps; the lines are cached until the text, the font
+/// size or the rect's width changes, and a label redrawn every frame costs no allocation.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
@@ -43,7 +44,7 @@ public sealed class UiText : UiGraphic
         if (string.IsNullOrEmpty(Text)) { _lines.Clear(); _wrappedText = null; return; }
         float size = FontSize * scale;
         if (size < 1f) return;
-        Rewrap(size, r.Width);
+        Rewrap(FontSize, Rect.LocalSize.X);
 
         var color = Multiply(Color, tint);
         if (color.A <= 0f) return;
@@ -59,7 +60,7 @@ public sealed class UiText : UiGraphic
         {
             var line = _lines[i];
             if (line.Length == 0) continue;
-            float w = _widths[i];
+            float w = _widths[i] * scale;
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.Right - w };
             if (Shadow) list.Text(line, x + shadow, y + shadow, size, sc);
             if (outline > 0f)
@@ -73,14 +74,14 @@ public sealed class UiText : UiGraphic
         }
     }
 
-    /// <summary>Wraps now for a pixel size and width (layout does this; exposed for measuring).</summary>
-    public void Rewrap(float pixelSize, float pixelWidth)
+    /// <summary>Wraps now for a font size and width in reference pixels (layout does this; exposed for measuring).</summary>
+    public void Rewrap(float fontSize, float width)
     {
-        if (string.Equals(_wrappedText, Text, StringComparison.Ordinal) && _wrappedSize == pixelSize && _wrappedWidth == pixelWidth && _wrappedWrap == WordWrap) return;
-        TextWrap.Wrap(Text, pixelSize, pixelWidth, WordWrap, _lines, _widths);
+        if (string.Equals(_wrappedText, Text, StringComparison.Ordinal) && _wrappedSize == fontSize && _wrappedWidth == width && _wrappedWrap == WordWrap) return;
+        TextWrap.Wrap(Text, fontSize, width, WordWrap, _lines, _widths);
         _wrappedText = Text;
-        _wrappedSize = pixelSize;
-        _wrappedWidth = pixelWidth;
+        _wrappedSize = fontSize;
+        _wrappedWidth = width;
         _wrappedWrap = WordWrap;
     }
 }
