@@ -43,7 +43,7 @@ public sealed class Runtime
         Destroyer = new Destroyer(this);
         Scenes = new SceneLoader(this);
         TargetScene = Scenes.Active;
-        Scenes.SceneActivated += s => { foreach (var sys in _systems) sys.SceneChanged(s); };
+        Scenes.SceneActivated += s => { for (int i = 0; i < _systems.Count; i++) _systems[i].SceneChanged(s); };
     }
 
     /// <summary>The runtime in use; there is one per process at a time (tests make a fresh one each).</summary>
@@ -102,6 +102,8 @@ public sealed class Runtime
 
     public void AddSystem(IRuntimeSystem system)
     {
+        // Systems may be created lazily in the middle of a phase; the phase loops walk by index and
+        // a late system joins in order from the next frame.
         _systemsByType[system.GetType()] = system;
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -117,7 +119,7 @@ public sealed class Runtime
         float scaled = Math.Min(realDt, MaxFrameTime) * Time.TimeScale;
 
         BeforeFrame?.Invoke();
-        foreach (var s in _systems) Guard(() => s.BeginFrame(realDt), null);
+        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.BeginFrame(realDt), null); }
         Lifecycle.RunPendingStarts();
 
         _physicsAccumulator += scaled;
@@ -128,7 +130,7 @@ public sealed class Runtime
             Time.DeltaTime = Time.FixedDeltaTime;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunPhysics();
-            foreach (var s in _systems) Guard(() => s.PhysicsStep(Time.FixedDeltaTime), null);
+            for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.PhysicsStep(Time.FixedDeltaTime), null); }
             Routines.Process(physicsPass: true);
             Time.InPhysicsStep = false;
         }
@@ -139,9 +141,9 @@ public sealed class Runtime
         Lifecycle.RunFrame();
         Invokes.Process(this);
         Routines.Process(physicsPass: false);
-        foreach (var s in _systems) Guard(() => s.Animate(scaled), null);
+        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.Animate(scaled), null); }
         Lifecycle.RunAfterFrame();
-        foreach (var s in _systems) Guard(() => s.LateFrame(scaled), null);
+        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.LateFrame(scaled), null); }
         Destroyer.EndOfFrame();
         Scenes.EndOfFrame();
         Time.FrameCount++;
