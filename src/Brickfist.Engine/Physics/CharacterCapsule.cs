@@ -27,6 +27,12 @@ public enum CollisionFlags
 public sealed class CharacterCapsule : CapsuleCollider
 {
     private const int MaxNormals = 8;
+
+    /// <summary>
+    /// Contacts under the capsule whose normal rises at least this much hold it up: flat ground,
+    /// and also the edge of a kerb it stands half over.
+    /// </summary>
+    private const float GroundNormalY = 0.1f;
     private readonly List<Collider> _obstacles = new();
     private readonly Vector3[] _normals = new Vector3[MaxNormals];
     private int _normalCount;
@@ -154,20 +160,21 @@ public sealed class CharacterCapsule : CapsuleCollider
                 var normal = c.Normal;
                 float depth = c.Depth;
                 bool walkable = normal.Y >= _cosSlope;
-                Note(normal, walkable);
-                if (pass == Pass.Side && !walkable && normal.Y > 0f)
+                if (pass == Pass.Down && normal.Y > GroundNormalY)
+                {
+                    // Land straight down, also on a step's edge, so standing never creeps sideways.
+                    depth /= normal.Y;
+                    normal = Vector3.UnitY;
+                    walkable = true;
+                }
+                else if (pass == Pass.Side && !walkable && normal.Y > 0f)
                 {
                     // A step's edge or a steep face: push straight back, never up it.
                     var flat = new Vector3(normal.X, 0f, normal.Z);
                     float fl = flat.Length();
                     if (fl > 1e-3f) { normal = flat / fl; depth /= fl; }
                 }
-                else if (pass == Pass.Down && walkable)
-                {
-                    // Land straight down, so standing on a slope does not creep sideways.
-                    depth /= normal.Y;
-                    normal = Vector3.UnitY;
-                }
+                Note(normal, walkable);
                 shape.Translate(normal * (depth + 1e-4f));
                 float into = Vector3.Dot(stepMotion, normal);
                 if (into < 0f) stepMotion -= normal * into;
@@ -191,14 +198,14 @@ public sealed class CharacterCapsule : CapsuleCollider
         return found;
     }
 
-    /// <summary>Whether walkable ground lies within the skin below the capsule.</summary>
+    /// <summary>Whether ground (or an edge under the rounded bottom) lies within the skin below the capsule.</summary>
     private bool Probe(in WorldShape shape, out Vector3 groundNormal)
     {
         groundNormal = Vector3.UnitY;
         float margin = MathF.Max(SkinWidth, 1e-3f);
         foreach (var o in _obstacles)
         {
-            if (!ShapeContact.Test(shape, o.Shape, margin, out var c) || c.Normal.Y < _cosSlope) continue;
+            if (!ShapeContact.Test(shape, o.Shape, margin, out var c) || c.Normal.Y <= GroundNormalY) continue;
             groundNormal = c.Normal;
             return true;
         }
