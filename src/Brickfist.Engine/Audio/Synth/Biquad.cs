@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brickfist.Engine;
 
 /// <summary>Second-order filter section (band-pass, peak 0 dB) for formants and tonal noise.</summary>
@@ -25,6 +27,7 @@ internal struct Biquad
         _a2 = (1f - alpha) / a0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float y = _b0 * x + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

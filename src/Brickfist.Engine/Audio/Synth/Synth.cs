@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brickfist.Engine;
 
 /// <summary>
@@ -27,43 +29,50 @@ public sealed partial class Synth
     public static float Frequency(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
     /// <summary>Plays one note at <paramref name="time"/> seconds, held <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Play(Instrument inst, float time, float gate, float frequency, float velocity = 1f)
     {
-        var env = inst.Envelope;
-        float duration = env.Duration(gate);
+        var env = new EnvelopeRamp(inst.Envelope, gate, SampleRate);
+        float duration = inst.Envelope.Duration(gate);
         int start = (int)(time * SampleRate);
         int n = (int)(duration * SampleRate);
         float dt = 1f / SampleRate;
+        var wave = inst.Wave;
+        float width = inst.PulseWidth;
         float amp = inst.Volume * velocity;
         int sweepSamples = Math.Max(1, (int)((inst.SweepTime > 0f ? inst.SweepTime : duration) * SampleRate));
         float sweepStep = inst.Sweep != 0f ? MathF.Pow(2f, inst.Sweep / 12f / sweepSamples) : 1f;
         float detune = inst.Detune != 0f ? MathF.Pow(2f, inst.Detune / 1200f) : 0f;
-        float lpA = inst.LowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * inst.LowPass / SampleRate) : 1f;
+        float lpA = inst.LowPass > 0f ? OnePole(inst.LowPass) : 1f;
         // Vibrato in semitones becomes a small frequency factor; ln 2 / 12 per semitone.
         float vibrato = inst.VibratoDepth * 0.05776f;
-        float vibratoW = 2f * MathF.PI * inst.VibratoRate;
-        float freq = frequency, phase = 0f, phase2 = 0.37f, lp = 0f;
+        float vibratoInc = inst.VibratoRate * dt;
+        float freq = frequency, phase = 0f, phase2 = 0.37f, vibratoPhase = 0f, lp = 0f;
 
         for (int k = 0; k < n; k++)
         {
             int i = Index(start + k);
             if (i < 0) break;
-            float t = k * dt;
-            float level = env.Level(t, gate);
-            float f = vibrato != 0f ? freq * (1f + vibrato * MathF.Sin(vibratoW * t)) : freq;
+            float f = freq;
+            if (vibrato != 0f)
+            {
+                f *= 1f + vibrato * SineTable.Of(vibratoPhase);
+                vibratoPhase += vibratoInc;
+                if (vibratoPhase >= 1f) vibratoPhase -= 1f;
+            }
             float inc = f * dt;
-            float s = Oscillator(inst.Wave, phase, inc, inst.PulseWidth);
+            float s = Oscillator(wave, phase, inc, width);
             phase += inc;
             if (phase >= 1f) phase -= MathF.Floor(phase);
             if (detune != 0f)
             {
                 float inc2 = inc * detune;
-                s = 0.5f * (s + Oscillator(inst.Wave, phase2, inc2, inst.PulseWidth));
+                s = 0.5f * (s + Oscillator(wave, phase2, inc2, width));
                 phase2 += inc2;
                 if (phase2 >= 1f) phase2 -= MathF.Floor(phase2);
             }
             lp += lpA * (s - lp);
-            Samples[i] += lp * level * amp;
+            Samples[i] += lp * env.Next() * amp;
             if (k < sweepSamples) freq *= sweepStep;
         }
         return this;
@@ -113,11 +122,12 @@ public sealed partial class Synth
     }
 
     /// <summary>Noise shaped by an envelope, optionally through a low-pass and a high-pass (Hz, 0 = off).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Noise(float time, float gate, Envelope envelope, float volume, float lowPass = 0f, float highPass = 0f)
     {
         int start = (int)(time * SampleRate);
         int n = (int)(envelope.Duration(gate) * SampleRate);
-        float dt = 1f / SampleRate;
+        var env = new EnvelopeRamp(envelope, gate, SampleRate);
         float lpA = lowPass > 0f ? OnePole(lowPass) : 1f;
         float hpA = highPass > 0f ? OnePole(highPass) : 0f;
         float lp = 0f, hpLow = 0f;
@@ -128,17 +138,18 @@ public sealed partial class Synth
             float s = NextNoise();
             lp += lpA * (s - lp);
             hpLow += hpA * (lp - hpLow);
-            Samples[i] += (lp - hpLow) * envelope.Level(k * dt, gate) * volume;
+            Samples[i] += (lp - hpLow) * env.Next() * volume;
         }
         return this;
     }
 
     /// <summary>Noise through a band-pass whose centre glides from one frequency to another: whooshes, wind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth NoiseSweep(float time, float gate, Envelope envelope, float volume, float centreFrom, float centreTo, float q)
     {
         int start = (int)(time * SampleRate);
         int n = (int)(envelope.Duration(gate) * SampleRate);
-        float dt = 1f / SampleRate;
+        var env = new EnvelopeRamp(envelope, gate, SampleRate);
         var bp = Biquad.BandPass(centreFrom, q, SampleRate);
         float ratio = MathF.Log(centreTo / centreFrom);
         for (int k = 0; k < n; k++)
@@ -147,12 +158,13 @@ public sealed partial class Synth
             if (i < 0) break;
             // Retuning every 32 samples is smooth to the ear and keeps the sweep cheap.
             if ((k & 31) == 0) bp.Tune(centreFrom * MathF.Exp(ratio * k / n), q, SampleRate);
-            Samples[i] += bp.Process(NextNoise()) * envelope.Level(k * dt, gate) * volume;
+            Samples[i] += bp.Process(NextNoise()) * env.Next() * volume;
         }
         return this;
     }
 
     /// <summary>Adds another buffer at <paramref name="time"/> seconds, scaled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Mix(Synth other, float time, float volume = 1f)
     {
         int start = (int)(time * SampleRate);
@@ -166,6 +178,7 @@ public sealed partial class Synth
     }
 
     /// <summary>Clamps to -1..1 and hands the buffer to a clip; the synth must not be used after.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip ToClip(string name)
     {
         var s = Samples;
@@ -174,6 +187,7 @@ public sealed partial class Synth
     }
 
     /// <summary>Buffer index for a sample position, wrapped when looping; -1 past the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Index(int position)
     {
         if (position < Samples.Length) return position < 0 ? -1 : position;
@@ -183,6 +197,7 @@ public sealed partial class Synth
     private float OnePole(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
 
     /// <summary>White noise in -1..1 (xorshift: cheap and repeatable).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float NextNoise()
     {
         uint x = _noise;
@@ -194,12 +209,13 @@ public sealed partial class Synth
     }
 
     /// <summary>One sample at <paramref name="phase"/> (0..1); saw and pulse are band-limited at their jumps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Oscillator(Waveform wave, float phase, float inc, float width)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return MathF.Sin(2f * MathF.PI * phase);
+                return SineTable.Of(phase);
             case Waveform.Triangle:
                 return 1f - 4f * MathF.Abs(phase - 0.5f);
             case Waveform.Saw:
@@ -209,7 +225,8 @@ public sealed partial class Synth
                 float s = phase < width ? 1f : -1f;
                 float fall = phase - width;
                 if (fall < 0f) fall += 1f;
-                return s + Blep(phase, inc) - Blep(fall, inc);
+                // An uneven pulse sits off centre by 2w - 1; take that out so mixes stay centred.
+                return s + Blep(phase, inc) - Blep(fall, inc) - (2f * width - 1f);
             }
             default:
                 return NextNoise();
@@ -217,6 +234,7 @@ public sealed partial class Synth
     }
 
     // Polynomial smoothing of a waveform's jump; removes most of the aliasing of a naive saw or pulse.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float t, float dt)
     {
         if (dt <= 0f) return 0f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brickfist.Engine;
 
 /// <summary>A formant voice: the first three resonances of a vowel, in Hz.</summary>
@@ -16,11 +18,13 @@ public sealed partial class Synth
     /// A voiced sound (grunt, cry): a buzz at a pitch gliding from <paramref name="pitchFrom"/> to
     /// <paramref name="pitchTo"/> Hz, mixed with breath noise (0..1), through the vowel's formants.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Voice(float time, float gate, Envelope envelope, float pitchFrom, float pitchTo, Vowel vowel, float volume, float breath = 0.3f)
     {
         int start = (int)(time * SampleRate);
         int n = (int)(envelope.Duration(gate) * SampleRate);
         float dt = 1f / SampleRate;
+        var env = new EnvelopeRamp(envelope, gate, SampleRate);
         var f1 = Biquad.BandPass(vowel.F1, 6f, SampleRate);
         var f2 = Biquad.BandPass(vowel.F2, 8f, SampleRate);
         var f3 = Biquad.BandPass(vowel.F3, 10f, SampleRate);
@@ -37,13 +41,14 @@ public sealed partial class Synth
             if (phase >= 1f) phase -= 1f;
             float src = buzz * (1f - breath) + NextNoise() * breath;
             float s = f1.Process(src) + 0.6f * f2.Process(src) + 0.25f * f3.Process(src);
-            Samples[i] += s * envelope.Level(k * dt, gate) * volume;
+            Samples[i] += s * env.Next() * volume;
             pitch *= step;
         }
         return this;
     }
 
     /// <summary>One-pole low-pass over the whole buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth LowPass(float cutoff)
     {
         float a = OnePole(cutoff), y = 0f;
@@ -53,6 +58,7 @@ public sealed partial class Synth
     }
 
     /// <summary>One-pole high-pass over the whole buffer (takes out rumble and offset).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth HighPass(float cutoff)
     {
         float a = OnePole(cutoff), low = 0f;
@@ -77,6 +83,7 @@ public sealed partial class Synth
     }
 
     /// <summary>Soft saturation: louder and rounder hits without hard clipping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Drive(float drive)
     {
         float norm = 1f / MathF.Tanh(drive);
@@ -89,6 +96,7 @@ public sealed partial class Synth
     /// A feedback echo <paramref name="delay"/> seconds apart, mixed in at <paramref name="mix"/>. On a
     /// wrapped buffer the echoes of the end sound at the start, as they would in the playing loop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Synth Echo(float delay, float feedback, float mix)
     {
         var s = Samples;

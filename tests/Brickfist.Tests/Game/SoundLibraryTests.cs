@@ -1,0 +1,56 @@
+using Brickfist.Engine;
+using Brickfist.Game.Scenes;
+using Brickfist.Tests.Engine;
+using Xunit;
+
+namespace Brickfist.Tests.Game;
+
+public class SoundLibraryTests : EngineTest
+{
+    private static readonly SoundLibrary Lib = SoundLibrary.Shared;
+
+    [Fact]
+    public void EveryClipIsAudibleFiniteAndWithinRange()
+    {
+        foreach (var clip in Lib.All)
+        {
+            float peak = 0f;
+            foreach (var v in clip.Samples)
+            {
+                Assert.True(float.IsFinite(v), clip.Name);
+                peak = MathF.Max(peak, MathF.Abs(v));
+            }
+            Assert.InRange(peak, 0.3f, 1f);
+            Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
+            Assert.True(clip.Length is > 0.03f and < 16f, $"{clip.Name}: {clip.Length} s");
+        }
+    }
+
+    [Fact]
+    public void MusicLoopsLastEightToSixteenSeconds()
+    {
+        foreach (var music in new[] { Lib.MenuMusic, Lib.MatchMusic, Lib.VictoryMusic })
+            Assert.InRange(music.Length, 8f, 16f);
+    }
+
+    [Fact]
+    public void RepeatedSoundsComeInDistinctVariants()
+    {
+        var lists = new[] { (Lib.PunchHit1, 2), (Lib.PunchHit2, 2), (Lib.PunchHit3, 2), (Lib.HurtSounds, 4) };
+        foreach (var (list, least) in lists)
+        {
+            Assert.True(list.Length >= least);
+            for (int i = 1; i < list.Length; i++) Assert.NotEqual(list[0].Samples, list[i].Samples);
+        }
+        var names = Lib.All.Select(c => c.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    [Fact]
+    public void LibraryIsMadeOncePerProcess()
+    {
+        Runtime.Start();
+        Assert.Same(Lib, SoundLibrary.Shared);
+        Assert.Same(Lib.MatchMusic, SoundLibrary.Shared.MatchMusic);
+    }
+}
