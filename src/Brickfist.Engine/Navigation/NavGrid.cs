@@ -26,6 +26,8 @@ public sealed partial class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling(bounds.SizeZ / CellSize - 1e-4f));
         // The covered rectangle grows to whole cells.
         Bounds = new NavBounds(bounds.MinX, bounds.MinZ, bounds.MinX + Width * CellSize, bounds.MinZ + Depth * CellSize);
+        // Jump runs are stored as 16-bit counts.
+        if (Width > 30000 || Depth > 30000) throw new ArgumentException("A grid is at most 30000 cells on a side.", nameof(bounds));
         Stride = Width + 2;
         int n = Stride * (Depth + 2);
         Open = new byte[n];
@@ -52,6 +54,8 @@ public sealed partial class NavGrid
     {
         var grid = new NavGrid(bounds, agentRadius, options ?? NavBakeOptions.Default);
         NavGridBaker.Bake(grid, obstacles);
+        // Jump runs are baked with the grid so the first query of a match does not pay for them.
+        _ = grid.Search;
         return grid;
     }
 
@@ -103,11 +107,9 @@ public sealed partial class NavGrid
     /// Fills <paramref name="path"/> from <paramref name="start"/> toward <paramref name="target"/>.
     /// Runs without allocating once its buffers have grown; one search at a time.
     /// </summary>
-    public NavPathStatus FindPath(Vector3 start, Vector3 target, NavPath path)
-    {
-        _search ??= new NavSearch(this);
-        return _search.Find(start, target, path);
-    }
+    public NavPathStatus FindPath(Vector3 start, Vector3 target, NavPath path) => Search.Find(start, target, path);
+
+    internal NavSearch Search => _search ??= new NavSearch(this);
 
     // ---- cell addressing (storage index includes the blocked ring) ----
 

@@ -1,13 +1,18 @@
 namespace Brickfist.Engine;
 
 /// <summary>
-/// Binary min-heap of cells by key over plain arrays. A cell whose cost improves is pushed again;
-/// the stale entry is skipped when it surfaces, which is cheaper than tracking heap positions.
+/// Binary min-heap of cells by key over one array of entries. A cell whose cost improves is pushed
+/// again; the stale entry is skipped when it surfaces, which is cheaper than tracking heap positions.
 /// </summary>
 internal sealed class NavOpenList
 {
-    private int[] _cells = new int[256];
-    private float[] _keys = new float[256];
+    private struct Entry
+    {
+        public float Key;
+        public int Cell;
+    }
+
+    private Entry[] _items = new Entry[256];
 
     public int Count { get; private set; }
 
@@ -15,44 +20,38 @@ internal sealed class NavOpenList
 
     public void Push(int cell, float key)
     {
-        if (Count == _cells.Length)
-        {
-            Array.Resize(ref _cells, Count * 2);
-            Array.Resize(ref _keys, Count * 2);
-        }
+        if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
+        var items = _items;
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (_keys[parent] <= key) break;
-            _cells[i] = _cells[parent];
-            _keys[i] = _keys[parent];
+            if (items[parent].Key <= key) break;
+            items[i] = items[parent];
             i = parent;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        items[i].Key = key;
+        items[i].Cell = cell;
     }
 
     public int Pop()
     {
-        int top = _cells[0];
+        var items = _items;
+        int top = items[0].Cell;
         int n = --Count;
         if (n == 0) return top;
-        int cell = _cells[n];
-        float key = _keys[n];
+        var last = items[n];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= n) break;
-            if (child + 1 < n && _keys[child + 1] < _keys[child]) child++;
-            if (_keys[child] >= key) break;
-            _cells[i] = _cells[child];
-            _keys[i] = _keys[child];
+            if (child + 1 < n && items[child + 1].Key < items[child].Key) child++;
+            if (items[child].Key >= last.Key) break;
+            items[i] = items[child];
             i = child;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        items[i] = last;
         return top;
     }
 }

@@ -4,7 +4,7 @@ namespace Brickfist.Engine;
 
 /// <summary>
 /// Path queries on one grid: A* over 8 neighbours without corner cutting, pruned by jump points
-/// (straight runs are scanned instead of queued), then pulled taut by line of sight. The target
+/// whose runs are read from a table baked with the grid, then pulled taut by line of sight. The target
 /// cell is chosen first from the region numbers, so a search never floods a region in vain.
 /// Buffers are sized to the grid once; a generation stamp stands in for clearing them.
 /// </summary>
@@ -15,34 +15,48 @@ internal sealed class NavSearch
     // Slightly favours cells nearer the goal among equal totals; keeps paths within 0.01% of the best.
     private const float TieBreak = 1.0001f;
 
+    private const byte NoDirection = 255;
+
     private readonly NavGrid _grid;
     private readonly byte[] _open;
     private readonly int _stride;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
+    private readonly Node[] _nodes;
     private readonly NavOpenList _heap = new();
-    private readonly List<int> _jumps = new();
+    private readonly short[] _jumps;
+    private readonly List<int> _route = new();
     private readonly List<Vector3> _raw = new();
     private int _generation;
     private int _goal, _goalX, _goalZ;
+
+    /// <summary>Search state of one cell, kept together so a visit touches one cache line.</summary>
+    private struct Node
+    {
+        public int Stamp;
+        public float G;
+        public int Parent;
+        public byte Arrival;
+    }
 
     public NavSearch(NavGrid grid)
     {
         _grid = grid;
         _open = grid.Open;
         _stride = grid.Stride;
-        _g = new float[_open.Length];
-        _parent = new int[_open.Length];
-        _stamp = new int[_open.Length];
+        _nodes = new Node[_open.Length];
+        _jumps = NavJumpTable.Build(grid);
     }
 
-    /// <summary>Cells taken off the open list by the last search (for measurements).</summary>
+    /// <summary>Cells taken off the open list by the last grid search (for measurements).</summary>
     public int LastExpanded { get; private set; }
+
+    /// <summary>Grid length in cells of the last grid search's route, before pulling it taut.</summary>
+    public float LastCost { get; private set; }
 
     public NavPathStatus Find(Vector3 start, Vector3 target, NavPath path)
     {
         path.Clear();
+        LastExpanded = 0;
+        LastCost = 0f;
         var grid = _grid;
         if (!grid.Contains(start)) return NavPathStatus.Invalid;
         int startCell = grid.IndexOf(start);
@@ -88,7 +102,7 @@ internal sealed class NavSearch
 
         _raw.Clear();
         _raw.Add(start);
-        for (int k = _jumps.Count - 1; k >= 0; k--) _raw.Add(grid.CenterOf(_jumps[k]));
+        for (int k = _route.Count - 1; k >= 0; k--) _raw.Add(grid.CenterOf(_route[k]));
         _raw.Add(end);
         Pull(path);
         return status;
@@ -111,7 +125,7 @@ internal sealed class NavSearch
     {
         if (++_generation >= int.MaxValue / 2)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _generation = 1;
         }
         int openStamp = _generation * 2, closedStamp = openStamp + 1;
@@ -119,22 +133,22 @@ internal sealed class NavSearch
         _goalX = goal % _stride;
         _goalZ = goal / _stride;
         _heap.Clear();
-        _stamp[start] = openStamp;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _heap.Push(start, Heuristic(start));
+        _nodes[start] = new Node { Stamp = openStamp, G = 0f, Parent = -1, Arrival = NoDirection };
+        _heap.Push(start, Heuristic(_goalX - start % _stride, _goalZ - start / _stride));
         int expanded = 0;
         while (_heap.Count > 0)
         {
             int c = _heap.Pop();
-            if (_stamp[c] == closedStamp) continue;
-            _stamp[c] = closedStamp;
+            ref var node = ref _nodes[c];
+            if (node.Stamp == closedStamp) continue;
+            node.Stamp = closedStamp;
             expanded++;
             if (c == goal)
             {
                 LastExpanded = expanded;
-                _jumps.Clear();
-                for (int i = goal; i >= 0; i = _parent[i]) _jumps.Add(i);
+                LastCost = node.G;
+                _route.Clear();
+                for (int i = goal; i >= 0; i = _nodes[i].Parent) _route.Add(i);
                 return true;
             }
             Expand(c, openStamp, closedStamp);
@@ -145,110 +159,89 @@ internal sealed class NavSearch
 
     private void Expand(int c, int openStamp, int closedStamp)
     {
-        int p = _parent[c];
-        if (p < 0)
+        int s = _stride;
+        int cx = c % s, cz = c / s;
+        int from = _nodes[c].Arrival;
+        if (from == NoDirection)
         {
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-                if (dx != 0 || dz != 0) Try(c, dx, dz, openStamp, closedStamp);
+            for (int dir = 0; dir < 8; dir++) Try(c, cx, cz, dir, openStamp, closedStamp);
             return;
         }
-        int s = _stride;
-        int dxp = Math.Sign(c % s - p % s), dzp = Math.Sign(c / s - p / s);
-        if (dxp != 0 && dzp != 0)
+        int dx = NavJumpTable.Dx[from], dz = NavJumpTable.Dz[from];
+        if (dx != 0 && dz != 0)
         {
             // Arrived diagonally: both side cells were open, so nothing beside is forced.
-            Try(c, dxp, 0, openStamp, closedStamp);
-            Try(c, 0, dzp, openStamp, closedStamp);
-            Try(c, dxp, dzp, openStamp, closedStamp);
+            Try(c, cx, cz, NavJumpTable.Direction(dx, 0), openStamp, closedStamp);
+            Try(c, cx, cz, NavJumpTable.Direction(0, dz), openStamp, closedStamp);
+            Try(c, cx, cz, from, openStamp, closedStamp);
         }
-        else if (dxp != 0)
+        else if (dx != 0)
         {
-            Try(c, dxp, 0, openStamp, closedStamp);
+            Try(c, cx, cz, from, openStamp, closedStamp);
             for (int side = -1; side <= 1; side += 2)
             {
                 // A side cell is forced when the cell behind it was closed.
-                if (_open[c + side * s] == 0 || _open[c - dxp + side * s] != 0) continue;
-                Try(c, 0, side, openStamp, closedStamp);
-                Try(c, dxp, side, openStamp, closedStamp);
+                if (_open[c + side * s] == 0 || _open[c - dx + side * s] != 0) continue;
+                Try(c, cx, cz, NavJumpTable.Direction(0, side), openStamp, closedStamp);
+                Try(c, cx, cz, NavJumpTable.Direction(dx, side), openStamp, closedStamp);
             }
         }
         else
         {
-            Try(c, 0, dzp, openStamp, closedStamp);
+            Try(c, cx, cz, from, openStamp, closedStamp);
             for (int side = -1; side <= 1; side += 2)
             {
-                if (_open[c + side] == 0 || _open[c - dzp * s + side] != 0) continue;
-                Try(c, side, 0, openStamp, closedStamp);
-                Try(c, side, dzp, openStamp, closedStamp);
+                if (_open[c + side] == 0 || _open[c - dz * s + side] != 0) continue;
+                Try(c, cx, cz, NavJumpTable.Direction(side, 0), openStamp, closedStamp);
+                Try(c, cx, cz, NavJumpTable.Direction(side, dz), openStamp, closedStamp);
             }
         }
     }
 
-    private void Try(int c, int dx, int dz, int openStamp, int closedStamp)
+    /// <summary>Follows one direction from <paramref name="c"/> to its jump point, or to the goal when the run passes it.</summary>
+    private void Try(int c, int cx, int cz, int dir, int openStamp, int closedStamp)
     {
-        if (dx != 0 && dz != 0 && (_open[c + dx] == 0 || _open[c + dz * _stride] == 0)) return;
-        int j = dx != 0 && dz != 0 ? JumpDiagonal(c, dx, dz) : JumpStraight(c, dx, dz);
-        if (j < 0 || _stamp[j] == closedStamp) return;
-        float cost = _g[c] + Octile(c, j);
-        if (_stamp[j] == openStamp && _g[j] <= cost) return;
-        _stamp[j] = openStamp;
-        _g[j] = cost;
-        _parent[j] = c;
-        _heap.Push(j, cost + Heuristic(j) * TieBreak);
-    }
-
-    /// <summary>Runs diagonally from <paramref name="c"/> until a straight run from the cell finds something.</summary>
-    private int JumpDiagonal(int c, int dx, int dz)
-    {
-        int dzs = dz * _stride;
-        int n = c + dx + dzs;
-        while (true)
+        int run = _jumps[c * 8 + dir];
+        if (run == 0) return;
+        int reach = Math.Abs(run);
+        int dx = NavJumpTable.Dx[dir], dz = NavJumpTable.Dz[dir];
+        int gdx = _goalX - cx, gdz = _goalZ - cz;
+        int steps = -1;
+        if (dz == 0)
         {
-            if (_open[n] == 0) return -1;
-            if (n == _goal) return n;
-            if (JumpStraight(n, dx, 0) >= 0 || JumpStraight(n, 0, dz) >= 0) return n;
-            if (_open[n + dx] == 0 || _open[n + dzs] == 0) return -1;
-            n += dx + dzs;
+            if (gdz == 0 && gdx * dx > 0 && gdx * dx <= reach) steps = gdx * dx;
         }
-    }
-
-    /// <summary>Scans a row or column from <paramref name="c"/> to the goal or to a cell with a forced side.</summary>
-    private int JumpStraight(int c, int dx, int dz)
-    {
-        var open = _open;
-        int s = _stride;
-        if (dx != 0)
+        else if (dx == 0)
         {
-            int n = c + dx;
-            while (true)
-            {
-                if (open[n] == 0) return -1;
-                if (n == _goal) return n;
-                if ((open[n + s] != 0 && open[n - dx + s] == 0) || (open[n - s] != 0 && open[n - dx - s] == 0)) return n;
-                n += dx;
-            }
+            if (gdx == 0 && gdz * dz > 0 && gdz * dz <= reach) steps = gdz * dz;
         }
-        int step = dz * s;
-        int m = c + step;
-        while (true)
+        else if (gdx * dx > 0 && gdz * dz > 0)
         {
-            if (open[m] == 0) return -1;
-            if (m == _goal) return m;
-            if ((open[m + 1] != 0 && open[m - step + 1] == 0) || (open[m - 1] != 0 && open[m - step - 1] == 0)) return m;
-            m += step;
+            // The run crosses the goal's row or column: stop there, the straight run on reaches it.
+            int cross = Math.Min(gdx * dx, gdz * dz);
+            if (cross <= reach) steps = cross;
         }
+        if (steps < 0)
+        {
+            if (run < 0) return;
+            steps = run;
+        }
+        int j = c + steps * (dx + dz * _stride);
+        ref var next = ref _nodes[j];
+        if (next.Stamp == closedStamp) return;
+        float cost = _nodes[c].G + (dx != 0 && dz != 0 ? steps * Sqrt2 : steps);
+        if (next.Stamp == openStamp && next.G <= cost) return;
+        next.Stamp = openStamp;
+        next.G = cost;
+        next.Parent = c;
+        next.Arrival = (byte)dir;
+        _heap.Push(j, cost + Heuristic(gdx - steps * dx, gdz - steps * dz) * TieBreak);
     }
 
-    private float Octile(int a, int b)
+    private static float Heuristic(int dx, int dz)
     {
-        int dx = Math.Abs(a % _stride - b % _stride), dz = Math.Abs(a / _stride - b / _stride);
-        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
-    }
-
-    private float Heuristic(int a)
-    {
-        int dx = Math.Abs(a % _stride - _goalX), dz = Math.Abs(a / _stride - _goalZ);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
     }
 }
