@@ -24,7 +24,7 @@ public sealed class NavAgent : Behaviour
     private NavGrid? _grid;
     private int _gridVersion = -1;
     private bool _heldByBody;
-    private Component? _body;
+    private Rigidbody? _body;
     private int _bodyScanCount = -1;
 
     internal int WorldIndex = -1;
@@ -296,13 +296,9 @@ public sealed class NavAgent : Behaviour
         {
             _bodyScanCount = comps.Count;
             _body = null;
-            foreach (var c in comps)
-                if (IsBody(c)) { _body = c; break; }
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb) { _body = rb; break; }
         }
-        return _body is not null && !_body.IsDestroyed && DrivesObject(_body);
+        return _body is { IsDestroyed: false, IsKinematic: false, Registered: true };
     }
-
-    private static bool IsBody(Component c) => false;
-
-    private static bool DrivesObject(Component body) => false;
 }
