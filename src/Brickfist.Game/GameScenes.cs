@@ -1,0 +1,18 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>The one place the program learns the game's scenes from.</summary>
+public static class GameScenes
+{
+    /// <summary>
+    /// Registers the game's scenes by build index (0 menu, 1 gameplay) and returns the index to open
+    /// first. Scenes the game does not register yet are left to the program.
+    /// </summary>
+    public static int Register(Runtime runtime, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        return 0;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Brickfist.Desktop;
+
+/// <summary>Outcome of reading the arguments: options, a request for help, or what was wrong.</summary>
+public sealed record ParsedCommandLine(LaunchOptions? Options, bool HelpRequested, string? Error);
+
+/// <summary>Reads the program's arguments. Pure: no console, no files, so it is tested as a table.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
+        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--help]";
+
+    public const string Help = Usage + """
+
+
+          --headless         no window and no sound; fixed 1/60 s frames, as fast as possible
+          --frames N         stop after N frames (N >= 1)
+          --screenshot PATH  save the last frame as a PNG (needs a window)
+          --prefs PATH       keep progress and settings in this file
+          --seed S           seed every random draw (a 32-bit integer)
+          --bench            print frame-time figures and a JSON summary (600 frames unless --frames)
+          --level N          start a match at level N (1..15)
+          --fighter I        play fighter I (0 first)
+          --autoplay         a built-in player drives the fighter until the match ends
+          --no-ads           every simulated ad network stays empty
+          --help             show this text
+        """;
+
+    public const int LevelCount = 15;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new LaunchOptions();
+        var game = o.Game;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            // Takes the option's value from "--name=value" or the next argument.
+            bool TakeValue(out string value, out string? error)
+            {
+                error = null;
+                if (inline is not null) value = inline;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else { value = ""; error = $"{name} needs a value"; return false; }
+                if (value.Length == 0) { error = $"{name} needs a value"; return false; }
+                return true;
+            }
+
+            bool Flag(out string? error)
+            {
+                error = inline is null ? null : $"{name} takes no value";
+                return error is null;
+            }
+
+            string? err;
+            switch (name)
+            {
+                case "--help" or "-h":
+                    return new ParsedCommandLine(null, true, null);
+                case "--headless":
+                    if (!Flag(out err)) return Fail(err!);
+                    o = o with { Headless = true };
+                    break;
+                case "--bench":
+                    if (!Flag(out err)) return Fail(err!);
+                    o = o with { Bench = true };
+                    break;
+                case "--autoplay":
+                    if (!Flag(out err)) return Fail(err!);
+                    game = game with { Autoplay = true };
+                    break;
+                case "--no-ads":
+                    if (!Flag(out err)) return Fail(err!);
+                    game = game with { NoAds = true };
+                    break;
+                case "--frames":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!TryInt(v, 1, int.MaxValue, out var n)) return Fail($"--frames wants a whole number of at least 1, not '{v}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--seed":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!TryInt(v, int.MinValue, int.MaxValue, out var n)) return Fail($"--seed wants a 32-bit whole number, not '{v}'");
+                    o = o with { Seed = n };
+                    break;
+                }
+                case "--level":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!TryInt(v, 1, LevelCount, out var n)) return Fail($"--level wants a level from 1 to {LevelCount}, not '{v}'");
+                    game = game with { Level = n };
+                    break;
+                }
+                case "--fighter":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!TryInt(v, 0, int.MaxValue, out var n)) return Fail($"--fighter wants a fighter number of 0 or more, not '{v}'");
+                    game = game with { Fighter = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--prefs":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    o = o with { PrefsPath = v };
+                    break;
+                }
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless");
+        game = game with { Seed = o.Seed, Headless = o.Headless };
+        return new ParsedCommandLine(o with { Game = game }, false, null);
+    }
+
+    private static ParsedCommandLine Fail(string message) => new(null, false, message);
+
+    private static bool TryInt(string s, int min, int max, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brickfist.Desktop;
+
+/// <summary>Per-frame timings of a run, kept in preallocated arrays so measuring does not allocate.</summary>
+public sealed class FrameStats
+{
+    private double[] _frame;
+    private double[] _update;
+    private double[] _render;
+
+    public FrameStats(int expectedFrames)
+    {
+        int n = Math.Max(16, expectedFrames);
+        _frame = new double[n];
+        _update = new double[n];
+        _render = new double[n];
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Draw calls of the last rendered frame: mesh draws and UI commands.</summary>
+    public int MeshDraws { get; set; }
+    public int UiCommands { get; set; }
+
+    public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public void Add(double frameMs, double updateMs, double renderMs)
+    {
+        if (Count == _frame.Length)
+        {
+            Array.Resize(ref _frame, Count * 2);
+            Array.Resize(ref _update, Count * 2);
+            Array.Resize(ref _render, Count * 2);
+        }
+        _frame[Count] = frameMs;
+        _update[Count] = updateMs;
+        _render[Count] = renderMs;
+        Count++;
+    }
+
+    /// <summary>The first frames pay for compiling code and uploading meshes; long runs leave them out.</summary>
+    public int WarmUp => Count >= 120 ? 30 : 0;
+
+    public (double Median, double P95, double Max) Frame => Summary(_frame);
+    public (double Median, double P95, double Max) Update => Summary(_update);
+    public (double Median, double P95, double Max) Render => Summary(_render);
+
+    private (double, double, double) Summary(double[] values)
+    {
+        int skip = WarmUp;
+        int n = Count - skip;
+        if (n <= 0) return (0, 0, 0);
+        var sorted = new double[n];
+        Array.Copy(values, skip, sorted, 0, n);
+        Array.Sort(sorted);
+        return (Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1]);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values, the median averaging the middle pair.</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        if (p == 0.5)
+        {
+            int mid = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        }
+        int rank = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The report: one line per figure, then exactly one JSON line.</summary>
+    public IEnumerable<string> Report(int level, int objects, double peakMb, string mode)
+    {
+        var f = Frame;
+        var u = Update;
+        var r = Render;
+        var ic = CultureInfo.InvariantCulture;
+        string Fmt(double v) => v.ToString("0.000", ic);
+        yield return string.Create(ic, $"mode: {mode}");
+        yield return string.Create(ic, $"frames: {Count} ({WarmUp} warm-up frames left out of the figures)");
+        yield return string.Create(ic, $"frame time ms: median {Fmt(f.Median)}, p95 {Fmt(f.P95)}, max {Fmt(f.Max)}");
+        yield return string.Create(ic, $"update time ms: median {Fmt(u.Median)}, p95 {Fmt(u.P95)}, max {Fmt(u.Max)}");
+        yield return string.Create(ic, $"render time ms: median {Fmt(r.Median)}, p95 {Fmt(r.P95)}, max {Fmt(r.Max)}");
+        yield return string.Create(ic, $"draw calls: {MeshDraws + UiCommands} ({MeshDraws} meshes, {UiCommands} UI commands)");
+        yield return string.Create(ic, $"live scene objects: {objects}");
+        yield return string.Create(ic, $"peak memory MB: {peakMb:0.0}");
+        yield return string.Create(ic,
+            $"{{\"bench\":true,\"level\":{level},\"frames\":{Count},\"frame_ms_median\":{Fmt(f.Median)},\"frame_ms_p95\":{Fmt(f.P95)}," +
+            $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands}," +
+            $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0}}}");
+    }
+
+    public static double PeakMemoryMb()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}

@@ -1,0 +1,21 @@
+using Brickfist.Game;
+
+namespace Brickfist.Desktop;
+
+/// <summary>Everything the command line decided: how the program runs, and what it hands to the game.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? PrefsPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Bench { get; init; }
+    public GameOptions Game { get; init; } = new();
+
+    /// <summary>Frames a benchmark runs when --frames is not given.</summary>
+    public const int DefaultBenchFrames = 600;
+}
