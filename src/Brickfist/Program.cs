@@ -1,15 +1,98 @@
 using Brickfist.Engine;
+using Brickfist.Game;
 
 namespace Brickfist.Desktop;
 
+/// <summary>
+/// The desktop program. Exit status: 0 done, 1 no display or window (or the screenshot could not be
+/// saved), 2 bad command line, 70 stopped by an error (a crash report says why).
+/// </summary>
 public static class Program
 {
+    public const int ExitNoDisplay = 1;
+    public const int ExitUsage = 2;
+    public const int ExitCrash = 70;
+
     public static int Main(string[] args)
     {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
+        if (parsed.Options is not { } o)
+        {
+            Console.Error.WriteLine($"Brickfist: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (!o.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Brickfist: {problem}; {DisplayCheck.Advice}.");
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            OpenStorage(o);
+            if (o.Seed is { } seed) Rand.Seed(seed);
+            Runtime StartGame() => Start(o);
+            return o.Headless ? HeadlessLoop.Run(o, StartGame) : WindowLoop.Run(o, args, StartGame);
+        }
+        catch (Exception e)
+        {
+            var report = CrashReport.Write(e, args);
+            Console.Error.WriteLine(report is null
+                ? $"Brickfist stopped because of an error: {e.Message}"
+                : $"Brickfist stopped because of an error: {e.Message}\nA crash report is at {report}");
+            return ExitCrash;
+        }
+        finally
+        {
+            Log.Close();
+        }
+    }
+
+    /// <summary>The log lives beside the preferences; a damaged preference file warns once, in both.</summary>
+    private static void OpenStorage(LaunchOptions o)
+    {
+        var prefsPath = Path.GetFullPath(o.PrefsPath ?? PreferenceStore.DefaultPath());
+        var dir = Path.GetDirectoryName(prefsPath)!;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var logPath = Path.Combine(dir, "brickfist.log");
+            // Keep one previous run's worth of log; the file never grows without bound.
+            if (File.Exists(logPath) && new FileInfo(logPath).Length > 1024 * 1024) File.Move(logPath, logPath + ".old", overwrite: true);
+            Log.OpenFile(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot write the log beside {prefsPath}: {e.Message}");
+        }
+
+        try
+        {
+            // The store logs its own load warning (once, to the console and the log file).
+            Prefs.Store = new PreferenceStore(prefsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot use preferences at {prefsPath} ({e.Message}); progress is kept only until the game closes.");
+            Prefs.Store = new PreferenceStore();
+        }
+    }
+
+    private static Runtime Start(LaunchOptions o)
+    {
         var rt = Runtime.Start();
-        rt.Scenes.Register(0, "Menu", _ => new SceneObject("Title"));
-        rt.Scenes.LoadSceneNow(0);
-        rt.Run(args.Length > 0 && int.TryParse(args[0], out var n) ? n : 60);
-        return 0;
+        int first = GameScenes.Register(rt, o.Game);
+        // Until the game registers its own start scene, the program shows its street corner.
+        if (!rt.Scenes.IsRegistered(0)) StreetCornerScene.Register(rt);
+        if (!rt.Scenes.IsRegistered(first))
+            throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");
+        rt.Scenes.LoadSceneNow(first);
+        return rt;
     }
 }

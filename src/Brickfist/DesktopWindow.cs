@@ -1,0 +1,76 @@
+using Brickfist.Engine;
+using Raylib_cs;
+
+namespace Brickfist.Desktop;
+
+/// <summary>The game's window: its opening, the fullscreen shortcut and focus.</summary>
+internal static class DesktopWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Brickfist";
+
+    /// <summary>Set to 1 in the environment to open the window without anti-aliasing.</summary>
+    public const string NoMsaaVariable = "BRICKFIST_NO_MSAA";
+
+    public enum OpenResult { Open, FailedWithMsaa, Failed }
+
+    /// <summary>The driver's renderer name, once open.</summary>
+    public static string Renderer { get; private set; } = "";
+
+    /// <summary>How the window was made, for the benchmark report.</summary>
+    public static string Description { get; private set; } = "";
+
+    private static bool MsaaAllowed => Environment.GetEnvironmentVariable(NoMsaaVariable) is not ("1" or "true");
+
+    public static OpenResult Open(bool uncapped)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A hidden first window tells which driver is there. On a software rasteriser 4x anti-aliasing
+        // costs about half the frame rate, so that window is kept; on a GPU it is reopened with the
+        // hint (which can only be given before a window exists, and never taken back).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady()) return OpenResult.Failed;
+        Renderer = GlInfo.Renderer();
+        bool software = GlInfo.IsSoftware(Renderer);
+        string why = !MsaaAllowed ? $"anti-aliasing off ({NoMsaaVariable})"
+            : software ? "anti-aliasing off (software renderer)" : "";
+        if (MsaaAllowed && !software)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Width, Height, Title);
+            if (!Raylib.IsWindowReady()) return OpenResult.FailedWithMsaa;
+            int samples = GlInfo.Samples();
+            why = samples > 1 ? $"{samples}x anti-aliasing" : "anti-aliasing refused by the driver";
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Description = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on {(Renderer.Length > 0 ? Renderer : "an unknown renderer")}, {why}";
+
+        Raylib.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (pause, back); closing is the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        if (Raylib.SetGamepadMappings(GamepadMappings.All) <= 0)
+            Log.Warning("The gamepad mappings were not accepted; pads use the built-in database.");
+        return OpenResult.Open;
+    }
+
+    /// <summary>Alt+Enter or F11 switches between the window and borderless fullscreen.</summary>
+    public static void HandleShortcuts()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Screen.Focused = Raylib.IsWindowFocused();
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

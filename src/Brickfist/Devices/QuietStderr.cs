@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Brickfist.Desktop;
+
+/// <summary>
+/// Points the process's standard error at /dev/null for a moment. The sound library's Linux backends
+/// print a page of probing errors when a machine has no sound card; the program says it in one line.
+/// </summary>
+internal sealed partial class QuietStderr : IDisposable
+{
+    private const int StderrFd = 2;
+    private const int WriteOnly = 1;
+    private readonly int _saved = -1;
+
+    public QuietStderr()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            int devNull = Open("/dev/null", WriteOnly);
+            if (devNull < 0) return;
+            _saved = Dup(StderrFd);
+            if (_saved >= 0) Dup2(devNull, StderrFd);
+            Close(devNull);
+        }
+        catch (DllNotFoundException) { _saved = -1; }
+        catch (EntryPointNotFoundException) { _saved = -1; }
+    }
+
+    public void Dispose()
+    {
+        if (_saved < 0) return;
+        Dup2(_saved, StderrFd);
+        Close(_saved);
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int from, int to);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Brickfist.Engine;
+
+namespace Brickfist.Desktop;
+
+/// <summary>The run without a window: fixed 1/60 s frames, back to back, nothing drawn or heard.</summary>
+internal static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(LaunchOptions o, Func<Runtime> startGame)
+    {
+        // Nobody is there to see a browser open.
+        UrlOpener.Launcher = url => Log.Info($"Headless run: not opening {url}");
+        var rt = startGame();
+        var world = rt.System<RenderWorld>();
+        int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
+        var stats = new FrameStats(limit ?? 3600);
+        long begin = Stopwatch.GetTimestamp();
+        int frame = 0;
+        while ((limit is null || frame < limit) && !rt.QuitRequested)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Step(FrameTime);
+            stats.UiCommands = world.Ui.Commands.Count;
+            // The UI is rebuilt every frame; with no renderer to consume it, it is dropped here.
+            world.Ui.Clear();
+            long t1 = Stopwatch.GetTimestamp();
+            double ms = FrameStats.Ms(t1 - t0);
+            stats.Add(ms, ms, 0);
+            frame++;
+        }
+        double total = FrameStats.Ms(Stopwatch.GetTimestamp() - begin);
+        Log.Info($"Ran {frame} frames headless in {total:0.0} ms of loop time.");
+
+        if (o.Bench)
+        {
+            stats.UiCommands = 0;
+            foreach (var line in stats.Report(o.Game.Level ?? 0, rt.Scenes.LiveObjectCount, FrameStats.PeakMemoryMb(), "headless, fixed 1/60 s frames"))
+                Console.WriteLine(line);
+        }
+        return 0;
+    }
+}

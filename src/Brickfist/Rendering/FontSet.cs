@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+using Brickfist.Engine;
+using Raylib_cs;
+
+namespace Brickfist.Desktop;
+
+/// <summary>
+/// One typeface rasterised at a few sizes; text is drawn from the nearest size at or above the one
+/// asked, so small labels stay crisp and big titles are not blown-up bitmaps.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = { 18, 36, 72, 144 };
+
+    private readonly Font[] _fonts;
+    private readonly bool _builtIn;
+    private readonly Dictionary<string, byte[]> _utf8 = new();
+
+    private FontSet(Font[] fonts, bool builtIn)
+    {
+        _fonts = fonts;
+        _builtIn = builtIn;
+    }
+
+    public string Description { get; private set; } = "";
+
+    public static FontSet Load()
+    {
+        var path = FontFinder.Find();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var fonts = new Font[Sizes.Length];
+            bool ok = true;
+            for (int i = 0; i < Sizes.Length && ok; i++)
+            {
+                fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+                ok = Raylib.IsFontValid(fonts[i]) && fonts[i].GlyphCount > 0 && fonts[i].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+                if (ok)
+                {
+                    // Mipmaps keep text smooth when an atlas is drawn smaller than it was made.
+                    var tex = fonts[i].Texture;
+                    Raylib.GenTextureMipmaps(&tex);
+                    fonts[i].Texture = tex;
+                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                }
+            }
+            if (ok) return new FontSet(fonts, false) { Description = path };
+            Log.Warning($"Could not load the font {path}; text uses the built-in bitmap font.");
+        }
+        else Log.Warning("No TrueType font found (install DejaVu or Liberation fonts); text uses the built-in bitmap font.");
+        return new FontSet(new[] { Raylib.GetFontDefault() }, true) { Description = "built-in" };
+    }
+
+    private static int[] Codepoints()
+    {
+        var cps = new List<int>();
+        for (int c = 32; c <= 126; c++) cps.Add(c);
+        for (int c = 160; c <= 255; c++) cps.Add(c);
+        cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return cps.ToArray();
+    }
+
+    private Font Pick(float size)
+    {
+        if (_builtIn) return _fonts[0];
+        for (int i = 0; i < _fonts.Length; i++)
+            if (Sizes[i] >= size * 0.9f) return _fonts[i];
+        return _fonts[^1];
+    }
+
+    private float Spacing(float size) => _builtIn ? size / 10f : 0f;
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        var font = Pick(size);
+        Raylib.SetTextLineSpacing((int)(size * 0.2f));
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+    }
+
+    public float Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return 0f;
+        var font = Pick(size);
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
+    }
+
+    /// <summary>Null-terminated UTF-8, cached: the same labels are drawn every frame.</summary>
+    private byte[] Utf8(string text)
+    {
+        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (_utf8.Count > 2048) _utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        _utf8[text] = bytes;
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        if (_builtIn) return;
+        foreach (var f in _fonts) Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Brickfist.Engine;
+using Raylib_cs;
+
+namespace Brickfist.Desktop;
+
+/// <summary>The windowed run: poll devices, step the engine with the real frame time, draw.</summary>
+internal static class WindowLoop
+{
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<Runtime> startGame)
+    {
+        switch (DesktopWindow.Open(uncapped: o.Bench))
+        {
+            case DesktopWindow.OpenResult.FailedWithMsaa:
+                // The hint cannot be withdrawn once given, so a fresh process tries without it.
+                Log.Warning("The window did not open with 4x anti-aliasing; trying again without it.");
+                var code = Relaunch.WithVariable(DesktopWindow.NoMsaaVariable, "1", args);
+                if (code is { } c) return c;
+                return NoWindow();
+            case DesktopWindow.OpenResult.Failed:
+                return NoWindow();
+        }
+
+        FontSet? fonts = null;
+        SceneRenderer? scene = null;
+        UiRenderer? ui = null;
+        RaylibAudio? audio = null;
+        var measure = TextMetrics.MeasureWidth;
+        FrameStats stats;
+        Runtime rt;
+        bool screenshotSaved;
+        try
+        {
+            fonts = FontSet.Load();
+            TextMetrics.MeasureWidth = fonts.Measure;
+            scene = new SceneRenderer();
+            ui = new UiRenderer(fonts);
+            audio = RaylibAudio.Open();
+            AudioSystem.Backend = audio;
+            rt = startGame();
+            (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio);
+        }
+        finally
+        {
+            AudioSystem.Backend = null;
+            audio?.Dispose();
+            ui?.Dispose();
+            scene?.Dispose();
+            fonts?.Dispose();
+            TextMetrics.MeasureWidth = measure;
+            DesktopWindow.Close();
+        }
+
+        if (o.Bench)
+        {
+            var mode = $"window {DesktopWindow.Description}, uncapped";
+            foreach (var line in stats.Report(o.Game.Level ?? 0, rt.Scenes.LiveObjectCount, FrameStats.PeakMemoryMb(), mode))
+                Console.WriteLine(line);
+        }
+        return o.ScreenshotPath is not null && !screenshotSaved ? 1 : 0;
+    }
+
+    private static int NoWindow()
+    {
+        Console.Error.WriteLine($"Brickfist: could not open a window (no usable display or OpenGL 3.3 driver); {DisplayCheck.Advice}.");
+        return 1;
+    }
+
+    private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio)
+    {
+        int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
+        var stats = new FrameStats(limit ?? 3600);
+        var input = new InputPump();
+        var world = rt.System<RenderWorld>();
+        bool saved = false;
+        long previous = 0;
+        int frame = 0;
+        while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            float dt = previous == 0 ? 1f / 60f : (float)((t0 - previous) / (double)Stopwatch.Frequency);
+            previous = t0;
+
+            DesktopWindow.HandleShortcuts();
+            DesktopWindow.UpdateScreen();
+            input.Poll(Screen.Focused);
+            rt.Step(dt);
+            audio?.Update();
+            long t1 = Stopwatch.GetTimestamp();
+
+            bool last = limit is { } l && frame == l - 1;
+            stats.UiCommands = world.Ui.Commands.Count;
+            saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
+            long t2 = Stopwatch.GetTimestamp();
+
+            stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1));
+            stats.MeshDraws = scene.DrawCalls;
+            frame++;
+        }
+
+        // Closed by the user or the game before the frame count ran out: draw once more for the picture.
+        if (o.ScreenshotPath is not null && !saved) saved = Draw(world, scene, ui, o.ScreenshotPath);
+        return (stats, saved);
+    }
+
+    /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
+    private static bool Draw(RenderWorld world, SceneRenderer scene, UiRenderer ui, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.Background(world));
+        scene.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ui.Draw(world.Ui);
+        bool saved = screenshot is not null && ScreenCapture.Save(screenshot);
+        Raylib.EndDrawing();
+        // The UI is rebuilt every frame; what was drawn is done with.
+        world.Ui.Clear();
+        return saved;
+    }
+}
