@@ -70,6 +70,13 @@ internal static class DesktopWindow
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Screen.Focused = Raylib.IsWindowFocused();
+        // A captured cursor is let go whenever the window is not in front, so it never traps the user.
+        bool capture = Screen.CursorCaptured && Screen.Focused;
+        if (capture != Raylib.IsCursorHidden())
+        {
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
     }
 
     public static void Close() => Raylib.CloseWindow();

@@ -133,4 +133,8 @@ public static class Screen
     public static int Width { get; set; } = 1280;
     public static int Height { get; set; } = 720;
     public static bool Focused { get; set; } = true;
+
+    /// <summary>Set by the game while mouse motion should steer the camera without a button held
+    /// (the desktop hides and holds the cursor while this is set and the window has focus).</summary>
+    public static bool CursorCaptured { get; set; }
 }

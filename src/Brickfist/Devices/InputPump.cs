@@ -31,6 +31,7 @@ internal sealed class InputPump
 
     private readonly bool[] _connected = new bool[MaxPads];
     private bool _hadFocus = true;
+    private bool _wasCaptured;
 
     public void Poll(bool focused)
     {
@@ -58,7 +59,11 @@ internal sealed class InputPump
         // Motion drives the camera only while dragging with the right button or with the cursor captured,
         // so moving to a button does not swing the view.
         var delta = Raylib.GetMouseDelta();
-        bool look = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsCursorHidden();
+        bool captured = Raylib.IsCursorHidden();
+        // Capturing warps the cursor to the window's centre; that jump is not the user's motion.
+        if (captured != _wasCaptured) delta = Vector2.Zero;
+        _wasCaptured = captured;
+        bool look = Raylib.IsMouseButtonDown(MouseButton.Right) || captured;
         Input.SetAxis(InputSource.Mouse, InputNames.MouseX, look ? delta.X * AxisPerPixel : 0f);
         Input.SetAxis(InputSource.Mouse, InputNames.MouseY, look ? -delta.Y * AxisPerPixel : 0f);
         Input.SetAxis(InputSource.Mouse, InputNames.MouseScrollWheel, Raylib.GetMouseWheelMove() * AxisPerNotch);

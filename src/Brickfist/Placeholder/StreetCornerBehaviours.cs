@@ -31,26 +31,3 @@ internal sealed class PlaceholderCameraSway : Behaviour
         Transform.Rotation = MathX.LookRotation(Target - eye);
     }
 }
-
-/// <summary>The title over the street corner, sized to the window.</summary>
-internal sealed class PlaceholderTitle : Behaviour
-{
-    private static readonly Color Ink = new(1f, 0.97f, 0.9f);
-    private static readonly Color Shadow = new(0.05f, 0.05f, 0.08f, 0.6f);
-    private const string Tagline = "Street fighting, one block at a time";
-
-    protected override void OnAfterFrame()
-    {
-        var ui = Runtime.Current.System<RenderWorld>().Ui;
-        float k = Screen.Height / 720f;
-        float size = 112f * k;
-        float w = TextMetrics.MeasureWidth("Brickfist", size);
-        float x = (Screen.Width - w) / 2f, y = 70f * k;
-        ui.Text("Brickfist", x + 5f * k, y + 6f * k, size, Shadow);
-        ui.Text("Brickfist", x, y, size, Ink);
-        float small = 28f * k;
-        float tw = TextMetrics.MeasureWidth(Tagline, small);
-        ui.Text(Tagline, (Screen.Width - tw) / 2f + 2f * k, y + size * 1.05f + 2f * k, small, Shadow);
-        ui.Text(Tagline, (Screen.Width - tw) / 2f, y + size * 1.05f, small, Ink);
-    }
-}

@@ -54,7 +54,7 @@ internal static class StreetCornerScene
         Renderer("Street lights", glow, true);
 
         var driving = CarBuilder.Build("Car", new Color(0.78f, 0.12f, 0.1f));
-        driving.Transform.Position = new Vector3(-40f, 0f, -3.2f);
+        driving.Transform.Position = new Vector3(-24f, 0f, -3.2f);
         driving.Transform.Rotation = MathX.LookRotation(Vector3.UnitX);
         driving.AddComponent<PlaceholderDrive>();
 
@@ -78,8 +78,31 @@ internal static class StreetCornerScene
         cam.FogEnd = 170f;
         camObj.AddComponent<PlaceholderCameraSway>();
 
-        new SceneObject("Title").AddComponent<PlaceholderTitle>();
+        Title();
         _ = scene;
+    }
+
+    private static void Title()
+    {
+        var canvas = new SceneObject("Title canvas");
+        canvas.AddComponent<Canvas>();
+        UiRect.Of(canvas);
+        Label(canvas, "Brickfist", 118f, 56f, 150f);
+        Label(canvas, "Street fighting, one block at a time", 30f, 196f, 44f);
+    }
+
+    private static void Label(SceneObject canvas, string text, float size, float top, float height)
+    {
+        var o = new SceneObject(text, canvas);
+        UiRect.Of(o).Place(UiAnchor.Top, new Vector2(0f, top), new Vector2(1200f, height));
+        var label = o.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = new Color(1f, 0.97f, 0.9f);
+        label.Shadow = true;
+        label.ShadowOffset = size / 24f;
+        label.ShadowColor = new Color(0.05f, 0.05f, 0.08f, 0.6f);
+        label.WordWrap = false;
     }
 
     private static void Renderer(string name, Mesh mesh, bool unlit)

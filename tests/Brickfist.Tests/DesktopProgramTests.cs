@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>The program run as a child process, as a user would start it; none of these needs a display.</summary>
+public sealed class DesktopProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Prefs => Path.Combine(_dir, "preferences.json");
+
+    [Fact]
+    public void HeadlessFramesExitZeroAndBenchEndsWithItsJsonLine()
+    {
+        var run = Run("--headless", "--bench", "--frames", "600", "--prefs", Prefs);
+        Assert.Equal(0, run.Code);
+        var last = run.Stdout.TrimEnd().Split('\n')[^1];
+        using var json = JsonDocument.Parse(last);
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("bench").GetBoolean());
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        foreach (var key in new[] { "level", "frame_ms_median", "frame_ms_p95", "update_ms_median", "render_ms_median", "draw_calls", "objects", "peak_mb" })
+            Assert.True(root.TryGetProperty(key, out _), key);
+        Assert.True(root.GetProperty("objects").GetInt32() > 0);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "x")]
+    public void BadCommandLinePrintsUsageAndExitsTwo(params string[] args)
+    {
+        var run = Run(args);
+        Assert.Equal(2, run.Code);
+        Assert.Contains("usage: Brickfist", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void NoDisplaySaysSoInOneLineAndExitsOne()
+    {
+        var run = Run(new[] { "--frames", "1", "--prefs", Prefs }, withoutDisplay: true);
+        Assert.Equal(1, run.Code);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Fact]
+    public void DamagedPreferencesWarnOnceAndTheGameStillRuns()
+    {
+        File.WriteAllText(Prefs, "{\"Level\": {\"type\": \"int\", \"val");
+        var run = Run("--headless", "--frames", "10", "--prefs", Prefs);
+        Assert.Equal(0, run.Code);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("were damaged", StringComparison.Ordinal));
+        Assert.Contains("were damaged", File.ReadAllText(Path.Combine(_dir, "brickfist.log")));
+    }
+
+    private sealed record Result(int Code, string Stdout, string Stderr);
+
+    private static Result Run(params string[] args) => Run(args, withoutDisplay: false);
+
+    private static Result Run(string[] args, bool withoutDisplay)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout, stderr.Result);
+    }
+}
