@@ -1,0 +1,165 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.City;
+
+/// <summary>
+/// Writes simple shapes straight into a mesh (no intermediate meshes, no per-shape objects).
+/// Sides get a darker foot than head, a cheap stand-in for ambient occlusion.
+/// </summary>
+public static class MeshKit
+{
+    /// <summary>Brightness of a wall's foot relative to its head.</summary>
+    public const float FootShade = 0.8f;
+
+    public static void Quad(Mesh m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color ca, Color cb, Color cc, Color cd)
+    {
+        int i0 = m.AddVertex(a, n, ca), i1 = m.AddVertex(b, n, cb), i2 = m.AddVertex(c, n, cc), i3 = m.AddVertex(d, n, cd);
+        Primitives.AddQuad(m, i0, i1, i2, i3, n);
+    }
+
+    public static void Quad(Mesh m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color color) =>
+        Quad(m, a, b, c, d, n, color, color, color, color);
+
+    /// <summary>The rectangle origin + s*u + t*v (s, t in 0..1) facing n; the t = 1 edge gets <paramref name="head"/>.</summary>
+    public static void Rect(Mesh m, Vector3 origin, Vector3 u, Vector3 v, Vector3 n, Color foot, Color head) =>
+        Quad(m, origin, origin + u, origin + u + v, origin + v, n, foot, foot, head, head);
+
+    public static void Rect(Mesh m, Vector3 origin, Vector3 u, Vector3 v, Vector3 n, Color color) =>
+        Rect(m, origin, u, v, n, color, color);
+
+    /// <summary>A flat rectangle facing up at height y.</summary>
+    public static void Flat(Mesh m, Footprint f, float y, Color color) =>
+        Quad(m, new(f.MinX, y, f.MinZ), new(f.MaxX, y, f.MinZ), new(f.MaxX, y, f.MaxZ), new(f.MinX, y, f.MaxZ), Vector3.UnitY, color);
+
+    /// <summary>Right and forward axes of a yaw in degrees (0 faces +z).</summary>
+    public static (Vector3 Right, Vector3 Forward) Axes(float yaw)
+    {
+        float r = yaw * MathX.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+        return (new Vector3(c, 0, -s), new Vector3(s, 0, c));
+    }
+
+    /// <summary>A box standing on <paramref name="foot"/> (bottom centre), turned by yaw; no bottom face.</summary>
+    public static void Box(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade, Color? top = null)
+    {
+        var (r, f) = Axes(yaw);
+        var hx = r * size.X / 2;
+        var hz = f * size.Z / 2;
+        var up = Vector3.UnitY * size.Y;
+        var low = color.Scaled(footShade);
+        // Four sides, each from its left foot corner seen from outside.
+        Side(m, foot - hx - hz, 2 * hx, up, -f, low, color);
+        Side(m, foot + hx - hz, 2 * hz, up, r, low, color);
+        Side(m, foot + hx + hz, -2 * hx, up, f, low, color);
+        Side(m, foot - hx + hz, -2 * hz, up, -r, low, color);
+        var t = foot + up;
+        Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, top ?? color);
+    }
+
+    /// <summary>An axis-aligned box from its centre and size, all six faces (for parts seen from below).</summary>
+    public static void Block(Mesh m, Vector3 center, Vector3 size, Color color)
+    {
+        Box(m, center - new Vector3(0, size.Y / 2, 0), size, 0, color, 1f);
+        var b = center - size / 2;
+        Quad(m, b, b + new Vector3(0, 0, size.Z), b + new Vector3(size.X, 0, size.Z), b + new Vector3(size.X, 0, 0), -Vector3.UnitY, color.Scaled(0.7f));
+    }
+
+    private static void Side(Mesh m, Vector3 origin, Vector3 u, Vector3 up, Vector3 n, Color foot, Color head) =>
+        Rect(m, origin, u, up, n, foot, head);
+
+    public static void Cylinder(Mesh m, Vector3 foot, float radius, float height, int slices, Color color, bool cap = true, float footShade = FootShade)
+    {
+        var low = color.Scaled(footShade);
+        var up = new Vector3(0, height, 0);
+        for (int i = 0; i < slices; i++)
+        {
+            var (a, na) = Rim(i, slices, radius);
+            var (b, nb) = Rim(i + 1, slices, radius);
+            int i0 = m.AddVertex(foot + a, na, low), i1 = m.AddVertex(foot + b, nb, low);
+            int i2 = m.AddVertex(foot + b + up, nb, color), i3 = m.AddVertex(foot + a + up, na, color);
+            Primitives.AddQuad(m, i0, i1, i2, i3, na + nb);
+            if (cap)
+            {
+                int c = m.AddVertex(foot + up, Vector3.UnitY, color);
+                int t0 = m.AddVertex(foot + a + up, Vector3.UnitY, color), t1 = m.AddVertex(foot + b + up, Vector3.UnitY, color);
+                Primitives.AddTriangleFacing(m, c, t0, t1, Vector3.UnitY);
+            }
+        }
+    }
+
+    /// <summary>A cone on <paramref name="foot"/>: base ring of <paramref name="radius"/>, tip <paramref name="height"/> above.</summary>
+    public static void Cone(Mesh m, Vector3 foot, float radius, float height, int slices, Color color, Color tip)
+    {
+        var top = foot + new Vector3(0, height, 0);
+        for (int i = 0; i < slices; i++)
+        {
+            var (a, _) = Rim(i, slices, radius);
+            var (b, _) = Rim(i + 1, slices, radius);
+            var n = Vector3.Normalize(Vector3.Cross(b - a, top - (foot + a)));
+            var mid = Vector3.Normalize((a + b) / 2);
+            if (Vector3.Dot(n, mid) < 0) n = -n;
+            int i0 = m.AddVertex(foot + a, n, color), i1 = m.AddVertex(foot + b, n, color), i2 = m.AddVertex(top, n, tip);
+            Primitives.AddTriangleFacing(m, i0, i1, i2, n);
+        }
+    }
+
+    /// <summary>A flat ring (annulus) facing up; inner radius 0 makes a disc.</summary>
+    public static void Ring(Mesh m, Vector3 center, float inner, float outer, int slices, Color innerColor, Color outerColor)
+    {
+        for (int i = 0; i < slices; i++)
+        {
+            var (a, _) = Rim(i, slices, 1f);
+            var (b, _) = Rim(i + 1, slices, 1f);
+            if (inner <= 0f)
+            {
+                int c = m.AddVertex(center, Vector3.UnitY, innerColor);
+                int o0 = m.AddVertex(center + a * outer, Vector3.UnitY, outerColor), o1 = m.AddVertex(center + b * outer, Vector3.UnitY, outerColor);
+                Primitives.AddTriangleFacing(m, c, o0, o1, Vector3.UnitY);
+                continue;
+            }
+            Quad(m, center + a * inner, center + a * outer, center + b * outer, center + b * inner, Vector3.UnitY,
+                innerColor, outerColor, outerColor, innerColor);
+        }
+    }
+
+    /// <summary>A low-poly rounded crown (a squashed sphere), darker underneath.</summary>
+    public static void Crown(Mesh m, Vector3 center, float radius, float height, int slices, Color color, int variant)
+    {
+        const int stacks = 4;
+        var rows = new Vector3[stacks + 1, slices + 1];
+        var normals = new Vector3[stacks + 1, slices + 1];
+        float twist = variant * 0.4f;
+        for (int i = 0; i <= stacks; i++)
+        {
+            float phi = MathF.PI * i / stacks;
+            for (int j = 0; j <= slices; j++)
+            {
+                float th = 2 * MathF.PI * j / slices + twist;
+                // Alternate rows bulge a little so crowns do not look turned on a lathe.
+                float bulge = 1f + ((i + j + variant) % 2 == 0 ? 0.08f : -0.05f);
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
+                normals[i, j] = n;
+                rows[i, j] = center + new Vector3(n.X * radius * bulge, n.Y * height / 2, n.Z * radius * bulge);
+            }
+        }
+        for (int i = 0; i < stacks; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                var n = Vector3.Normalize(normals[i, j] + normals[i + 1, j + 1] + normals[i, j + 1] + normals[i + 1, j]);
+                float light = 0.72f + 0.28f * (1f - (float)(i + 1) / stacks) + 0.1f;
+                var c = color.Scaled(MathF.Min(1.08f, light));
+                int a = m.AddVertex(rows[i, j], n, c), b = m.AddVertex(rows[i, j + 1], n, c);
+                int d = m.AddVertex(rows[i + 1, j + 1], n, c), e = m.AddVertex(rows[i + 1, j], n, c);
+                if (i == 0) Primitives.AddTriangleFacing(m, a, d, e, n);
+                else if (i == stacks - 1) Primitives.AddTriangleFacing(m, a, b, d, n);
+                else Primitives.AddQuad(m, a, b, d, e, n);
+            }
+    }
+
+    private static (Vector3 P, Vector3 N) Rim(int i, int slices, float radius)
+    {
+        float t = 2 * MathF.PI * i / slices;
+        var n = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
+        return (n * radius, n);
+    }
+}
