@@ -81,6 +81,13 @@ public abstract class Collider : Component
 
     internal bool Registered => ListIndex >= 0;
 
+    /// <summary>A shape value changed: refiled at once, so queries made before the next step see it.</summary>
+    internal void ShapeChanged()
+    {
+        ShapeDirty = true;
+        World?.Refile(this);
+    }
+
     /// <summary>Computes the world shape from the transform and the shape values.</summary>
     internal abstract void BuildShape(out WorldShape shape);
 

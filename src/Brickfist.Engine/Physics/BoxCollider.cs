@@ -9,10 +9,10 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
 
     /// <summary>Box centre in local units.</summary>
-    public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Full edge lengths in local units.</summary>
-    public Vector3 Size { get => _size; set { _size = value; ShapeDirty = true; } }
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
     internal override void BuildShape(out WorldShape shape)
     {

@@ -13,13 +13,13 @@ public class CapsuleCollider : Collider
     private float _height = 2f;
 
     /// <summary>Centre in local units.</summary>
-    public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Radius in local units.</summary>
-    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     /// <summary>Full height, ends included, in local units.</summary>
-    public float Height { get => _height; set { _height = value; ShapeDirty = true; } }
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
 
     internal override void BuildShape(out WorldShape shape)
     {

@@ -190,6 +190,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         c.Touched = true;
     }
 
+    internal void Refile(Collider c)
+    {
+        if (!c.Registered) return;
+        Refresh(c);
+        _grid.Update(c);
+    }
+
     /// <summary>
     /// Objects moved by code (vehicles, fighters, checkpoints) carry no change event, so each step
     /// compares every collider's transform version: one integer per collider.

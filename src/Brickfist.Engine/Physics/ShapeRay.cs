@@ -7,8 +7,7 @@ internal static class ShapeRay
 {
     /// <summary>
     /// First entry of the ray into the shape within <paramref name="maxDistance"/>. A ray that starts
-    /// inside the shape does not hit it. Boxes grown by a radius keep square corners, so sphere casts
-    /// graze box corners a little early.
+    /// inside the shape does not hit it.
     /// </summary>
     public static bool Cast(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, float grow, out float t, out Vector3 normal)
     {
@@ -47,7 +46,36 @@ internal static class ShapeRay
         t = tMin;
         var n = Vector3.Zero;
         n[axis] = sign;
+        if (grow > 0f && !RoundedCorner(o, d, s.HalfExtents, grow, maxDistance, ref t, ref n)) return false;
         normal = s.ToWorldDir(n);
+        return true;
+    }
+
+    /// <summary>
+    /// A box grown by a radius has rounded edges and corners. Where the ray enters the square-cornered
+    /// box beside an edge or corner, the true entry lies on the capsules along those edges
+    /// (Ericson, Real-Time Collision Detection 5.5.7).
+    /// </summary>
+    private static bool RoundedCorner(Vector3 o, Vector3 d, Vector3 h, float r, float maxDistance, ref float t, ref Vector3 n)
+    {
+        var p = o + d * t;
+        int outside = 0;
+        for (int k = 0; k < 3; k++) if (MathF.Abs(p[k]) > h[k]) outside++;
+        if (outside < 2) return true;
+        var corner = new Vector3(MathF.CopySign(h.X, p.X), MathF.CopySign(h.Y, p.Y), MathF.CopySign(h.Z, p.Z));
+        float best = float.PositiveInfinity;
+        var bestN = Vector3.Zero;
+        for (int k = 0; k < 3; k++)
+        {
+            // Edges leaving the corner along axis k; beside an edge only the edge along the inside axis counts.
+            if (outside == 2 && MathF.Abs(p[k]) > h[k]) continue;
+            var other = corner;
+            other[k] = -corner[k];
+            if (CastRounded(corner, other, r, o, d, maxDistance, out float te, out var ne) && te < best) { best = te; bestN = ne; }
+        }
+        if (float.IsPositiveInfinity(best)) return false;
+        t = best;
+        n = bestN;
         return true;
     }
 

@@ -9,10 +9,10 @@ public sealed class SphereCollider : Collider
     private float _radius = 0.5f;
 
     /// <summary>Centre in local units.</summary>
-    public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Radius in local units.</summary>
-    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     internal override void BuildShape(out WorldShape shape)
     {
