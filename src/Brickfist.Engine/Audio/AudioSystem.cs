@@ -11,11 +11,20 @@ public sealed class AudioSystem : IRuntimeSystem
     public const int MaxVoices = 48;
 
     private static IAudioBackend? _backend;
+    private static AudioSystem? _latest;
 
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<int> _freeIds = new();
     private readonly Stack<AudioVoice> _pool = new();
     private int _nextId;
+
+    public AudioSystem()
+    {
+        // One sound output serves the process; a fresh runtime takes over its voice numbers, so the
+        // voices a previous runtime left sounding are ended first.
+        _latest?.StopEverything();
+        _latest = this;
+    }
 
     /// <summary>The sound output of the process; null plays nothing (headless, no audio device).</summary>
     public static IAudioBackend? Backend
@@ -84,6 +93,11 @@ public sealed class AudioSystem : IRuntimeSystem
         foreach (var v in _voices)
             if (v.Source == source && !v.Finished) return true;
         return false;
+    }
+
+    private void StopEverything()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--) End(i);
     }
 
     private bool StealOldest()

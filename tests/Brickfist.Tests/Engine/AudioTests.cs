@@ -31,6 +31,7 @@ public sealed class AudioTests : EngineTest, IDisposable
     {
         AudioListener.Volume = 1f;
         AudioSystem.Backend = _out;
+        _ = Rt.System<AudioSystem>(); // ends what earlier tests left sounding before recording starts
         _out.Calls.Clear();
     }
 
@@ -176,11 +177,53 @@ public sealed class AudioTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void AFreshRuntimeEndsTheVoicesOfTheLastOne()
+    {
+        Source(Clip("music", 30f), loop: true).Play();
+        Runtime.Start().Scenes.Register(0, "Again", _ => new SceneObject("speaker").AddComponent<AudioSource>().Clip = Clip("other", 30f));
+        Runtime.Current.Scenes.LoadSceneNow(0);
+        Assert.Equal(new[] { "play 0 music 1 loop", "stop 0", "play 0 other 1" }, _out.Calls);
+    }
+
+    [Fact]
     public void SceneLoadSilencesTheOldScene()
     {
         Source(Clip("menu music", 30f), loop: true).Play();
         Rt.Step(Step);
         Rt.Scenes.LoadSceneNow(1);
         Assert.Empty(_out.Sounding);
+    }
+
+    private sealed class CountingBackend : IAudioBackend
+    {
+        public int Plays, Stops;
+        public void Play(int voice, AudioClip clip, float volume, bool loop) => Plays++;
+        public void Stop(int voice) => Stops++;
+        public void SetVolume(int voice, float volume) { }
+        public void SetMasterVolume(float volume) { }
+    }
+
+    [Fact]
+    public void HitsEveryFrameReuseTheirVoicesWithoutAllocating()
+    {
+        var output = new CountingBackend();
+        AudioSystem.Backend = output;
+        var s = Source(Clip("music", 60f), loop: true);
+        var hit = Clip("hit", 0.1f);
+        var audio = (IRuntimeSystem)Rt.System<AudioSystem>();
+        s.Play();
+        void Frame()
+        {
+            s.PlayOneShot(hit);
+            _ = s.IsPlaying;
+            Time.RealTime += Dt;
+            audio.LateFrame(Dt);
+        }
+        for (int f = 0; f < 20; f++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 300; f++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(321, output.Plays);
+        Assert.InRange(Rt.System<AudioSystem>().PlayingVoices, 6, 8); // the music and the last few hits
     }
 }

@@ -236,4 +236,26 @@ public class InputTests : EngineTest
         fresh.Step(Dt);
         Assert.False(Input.GetKey("K"));
     }
+
+    [Fact]
+    public void FeedingAndReadingEveryFrameAllocatesNothing()
+    {
+        var input = (IRuntimeSystem)Input.System;
+        void Frame(int f)
+        {
+            Input.SetKey(InputSource.Keyboard, "W", f % 3 == 0);
+            Input.SetKey(InputSource.Mouse, "Mouse0", f % 5 == 0);
+            Input.SetButton(InputSource.Gamepad, "RB", f % 7 == 0);
+            Input.SetAxis(InputSource.Mouse, "Mouse X", f * 0.01f);
+            Input.SetAxis(InputSource.Gamepad, "RightAnalogHorizontal", (f % 10) * 0.1f);
+            Input.SetPointer(new(f, f));
+            input.BeginFrame(Dt);
+            _ = Input.GetKeyDown("Mouse0") | Input.GetKey("W") | Input.GetButtonUp("RB") | Input.GetKey("never fed");
+            _ = Input.GetAxis("Horizontal") + Input.GetAxis("Mouse X") + Input.GetAxis("Vertical");
+        }
+        Frame(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 1; f < 300; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
