@@ -40,6 +40,8 @@ public static class AdMediation
         video.videoPlacement = settings.VideoPlacement;
         video.RewardVideoPlacement = settings.RewardVideoPlacement;
 
+        AdScreen.Build(obj);
+
         return manager;
     }
 }
