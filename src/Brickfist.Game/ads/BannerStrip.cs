@@ -17,7 +17,7 @@ public sealed class BannerStrip : Behaviour
         strip.Banner = banner;
         strip._rect = UiRect.Of(root);
         var back = root.AddComponent<UiImage>();
-        back.Sprite = HouseAdArt.Gradient(Color.Hex("0d0814"), look.Top.Scaled(1.6f), horizontal: true);
+        back.Sprite = SpriteFactory.Gradient(128, 2, Color.Hex("0d0814"), look.Top.Scaled(1.6f), vertical: false);
         back.BlocksPointer = true;
         root.AddComponent<UiButton>().OnClick(strip, nameof(Tap));
 

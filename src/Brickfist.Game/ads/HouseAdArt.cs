@@ -6,17 +6,12 @@ namespace Brickfist.Game;
 public enum FighterPose { Guard, Jab, Kick }
 
 /// <summary>
-/// The house ads' pictures, drawn into pixels once and kept: soft gradients and glows, speed lines,
+/// The house ads' pictures, drawn into pixels once and kept: soft glows, speed lines,
 /// and a fighter's silhouette with a rim of light, rasterised from capsules.
 /// </summary>
 internal static class HouseAdArt
 {
     private static readonly Dictionary<string, Sprite> Made = new();
-
-    /// <summary>A top-to-bottom gradient (left-to-right when <paramref name="horizontal"/>); the renderer stretches it smoothly.</summary>
-    public static Sprite Gradient(Color from, Color to, bool horizontal = false) =>
-        Make($"ad-gradient-{from}-{to}-{horizontal}", horizontal ? 128 : 2, horizontal ? 2 : 128, (x, y, w, h) =>
-            Color.Lerp(from, to, horizontal ? x / (w - 1f) : y / (h - 1f)));
 
     /// <summary>A white disc fading out from its centre; tint it through the image colour.</summary>
     public static Sprite Glow() => Make("ad-glow", 128, 128, (x, y, w, h) =>

@@ -44,7 +44,7 @@ public sealed class HouseAdOverlay : Behaviour
         overlay._opened = Time.RealTime;
 
         var backdrop = root.AddComponent<UiImage>();
-        backdrop.Sprite = HouseAdArt.Gradient(ad.Top, ad.Bottom);
+        backdrop.Sprite = SpriteFactory.Gradient(2, 128, ad.Top, ad.Bottom);
         backdrop.BlocksPointer = true;
 
         AdUi.Image(root, "Glow", UiAnchor.Right, new Vector2(-60f, 10f), new Vector2(760f, 760f), ad.Accent.WithAlpha(0.45f), sprite: HouseAdArt.Glow());
@@ -64,7 +64,7 @@ public sealed class HouseAdOverlay : Behaviour
 
     private static void BuildCopy(SceneObject root, HouseAdOverlay overlay, HouseAdCreative ad)
     {
-        var copy = AdUi.Node(root, "Copy", UiAnchor.Left, new Vector2(90f, -10f), new Vector2(640f, 520f));
+        var copy = AdUi.Node(root, "Copy", UiAnchor.Left, new Vector2(90f, -10f), new Vector2(640f, 560f));
         AdUi.Text(copy, "Brand", "BRICKFIST", UiAnchor.TopLeft, Vector2.Zero, new Vector2(640f, 40f), 32f, ad.Accent).Shadow = true;
         float kickerWidth = TextMetrics.MeasureWidth(ad.Kicker, 22f) + 40f;
         AdUi.Pill(copy, "Kicker", ad.Kicker, UiAnchor.TopLeft, new Vector2(0f, 62f), new Vector2(kickerWidth, 40f), ad.Accent, Color.Hex("14091c"), 22f);
@@ -75,11 +75,16 @@ public sealed class HouseAdOverlay : Behaviour
         headline.Shadow = true;
         headline.ShadowOffset = 5f;
         headline.LineSpacing = 1.05f;
+        // The copy below follows however many lines the headline and tagline take.
+        headline.Rewrap(headline.FontSize, headline.Rect.Size.X);
+        float y = 122f + headline.FontSize * (1f + (headline.LineCount - 1) * headline.LineSpacing) + 26f;
 
-        AdUi.Text(copy, "Tagline", ad.Tagline, UiAnchor.TopLeft, new Vector2(0f, 306f), new Vector2(560f, 100f), 28f, new Color(0.88f, 0.88f, 0.94f));
+        var tagline = AdUi.Text(copy, "Tagline", ad.Tagline, UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(560f, 100f), 28f, new Color(0.88f, 0.88f, 0.94f));
+        tagline.Rewrap(tagline.FontSize, tagline.Rect.Size.X);
+        y += tagline.FontSize * (1f + (tagline.LineCount - 1) * tagline.LineSpacing) + 40f;
 
         float ctaWidth = TextMetrics.MeasureWidth(ad.CallToAction, 26f) + 90f;
-        AdUi.Button(copy, "CallToAction", ad.CallToAction, UiAnchor.TopLeft, new Vector2(0f, 430f), new Vector2(ctaWidth, 64f),
+        AdUi.Button(copy, "CallToAction", ad.CallToAction, UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(ctaWidth, 64f),
             ad.Accent, Color.Hex("14091c"), 26f, overlay, nameof(Button), CallToActionCode);
     }
 
