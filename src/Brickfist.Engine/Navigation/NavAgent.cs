@@ -59,6 +59,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>Holds the agent still on its path until cleared.</summary>
     public bool IsStopped { get; set; }
 
+    /// <summary>Overlapping agents of the same grid are eased apart; off, this one neither pushes nor is pushed.</summary>
+    public bool Separation { get; set; } = true;
+
     /// <summary>Where the agent was last sent.</summary>
     public Vector3 Destination
     {
@@ -160,6 +163,7 @@ public sealed class NavAgent : Behaviour
         if (HeldByBody())
         {
             _heldByBody = true;
+            TickGrid = null;
             _speedNow = 0f;
             Velocity = Vector3.Zero;
             return;
@@ -192,15 +196,35 @@ public sealed class NavAgent : Behaviour
             }
         }
 
-        if (grid is not null) pos.Y = grid.GroundHeight(pos);
+        TickGrid = grid;
+        Place(pos);
+        if (UpdateRotation) Turn(pos - before, dt);
+    }
+
+    /// <summary>The grid of the last frame, for separation.</summary>
+    internal NavGrid? TickGrid { get; private set; }
+
+    internal Vector3 Feet => _position;
+
+    internal bool IsWalking => _hasPath && !IsStopped && Speed > 0f;
+
+    internal bool CanBePushed => Separation && UpdatePosition && !_heldByBody && TickGrid is not null;
+
+    /// <summary>A separation push; refused where it would leave open ground.</summary>
+    internal void Nudge(Vector3 delta)
+    {
+        var to = _position + delta;
+        if (TickGrid is { } grid && grid.IsWalkable(to)) Place(to);
+    }
+
+    private void Place(Vector3 pos)
+    {
+        if (TickGrid is { } grid) pos.Y = grid.GroundHeight(pos);
         _position = pos;
         _positionKnown = true;
-        if (UpdatePosition)
-        {
-            var placed = new Vector3(pos.X, pos.Y + BaseOffset, pos.Z);
-            if (placed != Transform.Position) Transform.Position = placed;
-        }
-        if (UpdateRotation) Turn(pos - before, dt);
+        if (!UpdatePosition) return;
+        var placed = new Vector3(pos.X, pos.Y + BaseOffset, pos.Z);
+        if (placed != Transform.Position) Transform.Position = placed;
     }
 
     private void Turn(Vector3 motion, float dt)

@@ -85,6 +85,45 @@ public sealed class NavigationWorld : IRuntimeSystem
     public void Animate(float dt)
     {
         for (int i = 0; i < _agents.Count; i++) _agents[i].Tick(dt);
+        if (dt > 0f) Separate(dt);
+    }
+
+    /// <summary>Top speed at which overlapping agents are eased apart, in units per second.</summary>
+    public float SeparationSpeed { get; set; } = 1.5f;
+
+    /// <summary>
+    /// Eases apart agents of one grid that overlap, a little each frame, so a crowd round the player
+    /// does not merge into one body. Only standing agents give way (a walker shoulders them aside):
+    /// two walkers pushing each other short of a shared end would never arrive. Pairs are checked
+    /// directly: a scene holds a few dozen agents.
+    /// </summary>
+    private void Separate(float dt)
+    {
+        float most = SeparationSpeed * dt;
+        int n = _agents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            if (!a.CanBePushed) continue;
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _agents[j];
+                if (!b.CanBePushed || b.TickGrid != a.TickGrid) continue;
+                var d = b.Feet - a.Feet;
+                d.Y = 0f;
+                float reach = a.Radius + b.Radius;
+                float len2 = d.LengthSquared();
+                if (len2 >= reach * reach) continue;
+                float len = MathF.Sqrt(len2);
+                // Agents on the very same spot part along x, the earlier one to the left.
+                var dir = len > 1e-4f ? d / len : Vector3.UnitX;
+                bool aGives = !a.IsWalking, bGives = !b.IsWalking;
+                if (!aGives && !bGives) continue;
+                float push = MathF.Min((reach - len) * (aGives && bGives ? 0.5f : 1f), most);
+                if (aGives) a.Nudge(-dir * push);
+                if (bGives) b.Nudge(dir * push);
+            }
+        }
     }
 
     public void SceneChanged(Scene scene)

@@ -200,4 +200,47 @@ public class NavigationAgentTests : EngineTest
         Assert.False(agent.HasPath);
         Assert.Equal(0f, Flat(agent.Position, target), 2);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AgentsSentToOneSpotEndSideBySideUnlessSeparationIsOff(bool separation)
+    {
+        var a = Agent(new Vector3(2, 0, 2));
+        var b = Agent(new Vector3(2, 0, 6));
+        foreach (var agent in new[] { a, b })
+        {
+            agent.Radius = 0.4f;
+            agent.Separation = separation;
+            agent.SetDestination(new Vector3(6, 0, 4));
+        }
+        Rt.RunSeconds(4f);
+        float apart = Flat(a.Position, b.Position);
+        if (separation) Assert.InRange(apart, 0.79f, 0.85f);
+        else Assert.True(apart < 0.01f, $"apart {apart}");
+        Assert.True(_grid.IsWalkable(a.Position) && _grid.IsWalkable(b.Position));
+    }
+
+    [Fact]
+    public void ChasingAMovingTargetAllocatesNothingPerFrame()
+    {
+        var agents = Enumerable.Range(0, 6).Select(i => Agent(new Vector3(2 + i, 0, 2))).ToArray();
+        var world = Rt.System<NavigationWorld>();
+        var target = new Vector3(17, 0, 3);
+        void Frames(int count)
+        {
+            for (int f = 0; f < count; f++)
+            {
+                // Round the wall and back, re-planned every frame as enemies do toward the player.
+                target = new Vector3(17, 0, 3 + 10 * MathF.Sin(f * 0.05f) + 10);
+                foreach (var agent in agents) agent.SetDestination(target);
+                world.Animate(Dt);
+                _ = agents[0].RemainingDistance;
+            }
+        }
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
