@@ -24,6 +24,16 @@ public sealed class FrameStats
     public int MeshDraws { get; set; }
     public int UiCommands { get; set; }
 
+    /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
+    public double StartupMs { get; private set; }
+
+    /// <summary>Call once the first frame is done.</summary>
+    public void MarkFirstFrame()
+    {
+        using var p = Process.GetCurrentProcess();
+        StartupMs = (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public void Add(double frameMs, double updateMs, double renderMs)
@@ -86,6 +96,7 @@ public sealed class FrameStats
         yield return string.Create(ic, $"render time ms: median {Fmt(r.Median)}, p95 {Fmt(r.P95)}, max {Fmt(r.Max)}");
         yield return string.Create(ic, $"draw calls: {MeshDraws + UiCommands} ({MeshDraws} meshes, {UiCommands} UI commands)");
         yield return string.Create(ic, $"live scene objects: {objects}");
+        yield return string.Create(ic, $"start-up to first frame ms: {StartupMs:0}");
         yield return string.Create(ic, $"peak memory MB: {peakMb:0.0}");
         yield return string.Create(ic,
             $"{{\"bench\":true,\"level\":{level},\"frames\":{Count},\"frame_ms_median\":{Fmt(f.Median)},\"frame_ms_p95\":{Fmt(f.P95)}," +

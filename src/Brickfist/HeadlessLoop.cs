@@ -15,7 +15,7 @@ internal static class HeadlessLoop
         var rt = startGame();
         var world = rt.System<RenderWorld>();
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
-        var stats = new FrameStats(limit ?? 3600);
+        var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
         long begin = Stopwatch.GetTimestamp();
         int frame = 0;
         while ((limit is null || frame < limit) && !rt.QuitRequested)
@@ -26,8 +26,12 @@ internal static class HeadlessLoop
             // The UI is rebuilt every frame; with no renderer to consume it, it is dropped here.
             world.Ui.Clear();
             long t1 = Stopwatch.GetTimestamp();
-            double ms = FrameStats.Ms(t1 - t0);
-            stats.Add(ms, ms, 0);
+            if (frame == 0) stats.MarkFirstFrame();
+            if (o.Bench)
+            {
+                double ms = FrameStats.Ms(t1 - t0);
+                stats.Add(ms, ms, 0);
+            }
             frame++;
         }
         double total = FrameStats.Ms(Stopwatch.GetTimestamp() - begin);

@@ -69,7 +69,7 @@ internal static class WindowLoop
     private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio)
     {
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
-        var stats = new FrameStats(limit ?? 3600);
+        var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
         var input = new InputPump();
         var world = rt.System<RenderWorld>();
         bool saved = false;
@@ -93,7 +93,9 @@ internal static class WindowLoop
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
             long t2 = Stopwatch.GetTimestamp();
 
-            stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1));
+            if (frame == 0) stats.MarkFirstFrame();
+            // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
+            if (o.Bench) stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1));
             stats.MeshDraws = scene.DrawCalls;
             frame++;
         }

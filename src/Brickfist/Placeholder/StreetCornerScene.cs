@@ -49,6 +49,8 @@ internal static class StreetCornerScene
         Tree(city, new Vector3(8.3f, 0.15f, 30f));
         Box(city, new(8.0f, 0.55f, -11.5f), new(0.5f, 0.8f, 0.5f), new(0.75f, 0.12f, 0.1f)); // hydrant
         Box(city, new(-7.9f, 0.65f, -9.5f), new(0.7f, 1.0f, 0.7f), new(0.22f, 0.38f, 0.24f)); // bin
+        // The road surface goes last: drawn after what stands on it, most of it is hidden and skipped early.
+        Box(city, new(0, -0.05f, 0), new(400, 0.1f, 400), Asphalt);
 
         Renderer("Street corner", city, false);
         Renderer("Street lights", glow, true);
@@ -114,7 +116,6 @@ internal static class StreetCornerScene
 
     private static void Streets(Mesh m)
     {
-        Box(m, new(0, -0.05f, 0), new(400, 0.1f, 400), Asphalt);
         const float road = 6f, far = 120f;
         // Four pavement blocks, one per corner, with a lighter curb along the road.
         foreach (var sx in new[] { -1f, 1f })

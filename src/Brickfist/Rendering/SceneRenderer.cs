@@ -5,20 +5,34 @@ using EColor = Brickfist.Engine.Color;
 
 namespace Brickfist.Desktop;
 
-/// <summary>Draws the render world's meshes from its view camera with the lit shader.</summary>
+/// <summary>
+/// Draws the render world's meshes from its view camera with the lit shader: culled against the view,
+/// opaque ones near to far (hidden pixels are then skipped before shading, which matters most on
+/// software renderers), transparent ones far to near with blending.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
 
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+        public float Distance;
+    }
+
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
-    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
     private long _frame;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
-    public int Uploads => _meshes.Uploads;
 
     /// <summary>The colour behind the scene: the view camera's clear colour, or night blue without one.</summary>
     public static Raylib_cs.Color Background(RenderWorld world) =>
@@ -33,8 +47,8 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is null || width <= 0 || height <= 0) return;
 
         var viewProj = cam.View * cam.Projection(width / (float)height);
-        var frustum = Frustum.From(viewProj);
         var eye = cam.Transform.Position;
+        Collect(world, Frustum.From(viewProj), eye);
 
         Vector3 sunDir = DefaultSun, sunColor = new(1f, 0.96f, 0.9f), ambient = new(0.45f, 0.47f, 0.52f);
         foreach (var light in world.Lights)
@@ -57,24 +71,12 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Begin();
         _shader.SetFrame(viewProj, eye, sunDir, sunColor, ambient, Rgb(cam.FogColor), new Vector2(cam.FogStart, cam.FogEnd));
 
-        _transparent.Clear();
-        foreach (var r in world.Renderers)
-        {
-            if (!r.Enabled || r.Mesh is null || r.Color.A <= 0f) continue;
-            if (r.Color.A < 0.999f)
-            {
-                _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
-                continue;
-            }
-            DrawOne(r, frustum);
-        }
-
+        foreach (var item in _opaque) DrawOne(item);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarFirst);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in _transparent) DrawOne(r, frustum);
+            foreach (var item in _transparent) DrawOne(item);
             Rlgl.EnableDepthMask();
         }
 
@@ -85,22 +87,43 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawOne(MeshRenderer r, in Frustum frustum)
+    private void Collect(RenderWorld world, in Frustum frustum, Vector3 eye)
     {
-        var gpu = _meshes.Get(r.Mesh, _frame);
-        if (gpu.Chunks.Count == 0) return;
-        var model = r.Transform.LocalToWorld;
-        var center = Vector3.Transform(gpu.Center, model);
-        float scale = MathF.Sqrt(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        if (!frustum.Sees(center, gpu.Radius * scale)) return;
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (!r.Enabled || r.Mesh is null || r.Color.A <= 0f) continue;
+            var gpu = _meshes.Get(r.Mesh, _frame);
+            if (gpu.Chunks.Count == 0) continue;
+            var model = r.Transform.LocalToWorld;
+            var center = Vector3.Transform(gpu.Center, model);
+            float radius = gpu.Radius * MaxScale(model);
+            if (!frustum.Sees(center, radius)) continue;
+            // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
+            var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
+            if (r.Color.A < 0.999f)
+            {
+                item.Distance = Vector3.Distance(eye, center);
+                _transparent.Add(item);
+            }
+            else _opaque.Add(item);
+        }
+        _opaque.Sort(NearFirst);
+        _transparent.Sort(FarFirst);
+    }
 
-        Matrix4x4.Invert(model, out var inverse);
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private void DrawOne(in DrawItem item)
+    {
+        Matrix4x4.Invert(item.Model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var c = r.Color;
-        _shader.SetObject(model, normalMatrix, new Vector4(c.R, c.G, c.B, c.A), r.Unlit);
-        foreach (var chunk in gpu.Chunks)
+        var c = item.Renderer.Color;
+        _shader.SetObject(item.Model, normalMatrix, new Vector4(c.R, c.G, c.B, c.A), item.Renderer.Unlit);
+        foreach (var chunk in item.Mesh.Chunks)
         {
             Rlgl.EnableVertexArray(chunk.Vao);
             unsafe { Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null); }
