@@ -11,8 +11,11 @@ public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> Instance = new(() => new SoundLibrary());
 
-    /// <summary>The process's library, built on first access.</summary>
+    /// <summary>The process's library, built on first access (or waited for, when a preload is under way).</summary>
     public static SoundLibrary Shared => Instance.Value;
+
+    /// <summary>Starts the synthesis in the background, so it overlaps opening the window.</summary>
+    public static Task Preload() => Task.Run(() => Instance.Value);
 
     private SoundLibrary()
     {
