@@ -1,5 +1,6 @@
 using Brickfist.Engine;
 using Brickfist.Game;
+using Brickfist.Tests.Engine;
 using Xunit;
 
 namespace Brickfist.Tests;
@@ -59,5 +60,22 @@ public class AdsPromotionTests : AdsTest
 
         Assert.Equal(new[] { $"https://{settings.StoreHost}/store/apps/details?id={settings.Games[game - 1].StoreId}" }, UrlOpener.Opened);
         Assert.Equal((0, true, true), (panel.adCounter, pages[0].ActiveSelf, cancel.ActiveSelf));
+    }
+
+    [Fact]
+    public void BuiltPanelBindsEveryGameOnceAndACardClickOpensItsPage()
+    {
+        var panel = CrossPromotion.Build(UiTestKit.Canvas());
+        panel.SceneObject.SetActive(true);
+        Rt.Step(Dt);
+
+        var bound = panel.ads.SelectMany(p => p.GetComponentsInChildren<UiButton>(includeInactive: true)).Select(b => b.Method);
+        Assert.Equal(Enumerable.Range(1, 21).Select(i => "OpenGame" + i), bound);
+        Assert.Equal(nameof(Ad_Manager.CloseAd), panel.cancelBtn.GetComponent<UiButton>()!.Method);
+        Assert.Equal(new[] { 0 }, Enumerable.Range(0, panel.ads.Length).Where(i => panel.ads[i].ActiveSelf));
+
+        UiTestKit.Click(Rt, panel.ads[0].GetComponentsInChildren<UiButton>()[1]);
+        var games = new PromotionSettings();
+        Assert.Equal(new[] { StoreLink.AppDetails(games.StoreHost, games.Games[1].StoreId) }, UrlOpener.Opened);
     }
 }
