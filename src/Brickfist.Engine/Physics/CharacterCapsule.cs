@@ -79,7 +79,8 @@ public sealed class CharacterCapsule : CapsuleCollider
         var shape = Shape;
         var start = shape.Center;
         float step = MathF.Max(0f, StepOffset);
-        var region = shape.Bounds.Swept(motion).Expanded(step + SkinWidth + 0.05f);
+        // Sliding turns the motion along walls, so reach its full length in every direction.
+        var region = shape.Bounds.Expanded(motion.Length() + step + SkinWidth + 0.05f);
         world.GatherObstacles(this, region, _obstacles);
 
         bool wasGrounded = Probe(shape, out _);

@@ -62,7 +62,8 @@ public sealed partial class PhysicsWorld
         }
         float maxStep = MathF.Max(0.5f * thin, 0.005f);
         int n = Math.Clamp((int)MathF.Ceiling(total.Length() / maxStep), 1, MaxSubSteps);
-        GatherObstacles(rb, region.Swept(total).Expanded(ContactMargin + 0.05f));
+        // Sliding can turn the motion sideways, so reach its full length in every direction.
+        GatherObstacles(rb, region.Expanded(total.Length() + ContactMargin + 0.05f));
         if (_obstacles.Count == 0)
         {
             TranslateBody(rb, total);

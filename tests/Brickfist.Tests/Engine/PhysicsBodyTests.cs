@@ -74,6 +74,25 @@ public class PhysicsBodyTests : PhysicsTestScene
         Assert.Contains(ear.Collisions, c => c.Collider == wall && c.Normal.Z < -0.99f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BodySlidingOnTheGroundStopsUnderFriction(bool fighter)
+    {
+        Ground();
+        var o = fighter ? Fighter(Vector3.Zero).SceneObject : Ball(new Vector3(0, 0.3f, 0)).SceneObject;
+        var rb = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
+        rb.Mass = 60f;
+        Steps(5);
+        float start = o.Position.X;
+        rb.AddForce(new Vector3(180, 0, 0), ForceMode.Impulse);
+        Rt.RunSeconds(2f);
+        // 3 m/s against Coulomb friction: v² / (2 µ g).
+        float expected = 9f / (2f * PhysicsWorld.Friction * 9.81f);
+        Assert.Equal(expected, o.Position.X - start, 1);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
     [Fact]
     public void ProjectilePushedOnceReportsItsFirstContactOnBothSides()
     {

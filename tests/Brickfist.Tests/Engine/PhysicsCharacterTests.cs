@@ -32,16 +32,18 @@ public class PhysicsCharacterTests : PhysicsTestScene
     }
 
     [Theory]
-    [InlineData(0.15f, true)]
-    [InlineData(0.28f, true)]
-    [InlineData(0.5f, false)]
-    [InlineData(1.2f, false)]
-    public void StepsUpAKerbButNotAWall(float height, bool climbs)
+    [InlineData(0.15f, true, 25)]
+    [InlineData(0.28f, true, 25)]
+    [InlineData(0.28f, true, 1)]    // the whole way in one move
+    [InlineData(0.5f, false, 25)]
+    [InlineData(0.5f, false, 1)]    // a long move must not ride up the kerb's edge
+    [InlineData(1.2f, false, 25)]
+    public void StepsUpAKerbButNotAWall(float height, bool climbs, int moves)
     {
         Ground();
         Box("step", new Vector3(0, height / 2, 3), new Vector3(4, height, 2));
         var c = Fighter(Vector3.Zero);
-        Walk(c, new Vector3(0, 0, 0.1f), 25);
+        Walk(c, new Vector3(0, 0, 2.5f / moves), moves);
         var p = c.SceneObject.Position;
         if (climbs)
         {
