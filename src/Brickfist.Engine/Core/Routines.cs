@@ -122,8 +122,13 @@ internal sealed class Routines
     private void Advance(Routine r)
     {
         r.LastFrame = Time.FrameCount;
-        bool more = false;
-        _runtime.Guard(() => more = r.Body.MoveNext(), r.Owner);
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e)
+        {
+            more = false;
+            _runtime.Fail(e, r.Owner);
+        }
         if (!more || r.IsDone) { r.IsDone = true; return; }
         r.Current = r.Body.Current;
         r.State = new RoutineState { StartGame = Time.GameTime, StartReal = Time.RealTime };

@@ -119,7 +119,7 @@ public sealed class Runtime
         float scaled = Math.Min(realDt, MaxFrameTime) * Time.TimeScale;
 
         BeforeFrame?.Invoke();
-        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.BeginFrame(realDt), null); }
+        RunSystems(Phase.Begin, realDt);
         Lifecycle.RunPendingStarts();
 
         _physicsAccumulator += scaled;
@@ -130,7 +130,7 @@ public sealed class Runtime
             Time.DeltaTime = Time.FixedDeltaTime;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunPhysics();
-            for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.PhysicsStep(Time.FixedDeltaTime), null); }
+            RunSystems(Phase.Physics, Time.FixedDeltaTime);
             Routines.Process(physicsPass: true);
             Time.InPhysicsStep = false;
         }
@@ -141,13 +141,35 @@ public sealed class Runtime
         Lifecycle.RunFrame();
         Invokes.Process(this);
         Routines.Process(physicsPass: false);
-        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.Animate(scaled), null); }
+        RunSystems(Phase.Animate, scaled);
         Lifecycle.RunAfterFrame();
-        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; Guard(() => s.LateFrame(scaled), null); }
+        RunSystems(Phase.Late, scaled);
         Destroyer.EndOfFrame();
         Scenes.EndOfFrame();
         Time.FrameCount++;
         AfterFrame?.Invoke();
+    }
+
+    private enum Phase { Begin, Physics, Animate, Late }
+
+    // Walks by index: a system created lazily inside a phase joins without breaking the loop.
+    private void RunSystems(Phase phase, float dt)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Begin: s.BeginFrame(dt); break;
+                    case Phase.Physics: s.PhysicsStep(dt); break;
+                    case Phase.Animate: s.Animate(dt); break;
+                    default: s.LateFrame(dt); break;
+                }
+            }
+            catch (Exception e) { Fail(e, null); }
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>
@@ -211,7 +233,7 @@ public sealed class Runtime
         catch (Exception e) { Fail(e, b); }
     }
 
-    private void Fail(Exception e, Component? owner)
+    internal void Fail(Exception e, Component? owner)
     {
         ErrorCount++;
         LastError = e;
