@@ -39,23 +39,28 @@ public static class CityBuilder
     /// <summary>Longer collider boxes are cut into pieces so the physics grid files them locally.</summary>
     public const float MaxColliderSpan = 48f;
 
+    /// <summary>The playable city: scenery, solids, ground and the traffic path beside it.</summary>
     public static CityScene Build(CityLayout layout, SceneObject? parent = null)
+    {
+        var (root, sun, batch) = Scenery(layout, parent);
+        AddColliders(layout, root);
+        var path = BuildPath(layout.Lanes, parent);
+        return new CityScene(layout, root, path, sun, batch.Meshes.Select(m => m.Mesh).ToList(), batch.TriangleCount);
+    }
+
+    /// <summary>Only what is seen: the merged meshes under "City" and the sun (for backdrops).</summary>
+    public static (SceneObject Root, DirectionalLight Sun, CityMeshBatch Batch) Scenery(CityLayout layout, SceneObject? parent = null)
     {
         var root = new SceneObject("City", parent);
         var batch = Meshes(layout);
-        var meshes = new List<Mesh>();
         foreach (var (mesh, glow) in batch.Meshes)
         {
             var o = new SceneObject(mesh.Name, root);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Unlit = glow;
-            meshes.Add(mesh);
         }
-        AddColliders(layout, root);
-        var sun = CityAtmosphere.Day.AddSun(root);
-        var path = BuildPath(layout.Lanes, parent);
-        return new CityScene(layout, root, path, sun, meshes, batch.TriangleCount);
+        return (root, CityAtmosphere.Day.AddSun(root), batch);
     }
 
     /// <summary>The merged geometry alone, with no scene objects (for budgets and previews).</summary>

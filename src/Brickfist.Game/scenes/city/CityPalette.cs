@@ -16,7 +16,7 @@ public static class CityPalette
     public static readonly Color GrassDark = Color.Hex("4f8a3e");
     public static readonly Color Sand = Color.Hex("d8b67e");
     public static readonly Color Paving = Color.Hex("c4b8a4");
-    public static readonly Color PavingDark = Color.Hex("a89a86");
+    public static readonly Color PavingDark = Color.Hex("b3a691");
     public static readonly Color Forecourt = Color.Hex("6d6f73");
     public static readonly Color Concrete = Color.Hex("9c9a94");
     public static readonly Color Water = Color.Hex("4f8fb8");

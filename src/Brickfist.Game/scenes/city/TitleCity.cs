@@ -1,0 +1,34 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.City;
+
+/// <summary>The menu's title set: where the circling camera starts and what it circles.</summary>
+public sealed record TitleSet(SceneObject Root, SceneObject Focus, Vector3 CameraPosition, Quaternion CameraRotation)
+{
+    public CityAtmosphere Atmosphere => CityAtmosphere.Day;
+}
+
+/// <summary>
+/// A compact city (three by three blocks round a fountain plaza, <see cref="CityPlan.Title"/>) seen
+/// only from the air, so it carries no solids and no traffic path.
+/// </summary>
+public static class TitleCity
+{
+    /// <summary>The circling shot: distance from the plaza centre and height (world units).</summary>
+    public const float OrbitRadius = 62f, OrbitHeight = 24f, FocusHeight = 6f;
+
+    public static TitleSet Build(SceneObject? parent = null, int seed = 1)
+    {
+        var layout = CityLayout.Generate(seed, CityPlan.Title, Array.Empty<Vector3>());
+        var (root, _, _) = CityBuilder.Scenery(layout, parent);
+        root.Name = "TitleCity";
+        var focus = new SceneObject("TitleFocus", root);
+        var centre = layout.Plan.Grid.BlockCenter(1, 1);
+        focus.Transform.Position = centre + new Vector3(0, FocusHeight, 0);
+        // Start over the south-west corner so the first frames look up the plaza's diagonal.
+        var eye = centre + Vector3.Normalize(new Vector3(-1, 0, -1)) * OrbitRadius + new Vector3(0, OrbitHeight, 0);
+        var look = MathX.LookRotation(focus.Transform.Position - eye);
+        return new TitleSet(root, focus, eye, look);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
+using Brickfist.Tests.Engine;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+public class CitySetTests : EngineTest
+{
+    private static void LooksAt(Vector3 eye, Quaternion rotation, Vector3 target) =>
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Normalize(target - eye)) > 0.999f,
+            $"camera at {eye} does not look at {target}");
+
+    [Fact]
+    public void TitleShotAndShowroomFrameWhatTheyShow()
+    {
+        var title = TitleCity.Build();
+        var centre = CityPlan.Title.Grid.BlockCenter(1, 1);
+        Assert.Equal(BlockKind.Plaza, CityPlan.Title.KindAt(1, 1));
+        Assert.Equal(centre.X, title.Focus.Position.X, 3);
+        Assert.Equal(centre.Z, title.Focus.Position.Z, 3);
+        LooksAt(title.CameraPosition, title.CameraRotation, title.Focus.Position);
+        Assert.Null(title.Root.GetComponentInChildren<BoxCollider>());
+
+        var origin = new Vector3(0, 0, -500);
+        var garage = Showroom.Build(origin);
+        Assert.Equal("garage", garage.Root.Name);
+        LooksAt(garage.CameraPosition, garage.CameraRotation, garage.Focus.Position);
+        Assert.Equal(origin + new Vector3(0, Showroom.TurntableHeight, 0), garage.FighterSpot);
+        // Spinning the turntable turns its disc and nothing else of the room.
+        var room = garage.Root.FindChild("Room")!.Transform.Rotation;
+        garage.Turntable.Transform.Rotate(new Vector3(0, 90, 0));
+        Assert.Equal(room, garage.Root.FindChild("Room")!.Transform.Rotation);
+        Assert.NotNull(garage.Turntable.GetComponentInChildren<MeshRenderer>());
+
+        var checkpoint = new SceneObject("Checkpoint");
+        var marker = CheckpointMarker.Attach(checkpoint).GetComponent<MeshRenderer>()!;
+        Assert.True(marker.Unlit);
+        var (min, max) = marker.Mesh.Bounds();
+        Assert.InRange(min.Y, 0f, 0.1f);
+        Assert.Equal(CheckpointMarker.Height, max.Y, 2);
+    }
+}
