@@ -160,6 +160,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>One frame of motion; called by the navigation world.</summary>
     internal void Tick(float dt)
     {
+        // Paused: everything holds, speed included, and resumes as it was.
+        if (dt <= 0f) return;
         if (HeldByBody())
         {
             _heldByBody = true;
@@ -184,7 +186,7 @@ public sealed class NavAgent : Behaviour
         {
             float left = Remaining(pos) - StoppingDistance;
             if (left <= ArriveEpsilon) ResetPath();
-            else if (IsStopped || Speed <= 0f || dt <= 0f) _speedNow = 0f;
+            else if (IsStopped || Speed <= 0f) _speedNow = 0f;
             else
             {
                 float cap = Speed;

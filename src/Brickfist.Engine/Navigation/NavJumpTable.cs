@@ -22,59 +22,66 @@ internal static class NavJumpTable
     public static short[] Build(NavGrid grid)
     {
         var table = new short[grid.Open.Length * 8];
-        int w = grid.Width, d = grid.Depth;
-        // Each run continues the run of the next cell, so the next cell is filled first.
-        for (int z = 0; z < d; z++)
-        {
-            for (int x = w - 1; x >= 0; x--) Straight(grid, table, grid.Index(x, z), 0);
-            for (int x = 0; x < w; x++) Straight(grid, table, grid.Index(x, z), 1);
-        }
-        for (int x = 0; x < w; x++)
-        {
-            for (int z = d - 1; z >= 0; z--) Straight(grid, table, grid.Index(x, z), 2);
-            for (int z = 0; z < d; z++) Straight(grid, table, grid.Index(x, z), 3);
-        }
+        var open = grid.Open;
+        int w = grid.Width, d = grid.Depth, s = grid.Stride;
+        // Each run continues the run of the next cell along it, so that cell is filled first: four
+        // sweeps, each in the order that puts every needed neighbour before the cell.
         for (int z = d - 1; z >= 0; z--)
-        for (int x = 0; x < w; x++)
         {
-            Diagonal(grid, table, grid.Index(x, z), 4);
-            Diagonal(grid, table, grid.Index(x, z), 5);
+            int row = grid.Index(0, z);
+            for (int c = row + w - 1; c >= row; c--)
+            {
+                if (open[c] == 0) continue;
+                Straight(open, table, c, 1, s, 0);
+                Straight(open, table, c, s, 1, 2);
+                Diagonal(open, table, c, 1, s, 4, 0, 2);
+            }
         }
         for (int z = 0; z < d; z++)
-        for (int x = 0; x < w; x++)
         {
-            Diagonal(grid, table, grid.Index(x, z), 6);
-            Diagonal(grid, table, grid.Index(x, z), 7);
+            int row = grid.Index(0, z);
+            for (int c = row; c < row + w; c++)
+            {
+                if (open[c] == 0) continue;
+                Straight(open, table, c, -1, s, 1);
+                Straight(open, table, c, -s, 1, 3);
+                Diagonal(open, table, c, -1, -s, 7, 1, 3);
+            }
+        }
+        // NW needs W (second sweep) from the row above; SE needs E (first sweep) from the row below.
+        for (int z = d - 1; z >= 0; z--)
+        {
+            int row = grid.Index(0, z);
+            for (int c = row; c < row + w; c++)
+                if (open[c] != 0) Diagonal(open, table, c, -1, s, 5, 1, 2);
+        }
+        for (int z = 0; z < d; z++)
+        {
+            int row = grid.Index(0, z);
+            for (int c = row; c < row + w; c++)
+                if (open[c] != 0) Diagonal(open, table, c, 1, -s, 6, 0, 3);
         }
         return table;
     }
 
-    private static void Straight(NavGrid grid, short[] table, int c, int dir)
+    /// <summary>Run from open cell <paramref name="c"/> by <paramref name="step"/>; <paramref name="side"/> is the offset to either flank.</summary>
+    private static void Straight(byte[] open, short[] table, int c, int step, int side, int dir)
     {
-        var open = grid.Open;
-        if (open[c] == 0) return;
-        int s = grid.Stride;
-        int dx = Dx[dir], dz = Dz[dir];
-        int step = dx + dz * s;
         int m = c + step;
         if (open[m] == 0) return;
-        bool forced = dz == 0
-            ? (open[m + s] != 0 && open[m - dx + s] == 0) || (open[m - s] != 0 && open[m - dx - s] == 0)
-            : (open[m + 1] != 0 && open[m - step + 1] == 0) || (open[m - 1] != 0 && open[m - step - 1] == 0);
+        // The next cell is a jump point when a flank opens there that was closed beside this one.
+        bool forced = (open[m + side] != 0 && open[c + side] == 0) || (open[m - side] != 0 && open[c - side] == 0);
         table[c * 8 + dir] = forced ? (short)1 : Extend(table[m * 8 + dir]);
     }
 
-    private static void Diagonal(NavGrid grid, short[] table, int c, int dir)
+    /// <summary>Diagonal run by <paramref name="dx"/> and <paramref name="dz"/> (already scaled by the stride).</summary>
+    private static void Diagonal(byte[] open, short[] table, int c, int dx, int dz, int dir, int dirX, int dirZ)
     {
-        var open = grid.Open;
-        if (open[c] == 0) return;
-        int s = grid.Stride;
-        int dx = Dx[dir], dz = Dz[dir];
-        if (open[c + dx] == 0 || open[c + dz * s] == 0) return;
-        int m = c + dx + dz * s;
+        if (open[c + dx] == 0 || open[c + dz] == 0) return;
+        int m = c + dx + dz;
         if (open[m] == 0) return;
         // A diagonal run stops where a straight run along either of its axes finds a jump point.
-        bool turn = table[m * 8 + Direction(dx, 0)] > 0 || table[m * 8 + Direction(0, dz)] > 0;
+        bool turn = table[m * 8 + dirX] > 0 || table[m * 8 + dirZ] > 0;
         table[c * 8 + dir] = turn ? (short)1 : Extend(table[m * 8 + dir]);
     }
 

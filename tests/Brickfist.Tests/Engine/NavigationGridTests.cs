@@ -167,6 +167,19 @@ public class NavigationGridTests : EngineTest
         Assert.True(grid.IsWalkable(path.Corners[1]));
     }
 
+    [Theory]
+    [InlineData(14.2f, 1f, true)] // in the margin: the open cell just past it is 0.57 away
+    [InlineData(14.2f, 0.5f, false)]
+    [InlineData(10.4f, 5f, true)] // deep in the block: 4.35 from the nearest open cell
+    [InlineData(10.4f, 4f, false)]
+    public void SampleFindsTheNearestOpenCellWithinReach(float x, float reach, bool found)
+    {
+        var grid = NavGrid.Bake(Square, 0.4f, new[] { Wall(6, 6, 14, 14) });
+        var at = new Vector3(x, 0, 10.1f);
+        Assert.Equal(found, grid.SampleWalkable(at, reach, out var hit));
+        if (found) Assert.Equal(new Vector3(14.75f, 0, 10.25f), hit);
+    }
+
     [Fact]
     public void DiagonalStepsNeverCutACorner()
     {
