@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickfist.Engine;
 
 /// <summary>The cells (x, z) a collider is filed under; <see cref="Oversize"/> means the shared list.</summary>
@@ -188,6 +186,4 @@ internal sealed class SpatialGrid
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    internal static Vector3 CellOrigin(int x, int z) => new(x * CellSize, 0f, z * CellSize);
 }

@@ -126,4 +126,43 @@ public class PhysicsTriggerTests : PhysicsTestScene
         Steps(2);
         Assert.Equal(new[] { "enter shuriken" }, ear.Log);
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Enters, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void StepsAllocateNothingWhileFightersWalkAndTriggersComeAndGo()
+    {
+        Ground();
+        for (int i = 0; i < 50; i++) Box($"block {i}", new Vector3(i % 10 * 10, 5, i / 10 * 10), new Vector3(4, 10, 4));
+        var fighters = new List<CharacterCapsule>();
+        for (int i = 0; i < 6; i++) fighters.Add(Fighter(new Vector3(5 + i * 10, 0, 5)));
+        fighters[0].SceneObject.AddComponent<Rigidbody>().Mass = 60f;
+        Ball(new Vector3(15, 0.3f, 15));
+        var car = Box("car", new Vector3(5, 1, 0), new Vector3(2, 2, 4), trigger: true);
+        var counter = car.SceneObject.AddComponent<Counter>();
+        var world = Rt.System<PhysicsWorld>();
+        int frame = 0;
+        void Frames(int n)
+        {
+            for (int f = 0; f < n; f++, frame++)
+            {
+                float a = frame * 0.05f;
+                foreach (var c in fighters) c.Move(new Vector3(MathF.Cos(a) * 0.05f, -0.1f, MathF.Sin(a) * 0.05f));
+                car.Position = new Vector3(5, 1, 5 + 4 * MathF.Sin(frame * 0.2f));
+                world.Step(Time.FixedDeltaTime);
+                Physics.Raycast(new Vector3(-5, 2, 5), Vector3.UnitX, out _);
+            }
+        }
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int enters = counter.Enters;
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Enters - enters >= 3, "the car never came and went");
+    }
 }
