@@ -49,7 +49,13 @@ internal sealed class InputPump
         }
         _hadFocus = true;
 
-        foreach (var (key, name) in KeyNames.Keyboard) Input.SetKey(InputSource.Keyboard, name, Raylib.IsKeyDown(key));
+        // Alt+Enter belongs to the window (fullscreen); it must not also press the focused button.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, name) in KeyNames.Keyboard)
+        {
+            bool down = Raylib.IsKeyDown(key) && !(alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+            Input.SetKey(InputSource.Keyboard, name, down);
+        }
 
         Input.SetKey(InputSource.Mouse, InputNames.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         Input.SetKey(InputSource.Mouse, InputNames.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
