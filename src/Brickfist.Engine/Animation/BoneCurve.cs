@@ -24,6 +24,8 @@ public sealed class BoneCurve
 
     public float RotationKeyTime(int i) => _rotTimes[i];
     public Quaternion RotationKey(int i) => _rotations[i];
+    public float PositionKeyTime(int i) => _posTimes[i];
+    public Vector3 PositionKey(int i) => _positions[i];
 
     /// <summary>Adds or replaces the rotation key at <paramref name="time"/>.</summary>
     public void AddRotation(float time, Quaternion rotation, KeyEase ease = KeyEase.Smooth) =>
