@@ -29,6 +29,7 @@ public sealed partial class NavGrid
         // Jump runs are stored as 16-bit counts.
         if (Width > 30000 || Depth > 30000) throw new ArgumentException("A grid is at most 30000 cells on a side.", nameof(bounds));
         Stride = Width + 2;
+        SnapDistance = MathF.Max(1f, agentRadius + 2f * CellSize);
         int n = Stride * (Depth + 2);
         Open = new byte[n];
         Heights = new float[n];
@@ -45,6 +46,12 @@ public sealed partial class NavGrid
 
     /// <summary>Cells along z.</summary>
     public int Depth { get; }
+
+    /// <summary>
+    /// How far off open ground a start or a target may lie and still be taken to the nearest open
+    /// cell (an agent pushed against a wall, a target just inside one); farther off there is no path.
+    /// </summary>
+    public float SnapDistance { get; set; }
 
     public int WalkableCellCount { get; internal set; }
     public int RegionCount { get; internal set; }
@@ -97,7 +104,7 @@ public sealed partial class NavGrid
             return true;
         }
         int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
-        int cell = NearestCell(Clamp(p), 0, rings, maxDistance);
+        int cell = NearestCell(p, 0, rings, maxDistance);
         if (cell < 0) return false;
         hit = CenterOf(cell);
         return true;
@@ -128,12 +135,11 @@ public sealed partial class NavGrid
     internal Vector3 CenterOf(int index) =>
         new(Bounds.MinX + (CellX(index) + 0.5f) * CellSize, Heights[index], Bounds.MinZ + (CellZ(index) + 0.5f) * CellSize);
 
-    internal Vector3 Clamp(Vector3 p) =>
-        new(MathX.Clamp(p.X, Bounds.MinX, Bounds.MaxX), p.Y, MathX.Clamp(p.Z, Bounds.MinZ, Bounds.MaxZ));
-
     /// <summary>
     /// The open cell nearest to <paramref name="p"/> searched ring by ring, limited to one region
     /// (0: any), to <paramref name="maxRings"/> rings and to <paramref name="maxDistance"/>; -1 if none.
+    /// A point off the grid is searched from the edge cell nearest to it: clamping onto the grid
+    /// brings no cell closer, so the ring bound still holds.
     /// </summary>
     internal int NearestCell(Vector3 p, int region, int maxRings, float maxDistance = float.PositiveInfinity)
     {

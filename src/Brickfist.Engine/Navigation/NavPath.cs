@@ -4,13 +4,13 @@ namespace Brickfist.Engine;
 
 public enum NavPathStatus
 {
-    /// <summary>No path: the start is off the grid or boxed in.</summary>
+    /// <summary>No path: the start is off the grid or boxed in, or the target lies far from any open ground.</summary>
     Invalid,
 
     /// <summary>Ends at the target.</summary>
     Complete,
 
-    /// <summary>Ends at the reachable point nearest to a blocked or unreachable target.</summary>
+    /// <summary>Ends at the reachable cell nearest to a target that is just off open ground or cut off from the start.</summary>
     Partial,
 }
 

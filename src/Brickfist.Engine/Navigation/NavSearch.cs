@@ -62,28 +62,45 @@ internal sealed class NavSearch
         int startCell = grid.IndexOf(start);
         bool startOpen = _open[startCell] != 0;
         start.Y = grid.Heights[startCell];
+        float reach = grid.SnapDistance;
+        int rings = (int)MathF.Ceiling(reach / grid.CellSize) + 1;
         if (!startOpen)
         {
             // Pushed into an obstacle's margin: leave by the nearest open cell, if one is close.
-            int rings = (int)MathF.Ceiling(grid.AgentRadius / grid.CellSize) + 2;
-            startCell = grid.NearestCell(start, 0, rings);
+            startCell = grid.NearestCell(start, 0, rings, reach);
             if (startCell < 0) return NavPathStatus.Invalid;
         }
         int region = grid.Regions[startCell];
 
+        // A target off open ground counts as the open cell next to it; deep inside a building or
+        // far off the grid there is none, and no path.
+        int targetCell = grid.Contains(target) ? grid.IndexOf(target) : -1;
+        bool targetOpen = targetCell >= 0 && _open[targetCell] != 0;
+        if (!targetOpen)
+        {
+            targetCell = grid.NearestCell(target, 0, rings, reach);
+            if (targetCell < 0) return NavPathStatus.Invalid;
+        }
+
         NavPathStatus status;
         int goalCell;
         Vector3 end;
-        if (grid.Contains(target) && grid.Regions[grid.IndexOf(target)] == region)
+        if (grid.Regions[targetCell] != region)
+        {
+            status = NavPathStatus.Partial;
+            goalCell = grid.NearestCell(target, region, int.MaxValue);
+            end = grid.CenterOf(goalCell);
+        }
+        else if (targetOpen)
         {
             status = NavPathStatus.Complete;
-            goalCell = grid.IndexOf(target);
+            goalCell = targetCell;
             end = new Vector3(target.X, grid.Heights[goalCell], target.Z);
         }
         else
         {
             status = NavPathStatus.Partial;
-            goalCell = grid.NearestCell(grid.Clamp(target), region, int.MaxValue);
+            goalCell = targetCell;
             end = grid.CenterOf(goalCell);
         }
 

@@ -123,8 +123,8 @@ public class NavigationGridTests : EngineTest
         new object[] { new Vector3(12, 0, 10.1f), new Vector3(13.25f, 0, 10.25f) },
         // target in a walled yard that no path enters: ends outside the yard's nearer wall
         new object[] { new Vector3(16.5f, 0, 17.6f), new Vector3(14.25f, 0, 17.75f) },
-        // target off the grid: ends at the edge cell nearest to it
-        new object[] { new Vector3(5, 0, -30), new Vector3(5.25f, 0, 0.25f) },
+        // target just off the grid: ends at the edge cell nearest to it
+        new object[] { new Vector3(5.1f, 0, -0.5f), new Vector3(5.25f, 0, 0.25f) },
     };
 
     [Theory]
@@ -146,13 +146,15 @@ public class NavigationGridTests : EngineTest
     }
 
     [Theory]
-    [InlineData(-5f, 5f)] // off the grid
-    [InlineData(10f, 10f)] // deep inside a solid block
-    public void NoPathFromOffTheGridOrBoxedIn(float x, float z)
+    [InlineData(-5f, 5f, 2f, 2f)] // start off the grid
+    [InlineData(10f, 10f, 2f, 2f)] // start deep inside a solid block
+    [InlineData(2f, 2f, 10f, 10f)] // target deep inside it: no open ground near enough to stand in for it
+    [InlineData(2f, 2f, 5f, -30f)] // target far off the grid
+    public void NoPathFromOrToPointsFarFromOpenGround(float sx, float sz, float tx, float tz)
     {
         var grid = NavGrid.Bake(Square, 0.4f, new[] { Wall(6, 6, 14, 14) });
         var path = new NavPath();
-        Assert.Equal(NavPathStatus.Invalid, grid.FindPath(new Vector3(x, 0, z), new Vector3(2, 0, 2), path));
+        Assert.Equal(NavPathStatus.Invalid, grid.FindPath(new Vector3(sx, 0, sz), new Vector3(tx, 0, tz), path));
         Assert.Equal(NavPathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
     }
