@@ -13,7 +13,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        AdNetworks.Disabled = options.NoAds;
         return 0;
     }
 }

@@ -29,6 +29,12 @@ public class CityLayoutTests : EngineTest
             foreach (var g in site.Groups)
                 for (int i = 0; i < g.Spots.Count; i++) Check($"group {g.Index} spot {i}", g.Spots[i].Position);
 
+            // Markers stand apart, so the next one never hides among the last.
+            var marks = site.Checkpoints.Prepend(site.StartPosition).ToList();
+            for (int i = 0; i < marks.Count; i++)
+                for (int j = i + 1; j < marks.Count; j++)
+                    if (Vector3.Distance(marks[i], marks[j]) < 10f) faults.Add($"level {site.Level} points {i} and {j} are under 10 apart");
+
             // Each leg is a walk of 15-40 units over open ground.
             var from = site.StartPosition;
             for (int i = 0; i < site.Checkpoints.Count; i++)

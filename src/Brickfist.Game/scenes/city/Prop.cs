@@ -30,6 +30,7 @@ public enum PropKind
     Booth,
     Cactus,
     FlagPole,
+    TrafficLight,
 }
 
 /// <summary>

@@ -13,7 +13,8 @@ public static class PropSolids
         switch (p.Kind)
         {
             case PropKind.Tree: Post(p, into, name, 0, 0, 0.5f, 2.5f); break;
-            case PropKind.StreetLight: Post(p, into, name, 0, 0, 0.3f, s.Y); break;
+            case PropKind.StreetLight:
+            case PropKind.TrafficLight: Post(p, into, name, 0, 0, 0.3f, s.Y); break;
             case PropKind.Hydrant: Post(p, into, name, 0, 0, 0.4f, 0.8f); break;
             case PropKind.Hoop: Post(p, into, name, 0, 0, 0.3f, s.Y); break;
             case PropKind.FlagPole: Post(p, into, name, 0, 0, 0.25f, s.Y); break;

@@ -29,6 +29,9 @@ public static class Sidewalks
                         CityPalette.Vary(s.Rng, CityPalette.Foliage, 0.12f), s.Rng.Next(2));
                 }
         }
+        // Signals on two opposite corners; with the neighbours' that puts two at every crossing.
+        foreach (var (x, z, yaw) in new[] { (18.9f, 18.9f, 45f), (-18.9f, -18.9f, 225f) })
+            s.Decor(PropKind.TrafficLight, x, z, yaw, new Vector3(0.4f, 4.2f, 0.4f), CityPalette.DarkMetal);
         var (bx, bz) = Along(s.Rng.Next(4), -15f);
         s.Decor(PropKind.Bin, bx, bz, 0, new Vector3(0.7f, 1f, 0.7f), Color.Hex("2d5a3a"));
         var (hx, hz) = Along(s.Rng.Next(4), 15.5f);

@@ -125,6 +125,7 @@ public static class BuildingMeshes
             // Band between ground floor and the rest.
             f.Panel(m, 0, 2.95f, f.Width, 3.15f, frame.Scaled(0.9f), Facade.Lift * 0.5f);
         }
+        if (rng.NextDouble() < 0.6) FireEscape(m, b, rng);
         var top = b.Area.Grown(0.25f);
         MeshKit.Box(m, new(top.CenterX, h - 0.5f, top.CenterZ), new(top.SizeX, 0.7f, top.SizeZ), 0, frame.Scaled(0.92f), 0.8f, Color.Hex("6b6560"));
         if (rng.NextDouble() < 0.6)
@@ -135,6 +136,30 @@ public static class BuildingMeshes
                 MeshKit.Box(m, at + new Vector3(dx, 0, dz), new(0.2f, 1.6f, 0.2f), 0, CityPalette.DarkMetal);
             MeshKit.Cylinder(m, at + new Vector3(0, 1.6f, 0), 1.3f, 2.2f, 8, CityPalette.TimberLight);
             MeshKit.Cone(m, at + new Vector3(0, 3.8f, 0), 1.4f, 0.9f, 8, CityPalette.DarkMetal, CityPalette.Metal);
+        }
+    }
+
+    // Landings on every floor from the first up, joined by ladders, on a side wall.
+    private static void FireEscape(Mesh m, Building b, Random rng)
+    {
+        var faces = Facade.Of(b.Area, 0).Where(f => f.Side != b.Front && f.Width > 8f).ToArray();
+        if (faces.Length == 0) return;
+        var f = faces[rng.Next(faces.Length)];
+        float s0 = f.Width * 0.3f, s1 = s0 + 3.2f;
+        var iron = Color.Hex("2b2e33");
+        for (int k = 1; k < b.Floors; k++)
+        {
+            float y = k * Building.FloorHeight;
+            f.Ledge(m, s0, y, s1, y + 0.1f, 1.1f, iron);
+            f.Ledge(m, s0, y + 0.95f, s1, y + 1.02f, 0.06f, iron);
+            var rail = f.At(s0, y + 0.1f, 1.05f);
+            MeshKit.Box(m, rail + f.Along * ((s1 - s0) / 2), new(0.05f, 0.9f, s1 - s0), MathF.Atan2(f.Along.X, f.Along.Z) * MathX.Rad2Deg, iron, 1f);
+            if (k + 1 < b.Floors)
+            {
+                float at = k % 2 == 0 ? s0 + 0.4f : s1 - 0.4f;
+                foreach (float d in new[] { -0.22f, 0.22f })
+                    MeshKit.Box(m, f.At(at + d, y + 0.1f, 0.6f), new(0.05f, Building.FloorHeight, 0.05f), 0, iron, 1f);
+            }
         }
     }
 

@@ -25,6 +25,7 @@ public static class PropMeshes
                 }
                 break;
             case PropKind.StreetLight: StreetLight(m, glow, p, r, f); break;
+            case PropKind.TrafficLight: TrafficLight(m, glow, p, r, f); break;
             case PropKind.Bench:
                 MeshKit.Box(m, at + f * 0.05f + Vector3.UnitY * 0.42f, new(s.X, 0.08f, 0.45f), p.Yaw, p.Color);
                 MeshKit.Box(m, at - f * 0.22f + Vector3.UnitY * 0.55f, new(s.X, 0.45f, 0.07f), p.Yaw, p.Color);
@@ -178,6 +179,32 @@ public static class PropMeshes
             MeshKit.Quad(glow, head + right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0), head - right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0),
                 head - right * 0.18f + d * 0.32f + new Vector3(0, y - head.Y, 0), head + right * 0.18f + d * 0.32f + new Vector3(0, y - head.Y, 0),
                 -Vector3.UnitY, CityPalette.LampGlow);
+        }
+    }
+
+    // A post with a signal head: red toward one street, green toward the other.
+    private static void TrafficLight(Mesh m, Mesh glow, Prop p, Vector3 r, Vector3 f)
+    {
+        var at = p.Position;
+        float h = p.Size.Y;
+        MeshKit.Box(m, at, new(0.16f, h, 0.16f), p.Yaw, p.Color);
+        var head = at + Vector3.UnitY * (h - 1.1f);
+        MeshKit.Box(m, head, new(0.42f, 1.15f, 0.42f), p.Yaw, Color.Hex("23262a"), 1f);
+        var red = Color.Hex("ff3b2f");
+        var green = Color.Hex("3dff8a");
+        var off = Color.Hex("3a3326");
+        var (wr, wf) = (Vector3.Normalize(r + f), Vector3.Normalize(f - r));
+        foreach (var (n, lit) in new[] { (wf, 0), (-wf, 0), (wr, 2), (-wr, 2) })
+        {
+            var side = Vector3.Cross(Vector3.UnitY, n) * 0.12f;
+            for (int k = 0; k < 3; k++)
+            {
+                var c = head + n * 0.22f + Vector3.UnitY * (0.95f - k * 0.35f);
+                var color = k != lit ? off : lit == 0 ? red : green;
+                var target = k == lit ? glow : m;
+                MeshKit.Quad(target, c - side - Vector3.UnitY * 0.12f, c + side - Vector3.UnitY * 0.12f,
+                    c + side + Vector3.UnitY * 0.12f, c - side + Vector3.UnitY * 0.12f, n, color);
+            }
         }
     }
 
