@@ -42,6 +42,8 @@ public sealed class DesktopProgramTests : IDisposable
     [Fact]
     public void NoDisplaySaysSoInOneLineAndExitsOne()
     {
+        // Only X11 and Wayland announce a display through the environment; elsewhere one is always there.
+        if (!OperatingSystem.IsLinux()) return;
         var run = Run(new[] { "--frames", "1", "--prefs", Prefs }, withoutDisplay: true);
         Assert.Equal(1, run.Code);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
