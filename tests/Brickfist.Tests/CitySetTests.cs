@@ -22,6 +22,17 @@ public class CitySetTests : EngineTest
         Assert.Equal(centre.Z, title.Focus.Position.Z, 3);
         LooksAt(title.CameraPosition, title.CameraRotation, title.Focus.Position);
         Assert.Null(title.Root.GetComponentInChildren<BoxCollider>());
+        // The whole circle keeps clear of the buildings, whatever the seed.
+        foreach (int seed in new[] { 1, 2, 3 })
+        {
+            var layout = TitleCity.Layout(seed);
+            for (int deg = 0; deg < 360; deg += 5)
+            {
+                float a = deg * MathX.Deg2Rad;
+                var eye = centre + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * TitleCity.OrbitRadius;
+                Assert.True(layout.BuildingClearance(eye) > 3f, $"seed {seed}: the title shot flies through a building at {deg} degrees");
+            }
+        }
 
         var origin = new Vector3(0, 0, -500);
         var garage = Showroom.Build(origin);

@@ -15,20 +15,22 @@ public sealed record TitleSet(SceneObject Root, SceneObject Focus, Vector3 Camer
 /// </summary>
 public static class TitleCity
 {
-    /// <summary>The circling shot: distance from the plaza centre and height (world units).</summary>
-    public const float OrbitRadius = 62f, OrbitHeight = 24f, FocusHeight = 6f;
+    /// <summary>The circling shot: distance from the plaza centre and height (world units). The circle
+    /// runs over the streets round the plaza, inside every building of the ring.</summary>
+    public const float OrbitRadius = 30f, OrbitHeight = 16f, FocusHeight = 9f;
 
     public static TitleSet Build(SceneObject? parent = null, int seed = 1)
     {
-        var layout = CityLayout.Generate(seed, CityPlan.Title, Array.Empty<Vector3>());
-        var (root, _, _) = CityBuilder.Scenery(layout, parent);
+        var (root, _, _) = CityBuilder.Scenery(Layout(seed), parent);
         root.Name = "TitleCity";
         var focus = new SceneObject("TitleFocus", root);
-        var centre = layout.Plan.Grid.BlockCenter(1, 1);
+        var centre = CityPlan.Title.Grid.BlockCenter(1, 1);
         focus.Transform.Position = centre + new Vector3(0, FocusHeight, 0);
         // Start over the south-west corner so the first frames look up the plaza's diagonal.
         var eye = centre + Vector3.Normalize(new Vector3(-1, 0, -1)) * OrbitRadius + new Vector3(0, OrbitHeight, 0);
         var look = MathX.LookRotation(focus.Transform.Position - eye);
         return new TitleSet(root, focus, eye, look);
     }
+
+    public static CityLayout Layout(int seed = 1) => CityLayout.Generate(seed, CityPlan.Title, Array.Empty<Vector3>());
 }
