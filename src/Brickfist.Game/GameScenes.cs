@@ -14,6 +14,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         AdNetworks.Disabled = options.NoAds;
-        return 0;
+        return MatchLaunch.Register(runtime, options);
     }
 }

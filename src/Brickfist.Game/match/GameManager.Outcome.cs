@@ -1,0 +1,90 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+// Victory, defeat and the outcomes of the revive video.
+public sealed partial class GameManager
+{
+    private readonly List<SceneObject> _enemies = new();
+
+    /// <summary>The victory sequence; the screens appear in the same frame, without waiting for the victory animation.</summary>
+    public void LevelComplete()
+    {
+        EndOfMatchAd();
+        isGame = false;
+
+        var cam = ThirdPersonCamera.instance;
+        cam.Enabled = false;
+        cam.GetComponent<LockOn>()!.Enabled = false;
+        cam.GetComponent<CameraLerp>()!.Enabled = true;
+        cam.SceneObject.GetChild(0).GetComponent<AudioSource>()!.Play();
+
+        vMeleeCombatInput.instance.anim.CrossFade("Victory", 0f);
+        gamePlayPanel.SetActive(false);
+        if (RatingPrompt.CountWin()) rateUsPanel.SetActive(true);
+        else levelCompletePanel.SetActive(true);
+
+        Prefs.SetInt(PrefKeys.LevelWon(Prefs.GetInt(PrefKeys.Level) - 1), 1);
+        int score = LevelManager.instance.levelScore;
+        levelScoreTxt.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + score);
+    }
+
+    /// <summary>The defeat sequence. A second call repeats it, but only the first shows the interstitial.</summary>
+    public void LevelFailed()
+    {
+        isGame = false;
+        EndOfMatchAd();
+        AddAudio(CameraPosition, levelFailedSound);
+        gamePlayPanel.SetActive(false);
+        levelFailedPanel.SetActive(true);
+
+        // The enemies stop where they are.
+        _enemies.Clear();
+        Runtime.Current.Scenes.FindWithTag(EnemyTag, _enemies);
+        foreach (var enemy in _enemies)
+        {
+            var anim = enemy.GetComponent<Animator>()!;
+            anim.SetBool("walk", false);
+            anim.SetBool("walkBack", false);
+            enemy.GetComponent<NavAgent>()!.ResetPath();
+        }
+    }
+
+    /// <summary>The first of victory or defeat in a match shows an interstitial and the top banner.</summary>
+    private void EndOfMatchAd()
+    {
+        if (!isadshow) return;
+        Ads.Intrestitial_Video_First();
+        Ads.Google_Show_Banner();
+        isadshow = false;
+    }
+
+    /// <summary>The revive video was watched to the end: back on the feet at half health, the clock running.</summary>
+    public void RewardPlayer()
+    {
+        Time.TimeScale = 1f;
+        gamePlayPanel.SetActive(true);
+        var health = player.GetComponent<PlayerHealth>()!;
+        health.health = 50;
+        health.ApplyDemage(0);
+        player.GetComponent<Animator>()!.CrossFade("StandUp", 0.02f);
+        isGame = true;
+        rewardAdPanel.GetComponent<PanelTween>()!.Restart("hide");
+    }
+
+    /// <summary>The revive video was closed early.</summary>
+    public void OnAdSkiped()
+    {
+        rewardAdPanel.GetComponent<PanelTween>()!.Restart("hide");
+        LevelFailed();
+    }
+
+    /// <summary>The revive video could not be shown; it ends the match only while the offer is up.</summary>
+    public void OnAdFailed()
+    {
+        if (!rewardAdPanel.ActiveInHierarchy) return;
+        rewardAdPanel.GetComponent<PanelTween>()!.Restart("hide");
+        LevelFailed();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+// The screens' buttons (one method per screen, taking the button code), the scene loads behind the
+// loading panel and the checkpoint fade that brings the next enemy group.
+public sealed partial class GameManager
+{
+    public const int MenuScene = 0;
+    public const int GameplayScene = 1;
+
+    /// <summary>Seconds the screen stays black before the next group appears (game time).</summary>
+    public const float FadeHold = 0.3f;
+
+    /// <summary>Shows the in-match controls after the briefing; a second way in for the scene to use.</summary>
+    public void intro()
+    {
+        introductionPanel.SetActive(false);
+        gamePlayPanel.SetActive(true);
+    }
+
+    /// <summary>Briefing: 1 starts the fight with the fighter's opening animation, whose end shows the controls.</summary>
+    public void IntroductionPanel(int btn)
+    {
+        if (btn != 1) return;
+        audioSource.Play();
+        isGame = true;
+        vMeleeCombatInput.instance.anim.CrossFade("Start", 0f);
+        introductionPanel.SetActive(false);
+    }
+
+    /// <summary>In-match controls: 1 pauses.</summary>
+    public void GamePlayPanel(int btn)
+    {
+        if (btn != 1) return;
+        Ads.admob_video();
+        Ads.Google_Show_Banner();
+        audioSource.Play();
+        gamePlayPanel.SetActive(false);
+        pausePanel.SetActive(true);
+        Time.TimeScale = 0f;
+        AudioListener.Volume = 0f;
+    }
+
+    /// <summary>Pause: 1 resumes, 2 restarts the level, 3 goes to the menu.</summary>
+    public void PausePanel(int btn)
+    {
+        switch (btn)
+        {
+            case 1:
+                Ads.Google_Hide_Banner();
+                audioSource.Play();
+                Time.TimeScale = 1f;
+                // Full volume whatever the sound setting: resuming always unmutes.
+                AudioListener.Volume = 1f;
+                pausePanel.SetActive(false);
+                gamePlayPanel.SetActive(true);
+                isPassued = true;
+                break;
+            case 2:
+            case 3:
+                Time.TimeScale = 1f;
+                Ads.Google_Hide_Banner();
+                Ads.Intrestitial_Google_First();
+                isPassued = true;
+                // The volume stays at 0; the next scene applies the setting when it starts.
+                StartRoutine(LoadScene(pausePanel, btn == 2 ? GameplayScene : MenuScene));
+                break;
+        }
+    }
+
+    /// <summary>Level complete: 1 menu, 2 play again, 3 fighters (the menu opens at the shop), 4 more games.</summary>
+    public void LevelCompletePanel(int btn)
+    {
+        audioSource.Play();
+        switch (btn)
+        {
+            case 1:
+                Ads.Intrestitial_Facebook_First();
+                Ads.Google_Hide_Banner();
+                StartRoutine(LoadScene(levelCompletePanel, MenuScene));
+                break;
+            case 2:
+                // "Level" is unchanged, so the same level loads again.
+                Ads.Google_Hide_Banner();
+                StartRoutine(LoadScene(levelCompletePanel, GameplayScene));
+                break;
+            case 3:
+                Ads.Google_Hide_Banner();
+                Ads.Intrestitial_Facebook_First();
+                Prefs.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
+                StartRoutine(LoadScene(levelCompletePanel, MenuScene));
+                break;
+            case 4:
+                UrlOpener.Open(store.OtherGamePage);
+                break;
+        }
+    }
+
+    /// <summary>Level failed: 1 menu, 2 retry.</summary>
+    public void LevelFailedPanel(int btn)
+    {
+        audioSource.Play();
+        if (btn is not (1 or 2)) return;
+        Time.TimeScale = 1f;
+        Ads.Google_Hide_Banner();
+        Ads.Intrestitial_Google_First();
+        StartRoutine(LoadScene(levelFailedPanel, btn == 2 ? GameplayScene : MenuScene));
+    }
+
+    /// <summary>Rating prompt: 1 rates (and never asks again), 2 later; both go on to the level-complete screen.</summary>
+    public void RateUsPanel(int btn)
+    {
+        audioSource.Play();
+        if (btn is not (1 or 2)) return;
+        if (btn == 1) UrlOpener.Open(store.GamePage);
+        rateUsPanel.SetActive(false);
+        levelCompletePanel.SetActive(true);
+        if (btn == 1) Prefs.SetInt(PrefKeys.RateDone, 1);
+    }
+
+    /// <summary>Pause screen's sensitivity: 1 low, 2 medium, 3 high; applies to the fighter at once.</summary>
+    public void Sensitivity(int btn)
+    {
+        float value;
+        switch (btn)
+        {
+            case 1: value = Sensitivities.Low; break;
+            case 2: value = Sensitivities.Medium; break;
+            case 3: value = Sensitivities.High; break;
+            default: return;
+        }
+        Prefs.SetFloat(PrefKeys.Sensitivity, value);
+        lowSensitivity.Sprite = btn == 1 ? OnSprite : OffSprite;
+        mediumSensitivity.Sprite = btn == 2 ? OnSprite : OffSprite;
+        highSensitivity.Sprite = btn == 3 ? OnSprite : OffSprite;
+        SceneObject.FindWithTag(Helper.Tags.PLAYER)!.GetComponent<vThirdPersonInput>()!.Sensitivity = value;
+    }
+
+    /// <summary>Hides a screen, shows the loading panel and loads a scene, which replaces this one when built.</summary>
+    public IEnumerator LoadScene(SceneObject PanelToHide, int SceneIndex)
+    {
+        PanelToHide.SetActive(false);
+        loadingPanel.SetActive(true);
+        // One frame with the loading panel drawn before the build holds the loop.
+        yield return null;
+        Runtime.Current.Scenes.LoadSceneAsync(SceneIndex);
+    }
+
+    /// <summary>
+    /// The wave switch, run by the checkpoint the fighter touched: fade to black in about a second,
+    /// hold, bring the next group, remove the checkpoint, fade back in about a second.
+    /// </summary>
+    public IEnumerator FadingEffect(SceneObject point)
+    {
+        fadingImage.SceneObject.SetActive(true);
+        float alpha = 0f;
+        fadingImage.Color = Black(alpha);
+        alpha += Time.DeltaTime;
+        while (alpha <= 1f)
+        {
+            fadingImage.Color = Black(alpha);
+            yield return null;
+            alpha += Time.DeltaTime;
+        }
+        yield return Wait.Seconds(FadeHold);
+
+        // The counter already counts this checkpoint, so the first one brings group 1.
+        levelObject.FindChild("Enemies")!.GetChild(wave).SetActive(true);
+        arrow.SetActive(false);
+        var p = point.Transform.Position;
+        point.Transform.Position = new Vector3(p.X, 100f, p.Z);
+        Destroy(point, 2f);
+        AddAudio(CameraPosition, waveStartSound);
+
+        alpha = 1f;
+        fadingImage.Color = Black(alpha);
+        yield return null;
+        alpha -= Time.DeltaTime;
+        while (alpha > 0f)
+        {
+            fadingImage.Color = Black(alpha);
+            yield return null;
+            alpha -= Time.DeltaTime;
+        }
+        fadingImage.SceneObject.SetActive(false);
+    }
+
+    private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);
+}

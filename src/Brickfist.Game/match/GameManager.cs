@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// The match controller: sets the match up through the level configuration, runs the clock, counts
+/// the enemies every frame to offer the next checkpoint or declare victory, and carries out the
+/// victory and defeat sequences. Screens and outcomes are in the other parts of this class.
+/// </summary>
+public sealed partial class GameManager : IRewardOutcomes
+{
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>The store pages the end screens open.</summary>
+    public StoreSettings store = StoreSettings.Default;
+
+    private static AdManager Ads => AdManager.Instance!;
+
+    /// <summary>Where sounds meant to be heard at full level are played: the follow camera.</summary>
+    private static Vector3 CameraPosition => ThirdPersonCamera.instance.Transform.Position;
+
+    protected override void OnWake()
+    {
+        instance = this;
+        AdOutcomes.Receiver = this;
+        // Every match starts at medium sensitivity, before the fighter's controller reads it.
+        Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
+    }
+
+    protected override void OnStart()
+    {
+        Ads.Google_Hide_Banner();
+        isadshow = true;
+        audioSource = GetComponent<AudioSource>()!;
+        UrlOpener.AllowedHosts.Add(store.StoreHost);
+        cashTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelManager.instance.levelManger_Function();
+        time = LevelManager.instance.time;
+        InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
+        SoundFunction();
+        car_Instantiate.playerCar = player;
+        car_Instantiate.Enabled = true;
+    }
+
+    public void SoundFunction()
+    {
+        if (Prefs.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
+        // Off leaves the volume alone: the menu already muted it, and the volume outlives the scene.
+        if (Prefs.GetInt(PrefKeys.Sound) == 0) AudioListener.Volume = 1f;
+        Log.Info(Prefs.GetFloat(PrefKeys.Sensitivity).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The clock tick, once per second of game time. The display shows the value before the
+    /// decrement, so the last running tick reads 00:01 and ends the match.
+    /// </summary>
+    public void time_Fucntion()
+    {
+        mint = time / 60;
+        sec = time % 60;
+        timeTxt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", mint, sec);
+        if (!isGame) return;
+        time--;
+        if (time <= 0) LevelFailed();
+    }
+
+    protected override void OnFrame()
+    {
+        DesktopHabits();
+
+        // Dead enemies keep the tag until their bodies go, so a group counts as cleared a little after its last fall.
+        if (SceneObject.CountWithTag(EnemyTag) > 0) return;
+        if (wave < LevelManager.instance.waves && !arrow.ActiveSelf) OfferCheckpoint();
+        if (lastMove && isGame) LevelComplete();
+    }
+
+    private void OfferCheckpoint()
+    {
+        // A reached checkpoint is destroyed, so the next one is always the first child.
+        target = levelObject.FindChild("Points")!.GetChild(0);
+        target.SetActive(true);
+        arrow.GetComponent<arrowScript>()!.target = target;
+        arrow.SetActive(true);
+        wave++;
+        AddAudio(CameraPosition, waveEndSound);
+        if (Prefs.GetInt(PrefKeys.Level) == 3)
+        {
+            // Level 3 brings its next group without a walk: the checkpoint comes to the fighter.
+            target.Transform.Position = player.Transform.Position;
+            arrow.GetChild(0).SetActive(false);
+        }
+    }
+
+    /// <summary>Plays a clip once at a world position through a short-lived sound object.</summary>
+    public void AddAudio(Vector3 pos, AudioClip clip)
+    {
+        var o = new SceneObject("One shot audio");
+        o.Transform.Position = pos;
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        Destroy(o, clip.Length);
+    }
+}

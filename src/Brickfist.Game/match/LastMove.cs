@@ -1,0 +1,14 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>Placed with a level's final enemy group: 2 s after the group appears, the match can be won.</summary>
+public sealed class LastMove : Behaviour
+{
+    /// <summary>Seconds of game time from the group's start to the flag.</summary>
+    public const float Delay = 2f;
+
+    protected override void OnStart() => Invoke(nameof(last), Delay);
+
+    public void last() => GameManager.instance.lastMove = true;
+}

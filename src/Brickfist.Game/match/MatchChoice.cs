@@ -1,0 +1,33 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// The level and fighter a match starts with, read from the store. The menu writes only valid
+/// values, but a hand-edited preference file can hold any; a level outside the table or the scene's
+/// level roots, or a fighter beyond the roster, would crash the match. Such a value falls back to
+/// level 1 or fighter 0, written back so that every later reader agrees, with one warning.
+/// </summary>
+public static class MatchChoice
+{
+    public static (int Level, int Fighter) Read(int levelRoots, int fighters)
+    {
+        int level = Prefs.GetInt(PrefKeys.Level);
+        int fighter = Prefs.GetInt(PrefKeys.CurrentSelectedCar);
+        string? fault = null;
+        if (level < 1 || level > Math.Min(LevelTable.Count, levelRoots))
+        {
+            fault = $"stored \"Level\" {level} is not a level of this game";
+            level = 1;
+            Prefs.SetInt(PrefKeys.Level, level);
+        }
+        if (fighter < 0 || fighter >= fighters)
+        {
+            fault = (fault is null ? "" : fault + " and ") + $"stored \"currentSelectedCar\" {fighter} is not a fighter of this game";
+            fighter = 0;
+            Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
+        }
+        if (fault is not null) Log.Warning($"The {fault}; starting level {level} with fighter {fighter}.");
+        return (level, fighter);
+    }
+}

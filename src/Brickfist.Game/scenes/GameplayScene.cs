@@ -1,0 +1,87 @@
+using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
+using Brickfist.Game.Scenes.Gameplay;
+using Brickfist.Game.Scenes.Screens;
+
+namespace Brickfist.Game.Scenes;
+
+/// <summary>
+/// Scene 1, the match: the city with its 15 level roots, the fighter roster, the waypoint arrow, the
+/// camera, the traffic spawner, the match controller with every field it and the combat code read,
+/// and the match screens. The navigation grid is baked once the static city stands.
+/// </summary>
+public static class GameplayScene
+{
+    public const int Index = 1;
+    public const string Name = "Gameplay";
+
+    /// <summary>The city is content, the same in every run whatever the seed of the draws.</summary>
+    public const int CitySeed = 1;
+
+    /// <summary>Radius the navigation grid is baked for: the enemies' agents.</summary>
+    public const float AgentRadius = 0.5f;
+
+    /// <summary>Names enemies draw from at start (at least nine).</summary>
+    public static readonly string[] EnemyNames =
+    {
+        "Vinnie Crowe", "Spike Malloy", "Knuckles Ruiz", "Lefty Sorrow", "Tommy Grease",
+        "Big Sal", "Razor Quinn", "Dutch Hollis", "Mick the Brick", "Jojo Vance", "Red Kowalski", "Sly Dorado",
+    };
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Index, Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var sounds = SoundLibrary.Shared;
+
+        // The match controller is built first, so it starts before the screens that read what it settles.
+        var controller = new SceneObject("GameManager");
+        var gm = controller.AddComponent<GameManager>();
+        var levels = controller.AddComponent<LevelManager>();
+        var click = controller.AddComponent<AudioSource>();
+        click.Clip = sounds.ButtonClick;
+        click.PlayOnWake = false;
+
+        AdMediation.Build();
+        var city = CityBuilder.Build(CityLayout.Generate(CitySeed));
+
+        levels.levels = LevelRoots.Build(GameplayStandIns.Enemy);
+        var roster = GameplayStandIns.Fighters();
+        gm.players = roster.Select(f => f.Template).ToArray();
+        gm.PlayerName = roster.Select(f => f.Name).ToArray();
+        gm.enemynames = EnemyNames;
+
+        gm.arrow = Waypoint.Build();
+        MatchCamera.Build(city.Atmosphere, sounds);
+        gm.car_Instantiate = GameplayStandIns.Traffic(city);
+        GameplayStandIns.Effects(gm);
+        Sounds(gm, sounds);
+        MatchScreens.Build(gm, sounds);
+
+        var area = city.Layout.Walkable;
+        var grid = NavGrid.BakeFromScene(new NavBounds(area.MinX, area.MinZ, area.MaxX, area.MaxZ), AgentRadius);
+        Runtime.Current.System<NavigationWorld>().Add(grid);
+    }
+
+    private static void Sounds(GameManager gm, SoundLibrary s)
+    {
+        gm.whooshAudio = s.Whoosh;
+        gm.punchHit1 = s.PunchHit1;
+        gm.punchHit2 = s.PunchHit2;
+        gm.punchHit3 = s.PunchHit3;
+        gm.dropClip = s.Drop;
+        gm.heavyHit1 = s.HeavyHit1;
+        gm.heavyHit2 = s.HeavyHit2;
+        gm.heavyHit3 = s.HeavyHit3;
+        gm.hurtSounds = s.HurtSounds;
+        gm.DeathSound = s.DeathSound;
+        gm.knifeHit = s.KnifeHit;
+        gm.HornSound = s.Horn;
+        gm.levelCompleteSound = s.LevelComplete;
+        gm.levelFailedSound = s.LevelFailed;
+        gm.playerDeathSoundEffect = s.PlayerDeath;
+        gm.waveEndSound = s.WaveEnd;
+        gm.waveStartSound = s.WaveStart;
+        gm.Sound1 = s.Fireball;
+    }
+}

@@ -1,0 +1,54 @@
+using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
+
+namespace Brickfist.Game.Scenes.Gameplay;
+
+/// <summary>
+/// One inactive root per level, in the level's part of the city: child 0 the fighter's start,
+/// "Points" with one hidden checkpoint per wave in the order offered, and "Enemies" with group 0
+/// active and groups 1 to waves hidden until their checkpoint is reached. The final group carries
+/// <see cref="LastMove"/>, which makes the level winnable once it appears.
+/// </summary>
+public static class LevelRoots
+{
+    public const string StartPoint = "StartPoint";
+    public const string Points = "Points";
+    public const string Enemies = "Enemies";
+
+    public static SceneObject[] Build(Func<EnemySpot, SceneObject> createEnemy)
+    {
+        var roots = new SceneObject[LevelSites.All.Count];
+        for (int i = 0; i < roots.Length; i++) roots[i] = Build(LevelSites.All[i], createEnemy);
+        return roots;
+    }
+
+    public static SceneObject Build(LevelSite site, Func<EnemySpot, SceneObject> createEnemy)
+    {
+        var root = new SceneObject($"Level {site.Level}");
+        root.SetActive(false);
+
+        var start = new SceneObject(StartPoint, root);
+        start.Transform.SetPositionAndRotation(site.StartPosition, site.StartRotation);
+
+        var points = new SceneObject(Points, root);
+        for (int i = 0; i < site.Checkpoints.Count; i++) Checkpoint.Build(points, $"CheckPoint {i + 1}", site.Checkpoints[i]);
+
+        var enemies = new SceneObject(Enemies, root);
+        int masked = 0, plain = 0;
+        foreach (var group in site.Groups)
+        {
+            var g = new SceneObject($"Group {group.Index}", enemies);
+            g.SetActive(group.Index == 0);
+            foreach (var spot in group.Spots)
+            {
+                var enemy = createEnemy(spot);
+                // The name tells the hit code a masked fighter, who takes lighter damage.
+                enemy.Name = spot.Boss ? "Player2Rig" : spot.Masked ? $"EnemyRig {++masked}" : $"Gangster {++plain}";
+                enemy.Transform.SetParent(g.Transform, keepWorld: false);
+                enemy.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            }
+            if (group.Index == site.Groups.Count - 1) g.AddComponent<LastMove>();
+        }
+        return root;
+    }
+}

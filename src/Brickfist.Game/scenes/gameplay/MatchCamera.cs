@@ -1,0 +1,36 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
+
+namespace Brickfist.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The main camera: the follow camera with its lock-on, the victory glide waiting disabled, the
+/// match music on it and the victory music on its first child.
+/// </summary>
+public static class MatchCamera
+{
+    public static SceneObject Build(CityAtmosphere atmosphere, SoundLibrary sounds)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        atmosphere.ApplyTo(camera);
+
+        var music = o.AddComponent<AudioSource>();
+        music.Clip = sounds.MatchMusic;
+        music.Loop = true;
+        music.PlayOnWake = false; // the match controller starts it when music is on
+
+        var victory = new SceneObject("VictoryMusic", o).AddComponent<AudioSource>();
+        victory.Clip = sounds.VictoryMusic;
+        victory.Loop = true;
+        victory.PlayOnWake = false;
+
+        o.AddComponent<CameraLerp>().Enabled = false;
+        o.AddComponent<LockOn>();
+        GameplayStandIns.FollowCamera(o);
+        o.Transform.SetPositionAndRotation(new Vector3(0f, 6f, -10f), MathX.LookRotation(new Vector3(0f, -0.3f, 1f)));
+        return o;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Screens;
+
+/// <summary>The in-match heads-up display: the fighter's card with health, the clock, the cash, the pause button and the fight controls.</summary>
+internal static class HudScreen
+{
+    public static void Build(SceneObject canvas, GameManager gm)
+    {
+        var root = UiStyle.ScreenRoot(canvas, "GamePlayPanel");
+        root.SetActive(false); // shown when the fighter's opening animation ends
+
+        // The fighter's card, top left.
+        var card = UiStyle.Panel(root, "PlayerCard", UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(420f, 100f)).SceneObject;
+        UiStyle.Icon(card, "Portrait", UiIcon.Fist, UiAnchor.Left, new Vector2(18f, 0f), 60f, UiStyle.Accent);
+        gm.nameTxt = UiStyle.Label(card, "NameTxt", "", UiAnchor.TopLeft, new Vector2(94f, 12f), new Vector2(300f, 34f),
+            UiStyle.BodySize, TextAlign.Left);
+        gm.healthBar = UiStyle.Bar(card, "HealthBar", UiAnchor.TopLeft, new Vector2(94f, 56f), new Vector2(236f, 26f), UiStyle.Success);
+        gm.healthPercentageTxt = UiStyle.Label(card, "HealthPercentageTxt", "100%", UiAnchor.TopLeft, new Vector2(338f, 52f),
+            new Vector2(72f, 34f), UiStyle.BodySize, TextAlign.Right);
+
+        // The clock, top centre.
+        var clock = UiStyle.Panel(root, "Clock", UiAnchor.Top, new Vector2(0f, 24f), new Vector2(200f, 76f)).SceneObject;
+        UiStyle.Label(clock, "Caption", "TIME", UiAnchor.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), 16f, TextAlign.Center, UiStyle.TextMuted);
+        gm.timeTxt = UiStyle.Label(clock, "TimeTxt", "", UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(180f, 48f), 42f);
+
+        // Cash and pause, top right.
+        var cash = UiStyle.Panel(root, "Cash", UiAnchor.TopRight, new Vector2(-128f, 30f), new Vector2(200f, 64f)).SceneObject;
+        UiStyle.Icon(cash, "Coin", UiIcon.Coin, UiAnchor.Left, new Vector2(14f, 0f), 40f);
+        gm.cashTxt = UiStyle.Label(cash, "CashTxt", "0", UiAnchor.Right, new Vector2(-18f, 0f), new Vector2(130f, 40f),
+            UiStyle.BodySize + 4f, TextAlign.Right, UiStyle.Gold);
+        var pause = UiStyle.IconButton(root, "PauseButton", UiIcon.Pause, UiAnchor.TopRight, new Vector2(-24f, 20f));
+        pause.Navigable = false;
+        pause.OnClick(gm, nameof(GameManager.GamePlayPanel), 1);
+
+        FightControls.Build(root);
+        gm.gamePlayPanel = root;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Game.Scenes;
+using Brickfist.Tests.Engine;
+
+namespace Brickfist.Tests;
+
+/// <summary>
+/// Runs the real gameplay scene headless: the level and fighter stored as the menu would, the
+/// scene loaded by index, the player's presses fed through the pointer and the keys. Ad loads
+/// answer within a frame; the log is captured.
+/// </summary>
+public abstract class GameplayTest : EngineTest, IDisposable
+{
+    private readonly Action<string> _launcher = UrlOpener.Launcher;
+
+    protected GameplayTest()
+    {
+        AdManager.Instance = null;
+        GoogleAds.Instance = null;
+        FacebookAds.Instance = null;
+        VideoAds.Instance = null;
+        AdOutcomes.Receiver = null;
+        AdNetworks.Disabled = false;
+        foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = 0f;
+        AudioListener.Volume = 1f;
+        Screen.Focused = true;
+        UrlOpener.Launcher = _ => { };
+        UrlOpener.Opened.Clear();
+        Log.Captured.Clear();
+        Log.Capture = true;
+        Rt.Scenes.Register(GameManager.MenuScene, "Menu", _ => AdMediation.Build());
+        GameplayScene.Register(Rt);
+    }
+
+    public void Dispose()
+    {
+        Log.Capture = false;
+        AdOutcomes.Receiver = null;
+        AudioListener.Volume = 1f;
+        Screen.Focused = true;
+        UrlOpener.Launcher = _launcher;
+        GC.SuppressFinalize(this);
+    }
+
+    protected static AdNetworks Ads => AdNetworks.Current;
+    protected static GameManager Gm => GameManager.instance;
+    protected static LevelManager Lm => LevelManager.instance;
+
+    /// <summary>Stores the choice as the menu does, loads the gameplay scene and runs its first frame.</summary>
+    protected void StartMatch(int level, int fighter = 0)
+    {
+        Prefs.SetInt(PrefKeys.Level, level);
+        Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
+        Rt.Scenes.LoadSceneNow(GameplayScene.Index);
+        Rt.Step(Dt);
+    }
+
+    /// <summary>Presses the briefing's start button and runs until the opening move has brought up the controls.</summary>
+    protected void StartFight()
+    {
+        Click("StartButton");
+        for (int i = 0; i < 300 && !Gm.gamePlayPanel.ActiveSelf; i++) Rt.Step(Dt);
+    }
+
+    /// <summary>Clicks a visible button of the match screens by its object name, with the pointer.</summary>
+    protected void Click(string buttonName)
+    {
+        var button = Button(buttonName);
+        Rt.System<UiSystem>().Layout();
+        if (!button.IsReachable) throw new InvalidOperationException($"'{buttonName}' is not on screen.");
+        UiTestKit.Click(Rt, button);
+    }
+
+    protected static UiButton Button(string name)
+    {
+        foreach (var b in Canvas.GetComponentsInChildren<UiButton>(includeInactive: true))
+            if (b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy) return b;
+        foreach (var b in Canvas.GetComponentsInChildren<UiButton>(includeInactive: true))
+            if (b.SceneObject.Name == name) return b;
+        throw new InvalidOperationException($"No button '{name}'.");
+    }
+
+    protected static SceneObject Canvas => SceneObject.Find("MatchCanvas")!;
+
+    protected static SceneObject[] Enemies() => SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag);
+
+    /// <summary>Removes every enemy that is up, as their removal after death would.</summary>
+    protected void ClearEnemies()
+    {
+        foreach (var e in Enemies()) SceneObject.Destroy(e);
+        Rt.Step(Dt);
+    }
+
+    /// <summary>Puts the fighter on the offered checkpoint and runs a frame, so the trigger sees the touch.</summary>
+    protected void WalkIntoCheckpoint()
+    {
+        Gm.player.Transform.Position = Gm.target!.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        Rt.Step(Dt);
+    }
+
+    protected void RunUntil(Func<bool> done, float maxSeconds = 30f)
+    {
+        int frames = (int)(maxSeconds / Dt);
+        for (int i = 0; i < frames && !done(); i++) Rt.Step(Dt);
+        if (!done()) throw new TimeoutException($"Not reached within {maxSeconds} s.");
+    }
+}
