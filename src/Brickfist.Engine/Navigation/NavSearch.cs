@@ -22,19 +22,25 @@ internal sealed class NavSearch
     private readonly int _stride;
     private readonly Node[] _nodes;
     private readonly NavOpenList _heap = new();
-    private readonly short[] _jumps;
     private readonly List<int> _route = new();
     private readonly List<Vector3> _raw = new();
     private int _generation;
     private int _goal, _goalX, _goalZ;
 
-    /// <summary>Search state of one cell, kept together so a visit touches one cache line.</summary>
+    /// <summary>A cell's jump runs and search state, kept together so a visit touches one cache line.</summary>
     private struct Node
     {
         public int Stamp;
         public float G;
         public int Parent;
         public byte Arrival;
+        public Runs Runs;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(8)]
+    private struct Runs
+    {
+        private short _first;
     }
 
     public NavSearch(NavGrid grid)
@@ -43,7 +49,9 @@ internal sealed class NavSearch
         _open = grid.Open;
         _stride = grid.Stride;
         _nodes = new Node[_open.Length];
-        _jumps = NavJumpTable.Build(grid);
+        var runs = NavJumpTable.Build(grid);
+        for (int i = 0; i < _nodes.Length; i++)
+            for (int d = 0; d < 8; d++) _nodes[i].Runs[d] = runs[i * 8 + d];
     }
 
     /// <summary>Cells taken off the open list by the last grid search (for measurements).</summary>
@@ -142,7 +150,7 @@ internal sealed class NavSearch
     {
         if (++_generation >= int.MaxValue / 2)
         {
-            Array.Clear(_nodes);
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Stamp = 0;
             _generation = 1;
         }
         int openStamp = _generation * 2, closedStamp = openStamp + 1;
@@ -150,7 +158,11 @@ internal sealed class NavSearch
         _goalX = goal % _stride;
         _goalZ = goal / _stride;
         _heap.Clear();
-        _nodes[start] = new Node { Stamp = openStamp, G = 0f, Parent = -1, Arrival = NoDirection };
+        ref var first = ref _nodes[start];
+        first.Stamp = openStamp;
+        first.G = 0f;
+        first.Parent = -1;
+        first.Arrival = NoDirection;
         _heap.Push(start, Heuristic(_goalX - start % _stride, _goalZ - start / _stride));
         int expanded = 0;
         while (_heap.Count > 0)
@@ -218,7 +230,8 @@ internal sealed class NavSearch
     /// <summary>Follows one direction from <paramref name="c"/> to its jump point, or to the goal when the run passes it.</summary>
     private void Try(int c, int cx, int cz, int dir, int openStamp, int closedStamp)
     {
-        int run = _jumps[c * 8 + dir];
+        ref var from = ref _nodes[c];
+        int run = from.Runs[dir];
         if (run == 0) return;
         int reach = Math.Abs(run);
         int dx = NavJumpTable.Dx[dir], dz = NavJumpTable.Dz[dir];
@@ -246,7 +259,7 @@ internal sealed class NavSearch
         int j = c + steps * (dx + dz * _stride);
         ref var next = ref _nodes[j];
         if (next.Stamp == closedStamp) return;
-        float cost = _nodes[c].G + (dx != 0 && dz != 0 ? steps * Sqrt2 : steps);
+        float cost = from.G + (dx != 0 && dz != 0 ? steps * Sqrt2 : steps);
         if (next.Stamp == openStamp && next.G <= cost) return;
         next.Stamp = openStamp;
         next.G = cost;
