@@ -23,14 +23,14 @@ public sealed partial class FighterClips
         Run = Cycle("Run", 0.66f, RunContact(1f), RunPass(1f));
         Sprint = Cycle("Sprint", 0.5f, RunContact(1.35f), RunPass(1.35f));
 
-        var spread = Stance.With(Hips, 0, 5, 0).Moved(Hips, 0, -0.07f, 0)
+        var spread = Stance.With(Hips, 0, 5, 0).Moved(Hips, 0, -0.045f, 0)
             .With(LeftUpperLeg, -10, 0, -14).With(LeftLowerLeg, 14, 0, 0).With(LeftFoot, -2, 0, 12)
             .With(RightUpperLeg, 4, 0, 14).With(RightLowerLeg, 12, 0, 0).With(RightFoot, -14, 5, -12);
         var gather = Stance.With(Hips, 0, 5, 0).Moved(Hips, 0, -0.04f, 0)
             .With(LeftUpperLeg, -14, 0, 3).With(LeftLowerLeg, 14, 0, 0).With(LeftFoot, 0, 0, -3)
             .With(RightUpperLeg, 2, 0, -3).With(RightLowerLeg, 12, 0, 0).With(RightFoot, -12, 5, 3);
-        var liftRight = gather.With(RightUpperLeg, -12, 0, 8).With(RightLowerLeg, 35, 0, 0).With(RightFoot, -10, 5, 0).Moved(Hips, 0, -0.05f, 0);
-        var liftLeft = gather.With(LeftUpperLeg, -22, 0, 4).With(LeftLowerLeg, 40, 0, 0).With(LeftFoot, -8, 0, 0).Moved(Hips, 0, -0.05f, 0);
+        var liftRight = gather.With(RightUpperLeg, -12, 0, 8).With(RightLowerLeg, 35, 0, 0).With(RightFoot, -10, 5, 0).Moved(Hips, 0, -0.035f, 0);
+        var liftLeft = gather.With(LeftUpperLeg, -22, 0, 4).With(LeftLowerLeg, 40, 0, 0).With(LeftFoot, -8, 0, 0).Moved(Hips, 0, -0.035f, 0);
         // Stepping right: the right foot leads out, the left follows in.
         StrafeRight = new AnimationClip("StrafeRight", 0.8f, loop: true)
             .Key(0f, gather, KeyEase.Linear).Key(0.2f, liftRight, KeyEase.Linear).Key(0.4f, spread, KeyEase.Linear)

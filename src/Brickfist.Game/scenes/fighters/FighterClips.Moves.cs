@@ -34,7 +34,7 @@ public sealed partial class FighterClips
         // Throwing star: the right hand cocks back by the ear, then whips out flat toward the target.
         var cock = Stance.With(Hips, 0, 30, 0).With(Chest, -4, 20, 0).With(Neck, 0, -20, 0).With(Head, 0, -20, 0)
             .With(RightUpperArm, -120, 10, 20).With(RightLowerArm, -120, 0, 0).With(RightHand, 20, 0, 0);
-        var release = Stance.With(Hips, 0, -10, 0).Moved(Hips, 0, -0.06f, 0.03f).With(Spine, 10, 0, 0).With(Chest, 4, -18, 0)
+        var release = Stance.With(Hips, 0, -10, 0).Moved(Hips, 0, -0.035f, 0.03f).With(Spine, 10, 0, 0).With(Chest, 4, -18, 0)
             .With(Neck, 0, 14, 0).With(Head, -4, 10, 0)
             .With(RightUpperArm, -92, -12, 0).With(RightLowerArm, -8, 0, 0).With(RightHand, -20, 0, 0)
             .With(RightUpperLeg, 14, -10, 4).With(RightFoot, 0, 30, 0);
@@ -42,12 +42,12 @@ public sealed partial class FighterClips
             .Key(0f, Stance).Key(0.16f, cock).Key(ThrowRelease, release, KeyEase.Out).Key(0.42f, release).Key(0.75f, Stance);
 
         // Fireball: both hands gather at the right hip, then the palms push out together.
-        var gather = Stance.With(Hips, 0, 35, 0).Moved(Hips, 0, -0.1f, 0).With(Spine, 10, 0, 0).With(Chest, 5, 20, 0)
+        var gather = Stance.With(Hips, 0, 35, 0).Moved(Hips, 0, -0.075f, 0).With(Spine, 10, 0, 0).With(Chest, 5, 20, 0)
             .With(Neck, 0, -25, 0).With(Head, 0, -25, 0)
             .With(RightUpperArm, 25, 0, 12).With(RightLowerArm, -95, 0, 0).With(RightHand, -30, 0, 0)
             .With(LeftUpperArm, -15, 45, 10).With(LeftLowerArm, -95, 0, 0).With(LeftHand, -30, 0, 0)
             .With(LeftUpperLeg, -38, 0, -4).With(LeftLowerLeg, 45, 0, 0).With(RightUpperLeg, 0, 0, 4).With(RightLowerLeg, 35, 0, 0);
-        var push = Stance.With(Hips, 0, 0, 0).Moved(Hips, 0, -0.1f, 0.04f).With(Spine, 12, 0, 0).With(Chest, 4, 0, 0)
+        var push = Stance.With(Hips, 0, 0, 0).Moved(Hips, 0, -0.075f, 0.04f).With(Spine, 12, 0, 0).With(Chest, 4, 0, 0)
             .With(Neck, 0, 0, 0).With(Head, -6, 0, 0)
             .With(LeftUpperArm, -84, 12, 0).With(LeftLowerArm, -8, 0, 0).With(LeftHand, -65, 0, 0)
             .With(RightUpperArm, -84, -12, 0).With(RightLowerArm, -8, 0, 0).With(RightHand, -65, 0, 0)

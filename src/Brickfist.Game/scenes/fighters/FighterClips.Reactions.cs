@@ -25,7 +25,7 @@ public sealed partial class FighterClips
             .Key(0f, Stance).Key(HitReact, snap, KeyEase.Out).Key(0.2f, snap.With(Head, -16, 6, 6)).Key(0.5f, Stance);
 
         // A blow to the body: doubled over, hands to the belly, knees giving.
-        var fold = Stance.Moved(Hips, 0, -0.12f, -0.08f).With(Spine, 26, 0, 0).With(Chest, 18, 5, 0)
+        var fold = Stance.Moved(Hips, 0, -0.085f, -0.08f).With(Spine, 26, 0, 0).With(Chest, 18, 5, 0)
             .With(Neck, 0, -10, 0).With(Head, -18, -10, 0)
             .With(LeftUpperArm, -25, 35, 10).With(LeftLowerArm, -100, 0, 0)
             .With(RightUpperArm, -20, -35, -10).With(RightLowerArm, -100, 0, 0)
@@ -110,7 +110,7 @@ public sealed partial class FighterClips
             .With(LeftUpperLeg, -40, 0, -4).With(LeftLowerLeg, 60, 0, 0).With(RightUpperLeg, -5, 0, 4).With(RightLowerLeg, 55, 0, 0)
             .With(RightFoot, -30, 20, 0)
             .With(LeftUpperArm, -10, 0, -20).With(LeftLowerArm, -30, 0, 0).With(RightUpperArm, -5, 0, 20).With(RightLowerArm, -30, 0, 0);
-        var dead = lying.With(Head, 0, 55, 0).With(Neck, -8, 10, 0)
+        var dead = lying.With(Head, 0, 45, 0).With(Neck, -8, 18, 0)
             .With(LeftUpperArm, 0, 0, -80).With(LeftLowerArm, -10, 0, 0).With(RightUpperArm, -40, 0, 20).With(RightLowerArm, -60, 0, 0)
             .With(LeftUpperLeg, -5, 0, -12).With(LeftLowerLeg, 5, 0, 0).With(RightUpperLeg, -30, 0, 15).With(RightLowerLeg, 60, 0, 0);
         Death = new AnimationClip("Death", 1.5f)

@@ -9,7 +9,7 @@ public sealed partial class FighterClips
     private void BuildStrikes()
     {
         // Lead-hand jab: the left shoulder turns in and the arm snaps straight at head height.
-        var jab = Stance.With(Hips, 0, 22, 0).With(Chest, 4, 12, 0).With(Neck, 0, -14, 0).With(Head, -4, -14, 0)
+        var jab = Stance.With(Hips, 0, 22, 0).Moved(Hips, 0, -0.05f, 0.06f).With(Chest, 4, 12, 0).With(Neck, 0, -14, 0).With(Head, -4, -14, 0)
             .With(LeftUpperArm, -86, 8, 0).With(LeftLowerArm, -6, 0, 0).With(LeftHand, -5, 0, 0)
             .With(LeftUpperLeg, -32, 0, -4).With(LeftLowerLeg, 30, 0, 0);
         Jab = new AnimationClip("Jab", 0.45f)
@@ -17,7 +17,7 @@ public sealed partial class FighterClips
 
         // Rear-hand cross: the right hip and shoulder drive through, the rear heel lifts.
         var crossLoad = Stance.With(Hips, 0, 22, 0).With(Chest, 2, 10, 0).With(RightUpperArm, -30, -10, -5);
-        var cross = Stance.With(Hips, 0, -12, 0).Moved(Hips, 0, -0.06f, 0.03f).With(Spine, 10, 0, 0).With(Chest, 4, -18, 0)
+        var cross = Stance.With(Hips, 0, -12, 0).Moved(Hips, 0, -0.035f, 0.03f).With(Spine, 10, 0, 0).With(Chest, 4, -18, 0)
             .With(Neck, 0, 14, 0).With(Head, -6, 10, 0)
             .With(RightUpperArm, -88, -14, 0).With(RightLowerArm, -5, 0, 0).With(RightHand, -5, 0, 0)
             .With(LeftUpperArm, -45, 25, 5).With(LeftLowerArm, -115, 0, 0)
@@ -28,7 +28,7 @@ public sealed partial class FighterClips
 
         // Rear-hand hook: elbow up level with the fist, the fist sweeps across at jaw height.
         var hookLoad = Stance.With(Hips, 0, 28, 0).With(Chest, 2, 15, 0).With(RightUpperArm, -40, -5, 30).With(RightLowerArm, -110, 0, 0);
-        var hook = Stance.With(Hips, 0, -20, 0).Moved(Hips, 0, -0.07f, 0).With(Spine, 8, 0, 0).With(Chest, 2, -22, 0)
+        var hook = Stance.With(Hips, 0, -20, 0).Moved(Hips, 0, -0.045f, 0).With(Spine, 8, 0, 0).With(Chest, 2, -22, 0)
             .With(Neck, 0, 18, 0).With(Head, -4, 14, 0)
             .With(RightUpperArm, 0, -62, 82).With(RightLowerArm, -95, 0, 0).With(RightHand, 0, 0, 0)
             .With(LeftUpperArm, -45, 25, 5).With(LeftLowerArm, -115, 0, 0)
@@ -38,7 +38,7 @@ public sealed partial class FighterClips
             .Key(0f, Stance).Key(0.12f, hookLoad, KeyEase.In).Key(HookHit, hook, KeyEase.Out).Key(0.36f, hook).Key(0.62f, Stance);
 
         // Rear uppercut: dip at the knees, then the legs and hips drive the fist up under the chin.
-        var dip = Stance.With(Hips, 0, 25, 0).Moved(Hips, 0, -0.16f, 0).With(Spine, 18, 0, 0).With(Chest, 6, 12, 0)
+        var dip = Stance.With(Hips, 0, 25, 0).Moved(Hips, 0, -0.13f, 0).With(Spine, 18, 0, 0).With(Chest, 6, 12, 0)
             .With(LeftUpperLeg, -45, 0, -6).With(LeftLowerLeg, 60, 0, 0).With(LeftFoot, -15, -15, 0)
             .With(RightUpperLeg, -10, 0, 6).With(RightLowerLeg, 50, 0, 0).With(RightFoot, -40, 20, 0)
             .With(RightUpperArm, 10, -10, 10).With(RightLowerArm, -100, 0, 0);
@@ -109,7 +109,7 @@ public sealed partial class FighterClips
             .With(LeftUpperLeg, -70, 0, -45).With(LeftLowerLeg, 125, 0, 0).With(LeftFoot, -10, 0, 0)
             .With(RightUpperArm, 15, 0, 20).With(RightLowerArm, -50, 0, 0);
         var sideOut = sideChamber.With(Hips, 0, 90, 0).Moved(Hips, 0, -0.03f, 0).With(Spine, 0, 0, -30).With(Chest, 0, 0, -12)
-            .With(Neck, 0, -45, 18).With(Head, 0, -42, 12)
+            .With(Neck, 0, -38, 15).With(Head, 0, -45, 12)
             .With(LeftUpperLeg, -5, 0, -85).With(LeftLowerLeg, 4, 0, 0).With(LeftFoot, -20, 0, 0)
             .With(RightUpperLeg, -18, 0, 6).With(RightLowerLeg, 26, 0, 0)
             .With(RightUpperArm, 30, 0, 30).With(RightLowerArm, -30, 0, 0);
