@@ -371,7 +371,7 @@ public static class PropMeshes
             return;
         }
         // Chain-link: a dark panel with a top rail.
-        MeshKit.Box(m, at + Vector3.UnitY * 0.05f, new(s.X, s.Y - 0.1f, 0.03f), p.Yaw, Color.Hex("4d5560"), 1f);
+        MeshKit.Box(m, at + Vector3.UnitY * 0.05f, new(s.X, s.Y - 0.1f, 0.03f), p.Yaw, Color.Hex("88909a"), 1f);
         MeshKit.Box(m, at + Vector3.UnitY * (s.Y - 0.05f), new(s.X, 0.08f, 0.08f), p.Yaw, p.Color);
     }
 
