@@ -1,0 +1,47 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Effects;
+
+/// <summary>
+/// The combat effect templates the match controller holds. Build once per scene with
+/// <see cref="Create"/>; <see cref="ApplyTo"/> hands them to the match controller and places the
+/// sprint's running dust (inactive until the fighter sprints).
+/// </summary>
+public sealed record EffectTemplates(
+    Template HitParticals,
+    Template EnemyHitParticle,
+    Template BloodEffect,
+    Template DustEffect,
+    Template Shuriken,
+    Template Projectile1,
+    Template Projectile2,
+    Template RunningParticles)
+{
+    public static EffectTemplates Create() => new(
+        HitEffects.PlayerBlow(),
+        HitEffects.EnemyBlow(),
+        HitEffects.Blood(),
+        DustEffects.Fall(),
+        ShurikenTemplate.Create(),
+        FireballTemplates.Create("Projectile1", FireballTemplates.Flame),
+        FireballTemplates.Create("Projectile2", FireballTemplates.Frost),
+        DustEffects.Running());
+
+    /// <summary>
+    /// Sets the match controller's effect fields. The running dust is placed once under
+    /// <paramref name="parent"/> (or at the scene root) and left switched off.
+    /// </summary>
+    public void ApplyTo(GameManager gm, SceneObject? parent = null)
+    {
+        gm.hitParticals = HitParticals;
+        gm.enemyHitParticle = EnemyHitParticle;
+        gm.bloodEffect = BloodEffect;
+        gm.dustEffect = DustEffect;
+        gm.shuriken = Shuriken;
+        gm.projectile1 = Projectile1;
+        gm.projectile2 = Projectile2;
+        gm.runingParticls = RunningParticles.Instantiate(Vector3.Zero, Quaternion.Identity, parent);
+        gm.runingParticls.SetActive(false);
+    }
+}
