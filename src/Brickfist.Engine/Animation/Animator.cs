@@ -234,7 +234,7 @@ public sealed class Animator : Behaviour
         else
         {
             li = layer;
-            Layer(layer);
+            _ = Layer(layer); // range check
             if (!_controller!.Layers[li].StateByHash.TryGetValue(hash, out si)) { MissingState(hash, name, layer); return; }
         }
         var target = _controller.Layers[li].States[si];
