@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Brickfist.Engine;
+using Xunit;
+
+namespace Brickfist.Tests.Engine;
+
+/// <summary>A process saving preferences in a loop is killed at random moments; what it leaves must load.</summary>
+public sealed class PreferenceKillTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-kill-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void EveryKillLeavesTheLastOrTheNextAcknowledgedState()
+    {
+        const int Rounds = 500;
+        var random = new Random(20261222);
+        Log.ToConsole = false;
+        // Rounds run a few at a time, each against its own file.
+        Parallel.For(0, Rounds, new ParallelOptions { MaxDegreeOfParallelism = 6 }, round =>
+        {
+            int delay;
+            lock (random) delay = random.Next(0, 120);
+            var path = Path.Combine(_dir, $"round{round}", "preferences.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            int acked = KillWhileWriting(path, delay);
+
+            var store = new PreferenceStore(path);
+            Assert.True(store.LoadWarning is null, $"round {round}: {store.LoadWarning}");
+            int found = store.GetInt("Counter");
+            Assert.True(found == acked || found == acked + 1, $"round {round}: acknowledged {acked}, found {found}");
+            var leftovers = Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp");
+            Assert.True(leftovers.Length <= 1, $"round {round}: {leftovers.Length} temporary files");
+        });
+    }
+
+    private static int KillWhileWriting(string path, int delayMs)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.PrefsWriter.dll"));
+        psi.ArgumentList.Add(path);
+        using var p = Process.Start(psi)!;
+        int acked = 0;
+        var first = p.StandardOutput.ReadLine(); // writes are under way
+        if (first is not null) acked = int.Parse(first);
+        Thread.Sleep(delayMs);
+        p.Kill(); // SIGKILL: no chance to finish the write in hand
+        p.WaitForExit();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+            if (int.TryParse(line, out var v)) acked = v;
+        return acked;
+    }
+}
