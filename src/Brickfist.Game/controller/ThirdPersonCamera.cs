@@ -1,9 +1,144 @@
+using System.Numerics;
 using Brickfist.Engine;
 
 namespace Brickfist.Game;
 
-/// <summary>The follow camera behind the player's fighter; one per scene.</summary>
+/// <summary>
+/// The follow camera behind the player's fighter; one per scene, on the main camera object. It orbits
+/// a point at the fighter's chest by yaw, pitch and distance, glides after the fighter, and is pulled
+/// in along a sphere cast from the fighter's head so that walls never come between them.
+/// </summary>
 public sealed partial class ThirdPersonCamera : Behaviour
 {
     public static ThirdPersonCamera instance = null!;
+
+    /// <summary>The fighter followed; found by <see cref="targetTag"/> when it appears.</summary>
+    public SceneObject? target;
+    public string targetTag = "Player";
+
+    // Framing: about 4.5 behind and 2.3 above the fighter's feet, looking slightly down at the chest.
+    /// <summary>Height of the point looked at above the fighter's feet (the chest).</summary>
+    public float lookHeight = 1.3f;
+    /// <summary>Height the wall check starts from (the head).</summary>
+    public float headHeight = 1.65f;
+    public float defaultDistance = 4.6f;
+    /// <summary>Degrees down from the horizontal.</summary>
+    public float defaultPitch = 12f;
+    public float minPitch = -20f;
+    public float maxPitch = 65f;
+    public float minDistance = 1.5f;
+    public float maxDistance = 9f;
+    /// <summary>Degrees per unit of the look axes.</summary>
+    public float xSpeed = 3f;
+    public float ySpeed = 3f;
+    /// <summary>Units of distance per unit of the zoom axis (a wheel notch reads 0.1).</summary>
+    public float zoomSpeed = 10f;
+    /// <summary>How quickly the camera catches up with the fighter, per second.</summary>
+    public float followSpeed = 10f;
+    /// <summary>How quickly the camera moves out again once a wall is out of the way, per second.</summary>
+    public float releaseSpeed = 4f;
+    /// <summary>Radius kept clear around the camera.</summary>
+    public float clipRadius = 0.3f;
+
+    /// <summary>Heading in degrees; 0 looks along +z.</summary>
+    public float yaw;
+    public float pitch;
+    /// <summary>Wanted distance from the chest point; walls may hold the camera closer.</summary>
+    public float distance;
+
+    private Vector3 _pivot;
+    private float _reach = -1f;
+    private bool _placed;
+
+    protected override void OnWake()
+    {
+        instance = this;
+        pitch = defaultPitch;
+        distance = defaultDistance;
+    }
+
+    /// <summary>Follows <paramref name="fighter"/> from now on, placed behind it at once.</summary>
+    public void SetMainTarget(SceneObject fighter)
+    {
+        target = fighter;
+        var f = MathX.Horizontal(fighter.Transform.Forward);
+        if (f.LengthSquared() > 1e-6f) yaw = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
+        _placed = false;
+        Place(0f);
+    }
+
+    /// <summary>Turns the view: x to the right, y up (which lowers the camera).</summary>
+    public void RotateCamera(float x, float y)
+    {
+        yaw = MathX.Wrap360(yaw + x * xSpeed);
+        pitch = Math.Clamp(pitch - y * ySpeed, minPitch, maxPitch);
+    }
+
+    /// <summary>Positive values (wheel away from the user) come closer.</summary>
+    public void Zoom(float value)
+    {
+        if (value == 0f) return;
+        distance = Math.Clamp(distance - value * zoomSpeed, minDistance, maxDistance);
+    }
+
+    /// <summary>World direction the camera looks along, flattened: where "forward" is for the fighter.</summary>
+    public Vector3 FlatForward => new(MathF.Sin(yaw * MathX.Deg2Rad), 0f, MathF.Cos(yaw * MathX.Deg2Rad));
+
+    protected override void OnAfterFrame()
+    {
+        if (!target.Alive() || !target!.ActiveInHierarchy)
+        {
+            var found = SceneObject.FindWithTag(targetTag);
+            if (found is null) return;
+            SetMainTarget(found);
+            return;
+        }
+        Place(Time.DeltaTime);
+    }
+
+    private void Place(float dt)
+    {
+        var feet = target!.Position;
+        var wantedPivot = feet + new Vector3(0f, lookHeight, 0f);
+        _pivot = _placed ? Vector3.Lerp(_pivot, wantedPivot, 1f - MathF.Exp(-followSpeed * dt)) : wantedPivot;
+
+        float y = yaw * MathX.Deg2Rad, p = pitch * MathX.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(y) * MathF.Cos(p));
+        var wanted = _pivot + back * distance;
+
+        // The head always sees the camera: a building between them pulls it in along that line.
+        var head = _pivot + new Vector3(0f, headHeight - lookHeight, 0f);
+        var ray = wanted - head;
+        float full = ray.Length();
+        var dir = full > 1e-5f ? ray / full : -Vector3.UnitZ;
+        float reach = Clear(head, dir, full);
+        _reach = !_placed || reach < _reach ? reach : MathX.Lerp(_reach, reach, 1f - MathF.Exp(-releaseSpeed * dt));
+        _placed = true;
+
+        var position = head + dir * _reach;
+        Transform.Position = position;
+        if ((_pivot - position).LengthSquared() > 1e-6f) Transform.LookAt(_pivot, Vector3.UnitY);
+    }
+
+    /// <summary>How far the camera's sphere travels from <paramref name="origin"/> before it touches scenery.</summary>
+    private float Clear(Vector3 origin, Vector3 dir, float length)
+    {
+        float travelled = 0f;
+        for (int i = 0; i < 4 && travelled < length; i++)
+        {
+            if (!Physics.SphereCast(origin + dir * travelled, clipRadius, dir, out var hit, length - travelled)) return length;
+            // Fighters and moving bodies pass by; only the scenery holds the camera back. A cast that
+            // starts inside a shape does not meet it, so the next one begins just past this contact.
+            if (!Passable(hit.Collider)) return travelled + hit.Distance;
+            travelled += hit.Distance + 0.01f;
+        }
+        return MathF.Min(travelled, length);
+    }
+
+    private static bool Passable(Collider c)
+    {
+        if (c.AttachedRigidbody is not null) return true;
+        var root = c.Transform.Root.SceneObject;
+        return root.CompareTag("Player") || root.CompareTag("Enemy");
+    }
 }

@@ -1,18 +1,211 @@
+using System.Collections;
 using System.Numerics;
 using Brickfist.Engine;
 
 namespace Brickfist.Game;
 
-/// <summary>Reads the movement and camera controls and hands them to the character motor.</summary>
-public class vThirdPersonInput : Behaviour
+/// <summary>
+/// Reads the movement and camera controls and hands them to the character motor <see cref="cc"/>;
+/// the follow camera <see cref="tpCamera"/> gets the look and zoom axes. The combat controller derives
+/// from this class and overrides <see cref="InputHandle"/>, the attack notifications and
+/// <see cref="isInknockDownState"/>.
+/// </summary>
+public class vThirdPersonInput : Behaviour, IMeleeFighter
 {
+    /// <summary>When true, no movement input is read.</summary>
     public bool lockInput;
+    public InputBinding horizontalInput = ControlBindings.Horizontal();
+    public InputBinding verticallInput = ControlBindings.Vertical();
+    public InputBinding jumpInput = ControlBindings.Jump();
+    public InputBinding rollInput = ControlBindings.Roll();
+    public InputBinding strafeInput = ControlBindings.Strafe();
+    /// <summary>Not read: sprint follows the key "LeftShift" directly.</summary>
+    public InputBinding sprintInput = ControlBindings.Sprint();
+    public InputBinding crouchInput = ControlBindings.Crouch();
+    /// <summary>When true, the look axes count as 0.</summary>
     public bool lockCameraInput;
+    /// <summary>When true, the fighter's heading is not taken from the camera.</summary>
     public bool ignoreCameraRotation;
     public bool rotateToCameraWhileStrafe = true;
+    public InputBinding rotateCameraXInput = ControlBindings.RotateCameraX();
+    public InputBinding rotateCameraYInput = ControlBindings.RotateCameraY();
+    public InputBinding cameraZoomInput = ControlBindings.CameraZoom();
+    public ThirdPersonCamera? tpCamera;
+    /// <summary>Keep the last movement direction until the stick moves by more than 0.2.</summary>
     public bool keepDirection;
+    /// <summary>Movement input saved while <see cref="keepDirection"/> is off.</summary>
     public Vector2 oldInput;
+    public FighterMotor cc = null!;
+    /// <summary>Set each physics step, cleared after the camera update.</summary>
     public bool updateIK;
-    /// <summary>Multiplier of the camera look axes; replaced at start by the stored "Sensitivity".</summary>
+    /// <summary>Multiplier of the look axes; replaced at start by the stored "Sensitivity".</summary>
     public float Sensitivity = 5.0f;
+
+    // Cursor on the desktop: free by default, since the on-screen controls need the pointer.
+    public bool showCursorOnStart = true;
+    public bool lockCursorOnStart;
+    /// <summary>Raised after the camera update of every frame.</summary>
+    public event Action? onLateUpdate;
+    /// <summary>Start-up has run: the motor is initialised.</summary>
+    public bool isInitialized { get; private set; }
+
+    public const string SensitivityKey = "Sensitivity";
+    public const string MissingCameraMessage = "Missing a Camera with the tag MainCamera, please add one.";
+    public const string SprintKey = "LeftShift";
+    /// <summary>The sprint effect below the fighter, switched with the key.</summary>
+    public const string SprintEffectName = "FirePartical";
+
+    protected override void OnStart()
+    {
+        Sensitivity = Prefs.GetFloat(SensitivityKey);
+        cc = GetComponent<FighterMotor>()!;
+        if (cc is not null)
+        {
+            cc.Init();
+            isInitialized = true;
+        }
+        StartRoutine(CharacterInit());
+        Screen.CursorCaptured = lockCursorOnStart && !showCursorOnStart;
+    }
+
+    /// <summary>Binds the follow camera to this fighter as soon as one exists.</summary>
+    private IEnumerator CharacterInit()
+    {
+        while (!tpCamera.Alive())
+        {
+            var cam = ThirdPersonCamera.instance;
+            if (cam.Alive())
+            {
+                tpCamera = cam;
+                cam.SetMainTarget(SceneObject);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (cc is null || Time.TimeScale == 0f) return;
+        InputHandle();
+        cc.UpdateMotor();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (cc is null) return;
+        cc.ControlLocomotion();
+        cc.ControlAirMovement();
+        updateIK = true;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        // Animation runs every frame here, so the camera never waits for a physics step.
+        if (cc is null || Time.TimeScale == 0f) return;
+        CameraInput();
+        onLateUpdate?.Invoke();
+        updateIK = false;
+    }
+
+    // ---- input ----
+
+    /// <summary>The movement controls; the combat controller calls this only while it is not attacking.</summary>
+    public virtual void InputHandle()
+    {
+        if (lockInput || cc.lockMovement || cc.ragdolled) return;
+        var combat = vMeleeCombatInput.instance;
+        if (combat.Alive() && combat.isInknockDownState())
+        {
+            cc.input = Vector2.Zero;
+            return;
+        }
+        MoveInput();
+        SprintInput();
+        CrouchInput();
+        StrafeInput();
+        JumpInput();
+        RollInput();
+    }
+
+    protected virtual void MoveInput()
+    {
+        cc.input = new Vector2(horizontalInput.GetAxis(), verticallInput.GetAxis());
+        if (!keepDirection) oldInput = cc.input;
+    }
+
+    /// <summary>Sprints while "LeftShift" is held, with the running dust and the flame on the fighter.</summary>
+    public virtual void SprintInput()
+    {
+        bool held = Input.GetKey(SprintKey);
+        cc.Sprint(held);
+        var gm = GameManager.instance;
+        gm.runingParticls.SetActive(held);
+        gm.player.FindChild(SprintEffectName)?.SetActive(held);
+    }
+
+    protected virtual void CrouchInput()
+    {
+        if (crouchInput.GetButtonDown()) cc.Crouch();
+    }
+
+    protected virtual void StrafeInput()
+    {
+        if (strafeInput.GetButtonDown()) cc.Strafe();
+    }
+
+    protected virtual void JumpInput()
+    {
+        if (jumpInput.GetButtonDown()) cc.Jump();
+    }
+
+    protected virtual void RollInput()
+    {
+        if (rollInput.GetButtonDown()) cc.Roll();
+    }
+
+    /// <summary>Look and zoom, after every frame update.</summary>
+    public virtual void CameraInput()
+    {
+        var main = Camera.Main;
+        if (main is null) Log.Warning(MissingCameraMessage);
+        if (!ignoreCameraRotation && main is not null)
+        {
+            if (!keepDirection) cc.UpdateTargetDirection(main.Transform);
+            cc.RotateWithCamera(main.Transform, rotateToCameraWhileStrafe);
+        }
+        if (!tpCamera.Alive()) return;
+
+        float y = lockCameraInput ? 0f : rotateCameraYInput.GetAxis() * Sensitivity;
+        float x = lockCameraInput ? 0f : rotateCameraXInput.GetAxis() * Sensitivity;
+        float zoom = cameraZoomInput.GetAxis();
+        var gm = GameManager.instance;
+        if (gm.isPassued)
+        {
+            // A drag that was under way when play resumed turns nothing until it is let go.
+            if (x == 0f && y == 0f) gm.isPassued = false;
+        }
+        else tpCamera!.RotateCamera(x, y);
+        tpCamera!.Zoom(zoom);
+
+        if (keepDirection && Vector2.Distance(cc.input, oldInput) > 0.2f) keepDirection = false;
+    }
+
+    // ---- combat hooks the combat controller overrides ----
+
+    /// <summary>True while the fighter is down, getting up, dead or switching base states.</summary>
+    public virtual bool isInknockDownState() => false;
+
+    /// <summary>An attack animation has begun (a state tagged "Attack" was entered).</summary>
+    public virtual void OnEnableAttack() { }
+
+    /// <summary>The attack animation is over.</summary>
+    public virtual void OnDisableAttack() { }
+
+    public virtual void BreakAttack(int breakAtkID) { }
+
+    public virtual void OnRecoil(int recoilID) { }
+
+    /// <summary>Without a combat layer every blow goes straight to the motor.</summary>
+    public virtual void OnReceiveAttack(MeleeDamage damage, IMeleeFighter? attacker) => cc.TakeDamage(damage);
 }
