@@ -2,7 +2,11 @@ using Brickfist.Engine;
 
 namespace Brickfist.Game;
 
-/// <summary>An enemy fighter: walks up, takes turns, attacks in series, walks back, reacts to hits.</summary>
+/// <summary>
+/// An enemy fighter: walks up, takes turns, attacks in series, walks back, reacts to hits.
+/// The behaviour step is in EnemyAI_2.Behaviour.cs, the contact side (blows both ways, pushes,
+/// knockdowns) in EnemyAI_2.Reactions.cs.
+/// </summary>
 public sealed partial class EnemyAI_2 : Behaviour
 {
     public Animator anim = null!;

@@ -5,4 +5,43 @@ namespace Brickfist.Game;
 /// <summary>The player's health: its death ends the match or opens the revive offer.</summary>
 public sealed class PlayerHealth : HealthManager
 {
+    /// <summary>Shown outside the gameplay scene, where no fighter has been chosen.</summary>
+    public const string DefaultName = "Rafe Tallow";
+
+    protected override void OnStart()
+    {
+        var gm = GameManager.instance;
+        nameTxt = gm.nameTxt;
+        healthbar = gm.healthBar;
+        healthPercentageTxt = gm.healthPercentageTxt;
+        nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == 1
+            ? gm.PlayerName[Prefs.GetInt("currentSelectedCar")]
+            : DefaultName;
+    }
+
+    public override void ApplyDemage(int demage)
+    {
+        base.ApplyDemage(demage);
+        var gm = GameManager.instance;
+        // Once per match: the first time health reaches 0 while the match is live.
+        if (health != 0 || !gm.isGame) return;
+        gm.isGame = false;
+        vMeleeCombatInput.instance.anim.CrossFade("Death", 0f);
+        gm.AddAudio(ThirdPersonCamera.instance.Transform.Position, gm.playerDeathSoundEffect);
+        if (RewardedVideoReady())
+        {
+            gm.gamePlayPanel.SetActive(false);
+            gm.rewardAdPanel.SetActive(true);
+            gm.rewardAdPanel.GetComponent<PanelTween>()!.Restart("show");
+        }
+        else Invoke(nameof(levelFaield), 2f);
+    }
+
+    // The video network is asked first. A run without the ad wrappers has no video to offer.
+    private static bool RewardedVideoReady() =>
+        (VideoAds.Instance.Alive() && VideoAds.Instance!.isloadedRewardedVideoAd)
+        || (GoogleAds.Instance.Alive() && GoogleAds.Instance!.isLoadedRewardedAd());
+
+    /// <summary>Hands the defeat to the match controller; invoked by name 2 s after the death.</summary>
+    public void levelFaield() => GameManager.instance.LevelFailed();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Fighters;
 
 namespace Brickfist.Game.Scenes.Enemies;
 
@@ -41,16 +42,33 @@ public static class EnemyFactory
 
     private static SceneObject Build(EnemyKind kind, int variant)
     {
+        int v = Wrap(kind, variant);
+        var look = EnemyLooks.For(kind, v);
         var root = new SceneObject(ObjectName(kind, variant)) { Tag = "Enemy" };
-        var capsule = root.AddComponent<CapsuleCollider>();
+        root.Transform.LocalScale = new Vector3(look.Scale);
+
+        var rig = FighterRig.Build(root, look.Look);
+        rig.RightHand.AddComponent<rightHand>();
+        rig.LeftHand.AddComponent<leftHand>();
+        rig.RightFoot.AddComponent<rightFoot>();
+        rig.LeftFoot.AddComponent<leftFoot>();
+        root.AddComponent<Animator>().Controller = FighterControllers.Enemy;
+
+        // A fighter's capsule: a pushed enemy walks the ground rules a walking one does and stops at walls.
+        var capsule = root.AddComponent<CharacterCapsule>();
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
+        root.AddComponent<BodyDefaults>().Mass = look.Mass;
+
         var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 2f;
-        agent.Radius = 0.3f;
-        root.AddComponent<EnemyHealth>();
+        agent.Speed = EnemyAI_2.WalkSpeed;
+        agent.Radius = 0.35f;
+
+        var health = root.AddComponent<EnemyHealth>();
+        // Off until the player's opening move lets the enemies loose.
         root.AddComponent<EnemyAI_2>().Enabled = false;
+        EnemyLabel.Build(root, health, 1.95f * look.Scale + 0.12f, look.LabelColor);
         return root;
     }
 }

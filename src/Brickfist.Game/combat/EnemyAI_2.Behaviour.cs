@@ -1,0 +1,232 @@
+using System.Collections;
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+public sealed partial class EnemyAI_2
+{
+    /// <summary>Reach of an enemy blow and of the in-range stop, in world units.</summary>
+    public const float Reach = 1.2f;
+
+    /// <summary>Walking speed while approaching or backing off, units per second.</summary>
+    public const float WalkSpeed = 2f;
+
+    /// <summary>Candidate points the walk-back search tries: behind, 2 more behind, 3 left, 3 right, own position.</summary>
+    internal const int WalkBackCandidates = 10;
+
+    // Shared by every enemy: the behaviour steps run one after another on the main loop.
+    private static readonly List<SceneObject> Enemies = new();
+
+    private readonly NavPath _probe = new();
+
+    protected override void OnStart()
+    {
+        force = 100f;
+        hitParticals = GameManager.instance.enemyHitParticle;
+        anim = GetComponent<Animator>()!;
+        agent = GetComponent<NavAgent>()!;
+        agent.SetDestination(Player.Transform.Position);
+        anim.SetBool(walk, true);
+        waitNumber = Rand.Inclusive(1, 2);
+        walkBackNumber = Rand.Inclusive(1, 4);
+    }
+
+    private static vMeleeCombatInput Player => vMeleeCombatInput.instance;
+
+    protected override void OnPhysicsStep()
+    {
+        stateInfo = anim.GetCurrentStateInfo(0);
+        ThisEnemyState();
+        distance = Vector3.Distance(Transform.Position, Player.Transform.Position);
+        if (distance <= Reach && !walkBack) InRangeStep();
+        else if (!MovingStep()) return;
+        StunCheck();
+    }
+
+    private void InRangeStep()
+    {
+        anim.SetBool(walk, false);
+        agent.Speed = 0f;
+        var p = Player;
+        if (PlayerKnockedDown(p) || p.anim.IsInTransition(5) || p.anim.IsInTransition(0)) return;
+        if (stateInfo.ShortNameHash == Names.Hit1Hash || stateInfo.ShortNameHash == Names.Hit2Hash) return;
+        if (!CheckNockDownState()) return;
+
+        if (Name == "Player2Rig")
+        {
+            Attack();
+            return;
+        }
+        if (SceneObject.CountWithTag("Enemy") <= 2)
+        {
+            Attack();
+            return;
+        }
+        Enemies.Clear();
+        Runtime.Current.Scenes.FindWithTag("Enemy", Enemies);
+        if (checkForOtherEnemies(Enemies)) Attack();
+    }
+
+    /// <summary>Approach or walk back; false when the step ends here (a walk-back destination was just chosen).</summary>
+    private bool MovingStep()
+    {
+        if (!CheckNockDownState() || anim.IsInTransition(0) || shurikenBool)
+        {
+            agent.Speed = 0f;
+            return true;
+        }
+        Rotate();
+        if (!walkBack)
+        {
+            agent.SetDestination(Player.Transform.Position);
+            anim.SetBool(walk, true);
+        }
+        else if (!oneTime)
+        {
+            ChooseWalkBackDestination();
+            return false;
+        }
+        else if (agent.RemainingDistance < 0.2f && !oneTime1)
+        {
+            Invoke(nameof(SetBoolTrue), 2f);
+            anim.SetBool(Names.WalkBackHash, false);
+            oneTime1 = true;
+            agent.UpdateRotation = true;
+        }
+        agent.Speed = WalkSpeed;
+        return true;
+    }
+
+    private void ChooseWalkBackDestination()
+    {
+        oneTime = true;
+        agent.ResetPath();
+        var candidate = WalkBackCandidate(0, 3f);
+        // Off the grid no candidate has a path, not even the enemy's own position: stop after that one
+        // and stay put; the arrival test then brings the enemy back 2 s later.
+        for (int failures = 1; failures < WalkBackCandidates && !agent.CalculatePath(candidate, _probe); failures++)
+            candidate = WalkBackCandidate(failures, Rand.Inclusive(2, 4));
+        agent.SetDestination(candidate);
+        anim.SetBool(Names.WalkBackHash, true);
+        agent.UpdateRotation = false;
+    }
+
+    /// <summary>The point tried after <paramref name="failures"/> failed ones: behind, to the left, to the right, then here.</summary>
+    private Vector3 WalkBackCandidate(int failures, float r)
+    {
+        var t = Transform;
+        var pos = t.Position;
+        return failures switch
+        {
+            <= 2 => pos - r * t.Forward,
+            <= 5 => pos - r * t.Right,
+            <= 8 => pos + r * t.Right,
+            _ => pos,
+        };
+    }
+
+    private void StunCheck()
+    {
+        if (!shurikenBool || shurikenBool2) return;
+        shurikenBool2 = true;
+        CancelInvoke(nameof(SetBoolTrue));
+        Invoke(nameof(Shuriken), 2f);
+    }
+
+    /// <summary>Tries to start an attack; keeps turning toward the player either way.</summary>
+    public void Attack()
+    {
+        agent.Speed = 0f;
+        Rotate();
+        if (stateInfo.ShortNameHash != Names.IdleHash || anim.IsInTransition(0) || wait) return;
+        wait = true;
+        float quick;
+        switch (Rand.Inclusive(0, 2))
+        {
+            case 0: anim.SetTrigger(Names.Punch1); quick = 0.8f; break;
+            case 1: anim.SetTrigger(Names.Punch2); quick = 0.7f; break;
+            default: anim.SetTrigger(Names.Kick1); quick = 0.7f; break;
+        }
+        StartRoutine(SetWaitFalse(waitCounter < waitNumber ? quick : 2.0f));
+        waitCounter++;
+    }
+
+    /// <summary>The recovery of one attack; 2.0 s marks a finishing attack, which may bring on a walk-back.</summary>
+    public IEnumerator SetWaitFalse(float time)
+    {
+        hitCount++;
+        if (time == 2.0f)
+        {
+            waitCounter = 0;
+            knockdown = true;
+            waitNumber = Rand.Inclusive(2, 4);
+            walkBackcounter++;
+            if (walkBackcounter == walkBackNumber)
+            {
+                yield return Wait.Seconds(1f);
+                walkBackcounter = 0;
+                walkBack = true;
+                walkBackNumber = Rand.Inclusive(1, 4);
+            }
+        }
+        yield return Wait.Seconds(time);
+        wait = false;
+        knockdown = false;
+    }
+
+    /// <summary>End of a walk-back: the enemy approaches again from the next step.</summary>
+    public void SetBoolTrue()
+    {
+        oneTime1 = false;
+        walkBack = false;
+        oneTime = false;
+    }
+
+    /// <summary>End of a shuriken stun.</summary>
+    public void Shuriken()
+    {
+        shurikenBool = false;
+        shurikenBool2 = false;
+    }
+
+    /// <summary>Turns a tenth of the way toward the player, in the horizontal plane.</summary>
+    public void Rotate()
+    {
+        var d = Player.Transform.Position - Transform.Position;
+        d.Y = 0f;
+        Transform.Rotation = MathX.Slerp(Transform.Rotation, MathX.LookRotation(d), 0.1f);
+    }
+
+    /// <summary>Free unless attacking, reacting to a hit or mid-transition; the other enemies read it.</summary>
+    public void ThisEnemyState() =>
+        thisEnemyState = !Names.Is(stateInfo, Names.BusyHashes) && !anim.IsInTransition(0);
+
+    /// <summary>False while down, standing up or dead; every source of hits asks this first.</summary>
+    public bool CheckNockDownState() => !Names.Is(stateInfo, Names.DownHashes);
+
+    /// <summary>
+    /// Turn-taking with three or more enemies: true when the first N - 1 listed enemies are all free
+    /// (the last entry is skipped whoever it is, this enemy included) and the player is neither
+    /// attacking nor reacting on its action layer.
+    /// </summary>
+    public bool checkForOtherEnemies(IReadOnlyList<SceneObject> enemies)
+    {
+        for (int i = 0; i < enemies.Count - 1; i++)
+            if (!enemies[i].GetComponent<EnemyAI_2>()!.thisEnemyState) return false;
+        var p = Player;
+        return !p.anim.IsInTransition(5) && !Names.Is(p.stateInfo5, Names.PlayerBusyHashes);
+    }
+
+    /// <summary>Clears a trigger 0.7 s later.</summary>
+    public IEnumerator ResetTrigger(string id)
+    {
+        yield return Wait.Seconds(0.7f);
+        anim.ResetTrigger(id);
+    }
+
+    // Knocked down, standing up, dead, or layer 0 mid-fade: enemies neither attack nor land blows.
+    private static bool PlayerKnockedDown(vMeleeCombatInput p) =>
+        p.stateInfo5.IsName("KnockDown") || p.stateInfo5.IsName("StandingUp") || p.stateInfo5.IsName("Death")
+        || p.anim.IsInTransition(0);
+}

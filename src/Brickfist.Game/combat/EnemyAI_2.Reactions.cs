@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+public sealed partial class EnemyAI_2
+{
+    /// <summary>Health a fighter needs before a blow for it to be knocked down instead of hurt.</summary>
+    public const int KnockdownHealth = 6;
+
+    /// <summary>Damage of an enemy blow on the player.</summary>
+    public const int BlowDamage = 5;
+
+    /// <summary>Damage of a fireball.</summary>
+    public const int FireballDamage = 5;
+
+    private EnemyHealth? _health;
+    private Transform? _rightHand, _leftHand, _rightFoot;
+
+    private EnemyHealth Health => _health ??= GetComponent<EnemyHealth>()!;
+
+    /// <summary>3 for masked enemies ("EnemyRig…"), 5 for the rest: the player's blows and the knockdown push.</summary>
+    public static int DamageFrom(SceneObject enemy) => enemy.Name.StartsWith("EnemyRig", StringComparison.Ordinal) ? 3 : 5;
+
+    // ---- this enemy's blow reaching the player (clip events) ----
+
+    /// <summary>The moment a blow can land: 0 right hand, 1 left hand, 2 right foot.</summary>
+    public void Check4Hit(int state)
+    {
+        var p = Player;
+        if (PlayerKnockedDown(p) || Vector3.Distance(Transform.Position, p.Transform.Position) > Reach || state is < 0 or > 2) return;
+        // Only the hands can be blocked; a kick always gets through.
+        if (state != 2 && p.isBlocking)
+        {
+            BeforeRecoil();
+            return;
+        }
+        p.anim.CrossFade(state == 2 ? Names.Hit2 : Names.Hit1, 0.001f);
+        var gm = GameManager.instance;
+        var at = Limb(state).Position;
+        Instantiate(hitParticals, at, Quaternion.Identity);
+        gm.AddAudio(at, state switch { 0 => gm.heavyHit1, 1 => gm.heavyHit2, _ => gm.heavyHit3 });
+        gm.AddAudio(at, gm.hurtSounds[state]);
+        StartRoutine(CheckForknockdown());
+        ApplyForce();
+    }
+
+    private Transform Limb(int state) => state switch
+    {
+        0 => _rightHand ??= SceneObject.GetComponentInChildren<rightHand>()!.Transform,
+        1 => _leftHand ??= SceneObject.GetComponentInChildren<leftHand>()!.Transform,
+        _ => _rightFoot ??= SceneObject.GetComponentInChildren<rightFoot>()!.Transform,
+    };
+
+    /// <summary>A blocked blow throws this enemy back into its recoil.</summary>
+    public void BeforeRecoil() => anim.CrossFade(Names.Recoil, 0.2f);
+
+    /// <summary>Knocks the player back and up, then deals the blow's damage.</summary>
+    public void ApplyForce()
+    {
+        var p = Player;
+        var d = MathX.Normalized(p.Transform.Position - Transform.Position);
+        var body = p.GetComponent<Rigidbody>()!;
+        body.AddForce(d * force, ForceMode.Impulse);
+        body.AddForce(p.Transform.Up * force, ForceMode.Impulse);
+        p.GetComponent<PlayerHealth>()!.ApplyDemage(BlowDamage);
+    }
+
+    /// <summary>The player's knockdown by a finishing blow; decided before the blow's damage.</summary>
+    public IEnumerator CheckForknockdown()
+    {
+        var p = Player;
+        var health = p.GetComponent<PlayerHealth>()!;
+        if (hitCount >= 4 && knockdown && health.health >= KnockdownHealth)
+        {
+            p.anim.CrossFade("KnockDown", 0f);
+            hitCount = 0;
+            yield return Wait.Seconds(2f);
+            if (health.health >= 1) p.anim.SetTrigger(Names.StandingUp);
+        }
+        else if (health.health == 0)
+        {
+            p.anim.CrossFade(Names.Death, 0f);
+        }
+    }
+
+    // ---- the player's blows, stars and fireballs reaching this enemy ----
+
+    /// <summary>
+    /// The reaction to a landed player blow (its damage and <see cref="hitRecived"/> already counted):
+    /// knockdown on the third landed knockdown blow with 6 health left, else a flinch, else the death push.
+    /// </summary>
+    public IEnumerator CheckForknockdown2()
+    {
+        var health = Health;
+        if (hitRecived >= 3 && enemyKnockdown && health.health >= KnockdownHealth)
+        {
+            anim.SetTrigger(Names.Died);
+            StartRoutine(ApplyForce2());
+            hitRecived = 0;
+            enemyKnockdown = false;
+            yield return Wait.Seconds(2f);
+            if (health.health >= 1) anim.SetTrigger(Names.StandingUp);
+            else Destroy(SceneObject, 3f);
+        }
+        else if (health.health >= 1)
+        {
+            Flinch();
+            enemyKnockdown = false;
+        }
+        else
+        {
+            StartRoutine(lastShort());
+            anim.SetTrigger(Names.DeathTrigger);
+            GameManager.instance.AddAudio(Transform.Position, GameManager.instance.DeathSound);
+            Destroy(SceneObject, 3f);
+        }
+    }
+
+    private void Flinch() => anim.CrossFade(Rand.Inclusive(0, 1) == 0 ? Names.Hit1 : Names.Hit2, 0.001f);
+
+    /// <summary>The knockdown push: away from the player and up, for a second of counted physics steps or until <see cref="ForceBolean"/>.</summary>
+    public IEnumerator ApplyForce2()
+    {
+        Health.ApplyDemage(DamageFrom(SceneObject));
+        var d = MathX.Normalized(Transform.Position - Player.Transform.Position);
+        var body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
+        float t = 0f;
+        stopForce = true;
+        yield return Wait.Seconds(0.1f);
+        while (true)
+        {
+            if (t >= 1.0f || !stopForce)
+            {
+                Destroy(body);
+                yield break;
+            }
+            body.AddForce(d * force);
+            body.AddForce(Vector3.UnitY * (force / 2f));
+            yield return null;
+            // Counted in physics steps per rendered frame, whatever the frame rate.
+            t += Time.FixedDeltaTime;
+        }
+    }
+
+    /// <summary>The death push: straight back, briefly.</summary>
+    public IEnumerator lastShort()
+    {
+        var d = MathX.Normalized(-Transform.Forward);
+        var body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
+        float t = 0f;
+        yield return Wait.Seconds(0.1f);
+        while (true)
+        {
+            if (t >= 0.2f)
+            {
+                Destroy(body);
+                yield break;
+            }
+            body.AddForce(d * force * 2f);
+            yield return null;
+            t += Time.FixedDeltaTime;
+        }
+    }
+
+    /// <summary>A fireball hit: flinch, or a knockdown on every third hit; the 5 damage comes in every case.</summary>
+    public void ReciveDamageOnFireBall()
+    {
+        if (CheckNockDownState())
+        {
+            attackCounter++;
+            if (attackCounter >= 3)
+            {
+                StartRoutine(KnockDown());
+                attackCounter = 0;
+            }
+            else Flinch();
+        }
+        Health.ApplyDemage(FireballDamage);
+    }
+
+    /// <summary>The fireball knockdown: no health threshold.</summary>
+    public IEnumerator KnockDown()
+    {
+        anim.SetTrigger(Names.Died);
+        StartRoutine(ApplyForce2());
+        hitRecived = 0;
+        enemyKnockdown = false;
+        yield return Wait.Seconds(2f);
+        if (Health.health <= 0) Destroy(SceneObject, 3f);
+        else anim.SetTrigger(Names.StandingUp);
+    }
+
+    // ---- clip events ----
+
+    /// <summary>The body hits the ground.</summary>
+    public void Drop()
+    {
+        var gm = GameManager.instance;
+        gm.AddAudio(Transform.Position, gm.dropClip);
+        Instantiate(gm.dustEffect, Transform.Position, Quaternion.Identity);
+    }
+
+    /// <summary>A hit taken while walking back holds the enemy in its walk-back pose.</summary>
+    public void Hit1andHit2()
+    {
+        if (!walkBack) return;
+        agent.Speed = 0f;
+        anim.SetBool(Names.WalkBackHash, true);
+    }
+
+    /// <summary>Ends the knockdown push early.</summary>
+    public void ForceBolean() => stopForce = false;
+
+    public void AfterRecoil() { }
+
+    public void playerReactingTrue() { }
+}
