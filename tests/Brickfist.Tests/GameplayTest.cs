@@ -82,6 +82,13 @@ public abstract class GameplayTest : EngineTest, IDisposable
         throw new InvalidOperationException($"No button '{name}'.");
     }
 
+    /// <summary>Closes the full-screen ad on screen, as the player would.</summary>
+    protected void CloseAd()
+    {
+        Ads.OnScreen?.Close();
+        Rt.Step(Dt);
+    }
+
     protected static SceneObject Canvas => SceneObject.Find("MatchCanvas")!;
 
     protected static SceneObject[] Enemies() => SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag);

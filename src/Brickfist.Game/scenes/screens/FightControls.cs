@@ -4,9 +4,10 @@ using Brickfist.Engine;
 namespace Brickfist.Game.Scenes.Screens;
 
 /// <summary>
-/// The on-screen fight controls. Each holds the keys of the fighter's bindings (punch "Mouse0",
-/// strong "Alpha1", block "Mouse1", kick "K", star "H", fireballs "P" and "T", jump "Space",
-/// roll "Q", sprint "LeftShift"); the pad feeds the movement axes. None takes keyboard focus.
+/// The on-screen fight controls. Each holds a key of the fighter's bindings (strong "Alpha1",
+/// block "Mouse1", kick "K", star "H", fireballs "P" and "T", jump "Space", roll "Q", sprint
+/// "LeftShift"); the punch lets the pointer's own press through as "Mouse0"; the pad feeds the
+/// movement axes. None takes keyboard focus.
 /// </summary>
 internal static class FightControls
 {
@@ -34,8 +35,7 @@ internal static class FightControls
         stick.Knob = knob.Rect;
 
         // The punch is the big button in the corner; the other moves sit around it.
-        var punch = Round(hud, "PunchButton", "PUNCH", UiIcon.Fist, new Vector2(-60f, -60f), 150f, UiStyle.Accent, InputNames.Mouse0);
-        punch.PassPointer = true;
+        Round(hud, "PunchButton", "PUNCH", UiIcon.Fist, new Vector2(-60f, -60f), 150f, UiStyle.Accent, InputNames.Mouse0);
         Round(hud, "KickButton", "KICK", null, new Vector2(-226f, -52f), 104f, UiStyle.AccentDark, "K");
         Round(hud, "StrongButton", "STRONG", null, new Vector2(-196f, -176f), Small, UiStyle.AccentDark, InputNames.Alpha1);
         Round(hud, "BlockButton", "BLOCK", null, new Vector2(-82f, -230f), Small, UiStyle.SlateRaised, InputNames.Mouse1);
@@ -65,10 +65,11 @@ internal static class FightControls
         else UiStyle.Label(o, "Caption", caption, UiAnchor.Center, Vector2.Zero, new Vector2(size, 26f), size > 100f ? 22f : 17f);
 
         var control = o.AddComponent<ScreenKey>();
-        control.Keys = new[] { key };
         control.Face = face;
-        if (key != InputNames.Mouse0)
+        if (key == InputNames.Mouse0) control.PassPointer = true;
+        else
         {
+            control.Keys = new[] { key };
             // A control of the UI, so a press on it is eaten and never also punches.
             var button = o.AddComponent<UiButton>();
             button.Navigable = false;

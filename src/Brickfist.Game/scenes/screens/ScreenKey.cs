@@ -13,7 +13,8 @@ public sealed class ScreenKey : Behaviour
 
     /// <summary>
     /// For the punch, whose key "Mouse0" is the pointer's own button: the control takes no part in
-    /// the UI's hit test, so the press itself reaches the fight instead of being eaten as a click.
+    /// the UI's hit test, so the press itself reaches the fight as "Mouse0" instead of being eaten
+    /// as a click. Such a control feeds no keys of its own; it only shows the press.
     /// </summary>
     public bool PassPointer;
 

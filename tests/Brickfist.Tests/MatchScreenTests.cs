@@ -1,0 +1,183 @@
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Game.Scenes;
+using Brickfist.Tests.Engine;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>The screens' buttons, pressed with the pointer, and the desktop's Escape and focus habits.</summary>
+public class MatchScreenTests : GameplayTest
+{
+    private void Fight(int level = 1)
+    {
+        StartMatch(level);
+        StartFight();
+    }
+
+    private void Pause(string how)
+    {
+        switch (how)
+        {
+            case "button": Click("PauseButton"); break;
+            case "escape": UiTestKit.TapKey(Rt, InputNames.Escape); break;
+            case "focus": Screen.Focused = false; Rt.Step(Dt); Rt.Step(Dt); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    [InlineData("focus")]
+    public void PausingFreezesAndMutesTheGameAndAsksForAnAdAndTheTopBanner(string how)
+    {
+        Fight();
+        int shows = Ads.ShowRequests;
+        Pause(how);
+        Assert.True(Gm.pausePanel.ActiveSelf);
+        Assert.False(Gm.gamePlayPanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(shows + 1, Ads.ShowRequests);
+        Assert.NotEmpty(Ads.VisibleBanners);
+        int clock = Gm.time;
+        Rt.RunSeconds(3f);
+        Assert.Equal(clock, Gm.time);
+        // Still unfocused, or the key still down: pausing happens once.
+        Assert.Equal(shows + 1, Ads.ShowRequests);
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    public void ResumingRestoresTimeAndFullVolumeEvenWithSoundOff(string how)
+    {
+        Prefs.SetInt(PrefKeys.Sound, 1);
+        Fight();
+        Pause("button");
+        CloseAd();
+        if (how == "button") Click("ResumeButton");
+        else UiTestKit.TapKey(Rt, InputNames.Escape);
+        Assert.False(Gm.pausePanel.ActiveSelf);
+        Assert.True(Gm.gamePlayPanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(Gm.isPassued);
+        Assert.Empty(Ads.VisibleBanners);
+    }
+
+    [Fact]
+    public void EscapeOutsideTheFightAndThePauseScreenDoesNothing()
+    {
+        StartMatch(1);
+        UiTestKit.TapKey(Rt, InputNames.Escape); // on the briefing
+        Screen.Focused = false;
+        Rt.Step(Dt);
+        Assert.True(Gm.introductionPanel.ActiveSelf);
+        Assert.False(Gm.pausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("PausePanel", "RestartButton", GameplayScene.Index)]
+    [InlineData("PausePanel", "MenuButton", GameManager.MenuScene)]
+    [InlineData("LevelFailedPanel", "RetryButton", GameplayScene.Index)]
+    [InlineData("LevelFailedPanel", "MenuButton", GameManager.MenuScene)]
+    public void LeavingThroughTheLoadingPanelLoadsTheSceneWithTheGameRunningAgain(string screen, string button, int scene)
+    {
+        Fight();
+        if (screen == "PausePanel") Pause("button");
+        else Gm.LevelFailed();
+        CloseAd();
+        var old = Gm;
+        int shows = Ads.ShowRequests;
+        Click(button);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(shows + 1, Ads.ShowRequests);
+        RunUntil(() => Rt.Scenes.ActiveBuildIndex == scene && (scene != GameplayScene.Index || Gm != old), 1f);
+        // Restart and menu leave the volume where pausing put it; the next scene applies the setting.
+        if (screen == "PausePanel") Assert.Equal(0f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void TheLoadingPanelIsDrawnBeforeTheLoadHoldsTheLoop()
+    {
+        Fight();
+        Gm.LevelFailed();
+        CloseAd();
+        var old = Gm;
+        Click("RetryButton");
+        Assert.Same(old, Gm);
+        Assert.True(old.loadingPanel.ActiveSelf);
+        Assert.False(old.levelFailedPanel.ActiveSelf);
+        Rt.Step(Dt);
+        Assert.NotSame(old, Gm);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Level));
+    }
+
+    [Fact]
+    public void LevelCompleteButtonsPlayAgainOpenTheShopOrAnotherGame()
+    {
+        Fight();
+        Gm.LevelComplete();
+        CloseAd();
+        Click("MoreGamesButton");
+        Assert.Equal(StoreSettings.Default.OtherGamePage, Assert.Single(UrlOpener.Opened));
+        Assert.True(Gm.levelCompletePanel.ActiveSelf);
+
+        Click("FightersButton");
+        RunUntil(() => Rt.Scenes.ActiveBuildIndex == GameManager.MenuScene, 1f);
+        Assert.Equal(PrefKeys.CarSelection, Prefs.GetString(PrefKeys.Panel));
+    }
+
+    [Theory]
+    [InlineData("RateButton", true)]
+    [InlineData("LaterButton", false)]
+    public void TheRatingPromptLeadsOnToTheLevelCompleteScreen(string button, bool rates)
+    {
+        Prefs.SetInt(PrefKeys.Rate, 1);
+        Fight();
+        Gm.LevelComplete();
+        CloseAd();
+        Assert.True(Gm.rateUsPanel.ActiveSelf);
+        Click(button);
+        Assert.False(Gm.rateUsPanel.ActiveSelf);
+        Assert.True(Gm.levelCompletePanel.ActiveSelf);
+        Assert.Equal(rates, Prefs.HasKey(PrefKeys.RateDone));
+        Assert.Equal(rates ? new[] { StoreSettings.Default.GamePage } : Array.Empty<string>(), UrlOpener.Opened);
+    }
+
+    [Theory]
+    [InlineData("LowSensitivity", Sensitivities.Low)]
+    [InlineData("MediumSensitivity", Sensitivities.Medium)]
+    [InlineData("HighSensitivity", Sensitivities.High)]
+    public void ASensitivityButtonStoresItHighlightsItAndAppliesItAtOnce(string button, float value)
+    {
+        Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.High);
+        Fight();
+        Assert.Equal(Sensitivities.Medium, Prefs.GetFloat(PrefKeys.Sensitivity)); // every match starts at medium
+        Pause("button");
+        CloseAd();
+        Click(button);
+        Assert.Equal(value, Prefs.GetFloat(PrefKeys.Sensitivity));
+        Assert.Equal(value, Gm.player.GetComponent<vThirdPersonInput>()!.Sensitivity);
+        foreach (var image in new[] { Gm.lowSensitivity, Gm.mediumSensitivity, Gm.highSensitivity })
+            Assert.Same(image.SceneObject.Name == button ? Gm.OnSprite : Gm.OffSprite, image.Sprite);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f, true, 1f)]
+    [InlineData(1, 0, 0f, false, 1f)]
+    [InlineData(0, 1, 0f, true, 0f)] // sound off leaves the menu's mute in place
+    [InlineData(1, 1, 1f, false, 1f)]
+    public void TheMatchAppliesMusicAndSoundSettingsWhenItStarts(int music, int sound, float volumeBefore, bool musicPlays, float volume)
+    {
+        Prefs.SetInt(PrefKeys.Music, music);
+        Prefs.SetInt(PrefKeys.Sound, sound);
+        AudioListener.Volume = volumeBefore;
+        StartMatch(1);
+        Assert.Equal(musicPlays, ThirdPersonCamera.instance.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(volume, AudioListener.Volume);
+        Assert.Contains("0.5", Log.Captured);
+    }
+}
