@@ -42,7 +42,12 @@ public static class FireballTemplates
             body.UseGravity = false;
             body.FreezeRotation = true;
             root.AddComponent<TimedRemoval>().Seconds = StrayLifetime;
-            _ = flying; _ = muzzle; _ = impact;
+            var script = root.AddComponent<CinderProjectileScript>();
+            script.projectileParticle = flying;
+            script.muzzleParticle = muzzle;
+            script.impactParticle = impact;
+            script.trailParticles = TrailNames;
+            script.impactNormal = Vector3.UnitY;
             return root;
         });
     }

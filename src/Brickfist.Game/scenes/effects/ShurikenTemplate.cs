@@ -22,6 +22,7 @@ public static class ShurikenTemplate
         body.UseGravity = false;
         body.AngularDrag = 0f;
         body.AngularVelocity = new Vector3(0f, Spin, 0f);
+        root.AddComponent<ShurikenScript>();
 
         var star = new SceneObject("Star", root);
         star.AddComponent<MeshRenderer>().Mesh = EffectMeshes.Star;
