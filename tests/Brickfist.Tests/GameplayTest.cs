@@ -89,6 +89,14 @@ public abstract class GameplayTest : EngineTest, IDisposable
         Rt.Step(Dt);
     }
 
+    /// <summary>Whether some layer of the animator is in, or fading into, the state.</summary>
+    protected static bool InState(Animator anim, string state)
+    {
+        for (int layer = 0; layer < anim.LayerCount; layer++)
+            if (anim.GetCurrentStateInfo(layer).Name == state || anim.GetNextStateInfo(layer).Name == state) return true;
+        return false;
+    }
+
     protected static SceneObject Canvas => SceneObject.Find("MatchCanvas")!;
 
     protected static SceneObject[] Enemies() => SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag);

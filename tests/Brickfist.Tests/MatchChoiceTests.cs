@@ -11,7 +11,7 @@ public class MatchChoiceTests : GameplayTest
     [InlineData(0, 0, 1, 0, true)]
     [InlineData(-3, 1, 1, 1, true)]
     [InlineData(16, 2, 1, 2, true)]  // beyond the table and the level roots
-    [InlineData(5, 3, 5, 0, true)]   // beyond the roster
+    [InlineData(5, 9, 5, 0, true)]   // beyond the roster
     [InlineData(99, -1, 1, 0, true)] // both, still one warning
     [InlineData(7, 2, 7, 2, false)]
     public void AStoredValueOutOfRangeStartsLevelOneOrFighterZero(int storedLevel, int storedFighter, int level, int fighter, bool warned)

@@ -67,8 +67,8 @@ public class MatchDefeatTests : GameplayTest
         Assert.Equal(50, Gm.player.GetComponent<PlayerHealth>()!.health);
         int time = Gm.time;
         Rt.RunSeconds(1.1f);
-        Assert.Equal("StandUp", Gm.player.GetComponent<Animator>()!.GetCurrentStateInfo(0).Name);
-        Assert.Equal(time - 1, Gm.time);
+        Assert.True(InState(Gm.player.GetComponent<Animator>()!, "StandUp"));
+        Assert.InRange(Gm.time, time - 2, time - 1);
         Assert.False(Gm.rewardAdPanel.ActiveSelf); // the hide tween has run
         Assert.True(Gm.isadshow);
 

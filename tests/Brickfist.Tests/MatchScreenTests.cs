@@ -62,8 +62,20 @@ public class MatchScreenTests : GameplayTest
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.True(Gm.isPassued);
         Assert.Empty(Ads.VisibleBanners);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LeavingThePauseScreenGuardsTheCameraAgainstADragUnderWay(int code)
+    {
+        Fight();
+        Pause("button");
+        CloseAd();
+        Gm.PausePanel(code);
+        Assert.True(Gm.isPassued);
     }
 
     [Fact]

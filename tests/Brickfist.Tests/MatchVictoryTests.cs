@@ -55,7 +55,7 @@ public class MatchVictoryTests : GameplayTest
         Assert.False(cam.GetComponent<LockOn>()!.Enabled);
         Assert.True(cam.GetComponent<CameraLerp>()!.Enabled);
         Assert.True(cam.SceneObject.GetChild(0).GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Equal("Victory", vMeleeCombatInput.instance.anim.GetCurrentStateInfo(0).Name);
+        Assert.True(InState(vMeleeCombatInput.instance.anim, "Victory"));
         Assert.Equal(shows + 1, Ads.ShowRequests);
         Assert.Equal(AdFormat.Interstitial, Ads.OnScreen!.Format);
         Assert.NotEmpty(Ads.VisibleBanners);

@@ -1,5 +1,6 @@
 using Brickfist.Engine;
 using Brickfist.Game.Scenes.City;
+using Brickfist.Game.Scenes.Effects;
 using Brickfist.Game.Scenes.Gameplay;
 using Brickfist.Game.Scenes.Screens;
 
@@ -45,7 +46,7 @@ public static class GameplayScene
         AdMediation.Build();
         var city = CityBuilder.Build(CityLayout.Generate(CitySeed));
 
-        levels.levels = LevelRoots.Build(GameplayStandIns.Enemy);
+        levels.levels = LevelRoots.Build();
         var roster = GameplayStandIns.Fighters();
         gm.players = roster.Select(f => f.Template).ToArray();
         gm.PlayerName = roster.Select(f => f.Name).ToArray();
@@ -54,7 +55,7 @@ public static class GameplayScene
         gm.arrow = Waypoint.Build();
         MatchCamera.Build(city.Atmosphere, sounds);
         gm.car_Instantiate = GameplayStandIns.Traffic(city);
-        GameplayStandIns.Effects(gm);
+        EffectTemplates.Create().ApplyTo(gm);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
 

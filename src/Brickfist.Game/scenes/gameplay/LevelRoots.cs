@@ -1,5 +1,6 @@
 using Brickfist.Engine;
 using Brickfist.Game.Scenes.City;
+using Brickfist.Game.Scenes.Enemies;
 
 namespace Brickfist.Game.Scenes.Gameplay;
 
@@ -15,14 +16,14 @@ public static class LevelRoots
     public const string Points = "Points";
     public const string Enemies = "Enemies";
 
-    public static SceneObject[] Build(Func<EnemySpot, SceneObject> createEnemy)
+    public static SceneObject[] Build()
     {
         var roots = new SceneObject[LevelSites.All.Count];
-        for (int i = 0; i < roots.Length; i++) roots[i] = Build(LevelSites.All[i], createEnemy);
+        for (int i = 0; i < roots.Length; i++) roots[i] = Build(LevelSites.All[i]);
         return roots;
     }
 
-    public static SceneObject Build(LevelSite site, Func<EnemySpot, SceneObject> createEnemy)
+    public static SceneObject Build(LevelSite site)
     {
         var root = new SceneObject($"Level {site.Level}");
         root.SetActive(false);
@@ -34,18 +35,17 @@ public static class LevelRoots
         for (int i = 0; i < site.Checkpoints.Count; i++) Checkpoint.Build(points, $"CheckPoint {i + 1}", site.Checkpoints[i]);
 
         var enemies = new SceneObject(Enemies, root);
-        int masked = 0, plain = 0;
+        // Looks take turns within a level, so a group is never a row of twins.
+        int masked = 0, thugs = 0;
         foreach (var group in site.Groups)
         {
             var g = new SceneObject($"Group {group.Index}", enemies);
             g.SetActive(group.Index == 0);
             foreach (var spot in group.Spots)
             {
-                var enemy = createEnemy(spot);
-                // The name tells the hit code a masked fighter, who takes lighter damage.
-                enemy.Name = spot.Boss ? "Player2Rig" : spot.Masked ? $"EnemyRig {++masked}" : $"Gangster {++plain}";
-                enemy.Transform.SetParent(g.Transform, keepWorld: false);
-                enemy.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+                var kind = spot.Boss ? EnemyKind.Boss : spot.Masked ? EnemyKind.Masked : EnemyKind.StreetThug;
+                int variant = kind == EnemyKind.Masked ? masked++ : kind == EnemyKind.StreetThug ? thugs++ : 0;
+                EnemyFactory.Create(kind, variant, spot.Position, spot.Rotation, g);
             }
             if (group.Index == site.Groups.Count - 1) g.AddComponent<LastMove>();
         }

@@ -27,9 +27,10 @@ public static class MatchCamera
         victory.Loop = true;
         victory.PlayOnWake = false;
 
+        // The follow camera finds the fighter by its tag once it is spawned.
         o.AddComponent<CameraLerp>().Enabled = false;
         o.AddComponent<LockOn>();
-        GameplayStandIns.FollowCamera(o);
+        o.AddComponent<ThirdPersonCamera>();
         o.Transform.SetPositionAndRotation(new Vector3(0f, 6f, -10f), MathX.LookRotation(new Vector3(0f, -0.3f, 1f)));
         return o;
     }
