@@ -8,7 +8,7 @@ internal static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions o, Func<Runtime> startGame)
+    public static int Run(LaunchOptions o, Func<Runtime> startGame, Action reportMatch)
     {
         // Nobody is there to see a browser open.
         UrlOpener.Launcher = url => Log.Info($"Headless run: not opening {url}");
@@ -36,6 +36,7 @@ internal static class HeadlessLoop
         }
         double total = FrameStats.Ms(Stopwatch.GetTimestamp() - begin);
         Log.Info($"Ran {frame} frames headless in {total:0.0} ms of loop time.");
+        reportMatch();
 
         if (o.Bench)
         {

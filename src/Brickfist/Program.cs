@@ -37,8 +37,20 @@ public static class Program
         {
             OpenStorage(o);
             if (o.Seed is { } seed) Rand.Seed(seed);
-            Runtime StartGame() => Start(o);
-            return o.Headless ? HeadlessLoop.Run(o, StartGame) : WindowLoop.Run(o, args, StartGame);
+            MatchWatch? watch = null;
+            Runtime StartGame()
+            {
+                var rt = Start(o);
+                watch = MatchWatch.Attach(rt);
+                if (o.Game.Autoplay) AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0 }, watch);
+                return rt;
+            }
+            // A run that played a match ends with its result line (before a benchmark's own summary).
+            void ReportMatch()
+            {
+                if (watch is { SawMatch: true }) Console.WriteLine(watch.Report().ToJson());
+            }
+            return o.Headless ? HeadlessLoop.Run(o, StartGame, ReportMatch) : WindowLoop.Run(o, args, StartGame, ReportMatch);
         }
         catch (Exception e)
         {

@@ -7,7 +7,7 @@ namespace Brickfist.Desktop;
 /// <summary>The windowed run: poll devices, step the engine with the real frame time, draw.</summary>
 internal static class WindowLoop
 {
-    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<Runtime> startGame)
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<Runtime> startGame, Action reportMatch)
     {
         switch (DesktopWindow.Open(uncapped: o.Bench))
         {
@@ -51,6 +51,7 @@ internal static class WindowLoop
             DesktopWindow.Close();
         }
 
+        reportMatch();
         if (o.Bench)
         {
             var mode = $"window {DesktopWindow.Description}, uncapped";

@@ -1,0 +1,212 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// The built-in player (--autoplay, the soak test, the demo): before every frame it looks at what
+/// is on screen and answers as a person would, through the input layer only: it presses the
+/// screens' buttons by the codes they are bound to, and in a fight it works the movement axes and
+/// the fight keys. It never calls the game's methods itself.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly Runtime _runtime;
+    private readonly MatchWatch _watch;
+    private readonly ScreenButtons _buttons = new();
+    private readonly FightPilot _fight = new();
+    private double _screenSince;
+    private object? _screen;
+    private double _doneAt = double.NaN;
+    private bool _attached;
+
+    private AutoPlayer(Runtime runtime, AutoPlayPlan plan, MatchWatch watch)
+    {
+        _runtime = runtime;
+        Plan = plan;
+        _watch = watch;
+    }
+
+    /// <summary>Starts playing from the next frame; <paramref name="watch"/> tells it how matches end.</summary>
+    public static AutoPlayer Attach(Runtime runtime, AutoPlayPlan plan, MatchWatch watch)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(watch);
+        var player = new AutoPlayer(runtime, plan, watch);
+        runtime.BeforeFrame += player.BeforeFrame;
+        player._attached = true;
+        return player;
+    }
+
+    public AutoPlayPlan Plan { get; }
+
+    /// <summary>The plan is carried out: the last match is over and its end screen is up.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>What the player is busy with, in a word (for the log and the screens script).</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Lets go of every key and axis and stops playing.</summary>
+    public void Detach()
+    {
+        if (!_attached) return;
+        _attached = false;
+        _runtime.BeforeFrame -= BeforeFrame;
+        _fight.Release();
+    }
+
+    private void BeforeFrame()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        if (Finished)
+        {
+            if (Plan.QuitWhenDone && Time.RealTime - _doneAt >= Plan.LingerSeconds) _runtime.RequestQuit();
+            return;
+        }
+
+        if (Ads() || Match(dt) || Menu()) return;
+        Idle("waiting");
+    }
+
+    // ---- ads ----
+
+    /// <summary>A full-screen ad covers everything: close it once it lets itself be closed; a rewarded video is watched to the end.</summary>
+    private bool Ads()
+    {
+        var screen = AdManager.Instance is { } ads && ads.Alive() ? ads.GetComponentInChildren<AdScreen>() : null;
+        var overlay = screen?.Overlay;
+        if (overlay is null || !overlay.Show.IsOpen) return false;
+        Idle("watching an ad");
+        if (overlay.Show.Format == AdFormat.Interstitial) Press(overlay.CloseButton);
+        return true;
+    }
+
+    // ---- the gameplay scene ----
+
+    private bool Match(float dt)
+    {
+        var gm = GameManager.instance;
+        if (gm is null || !gm.Alive() || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return false;
+
+        if (gm.loadingPanel.ActiveSelf) { Idle("loading"); return true; }
+        if (gm.rewardAdPanel.ActiveSelf)
+        {
+            Idle("reviving");
+            Press(_buttons.Find(nameof(TimeScript.OnButtonClick), 0));
+            return true;
+        }
+        if (gm.rateUsPanel.ActiveSelf)
+        {
+            Idle("rating later");
+            Press(_buttons.Find(nameof(GameManager.RateUsPanel), 2));
+            return true;
+        }
+        if (gm.levelCompletePanel.ActiveSelf) { AfterWin(); return true; }
+        if (gm.levelFailedPanel.ActiveSelf) { AfterLoss(); return true; }
+        if (gm.pausePanel.ActiveSelf)
+        {
+            Idle("resuming");
+            Press(_buttons.Find(nameof(GameManager.PausePanel), 1));
+            return true;
+        }
+        if (gm.introductionPanel.ActiveSelf)
+        {
+            Idle("reading the briefing");
+            Press(_buttons.Find(nameof(GameManager.IntroductionPanel), 1));
+            return true;
+        }
+        if (gm.gamePlayPanel.ActiveSelf && gm.isGame)
+        {
+            Doing = "fighting";
+            _fight.Step(gm, dt);
+            return true;
+        }
+        Idle("watching");
+        return true;
+    }
+
+    private void AfterWin()
+    {
+        Idle("won");
+        switch (Plan.After)
+        {
+            case AfterMatch.NextLevel when _watch.Level < Plan.LastLevel:
+                Press(_buttons.Find(nameof(GameManager.LevelCompletePanel), 1));
+                break;
+            case AfterMatch.PlayAgain:
+                Press(_buttons.Find(nameof(GameManager.LevelCompletePanel), 2));
+                break;
+            default:
+                Finish();
+                break;
+        }
+    }
+
+    private void AfterLoss()
+    {
+        Idle("lost");
+        if (Plan.After == AfterMatch.Stop) Finish();
+        else Press(_buttons.Find(nameof(GameManager.LevelFailedPanel), 2));
+    }
+
+    // ---- the menu scene ----
+
+    /// <summary>Through the menu to the next level: shop, the fighter on show, then the level's button.</summary>
+    private bool Menu()
+    {
+        if (Plan.After == AfterMatch.Stop && _watch.SawMatch) return false;
+        int level = NextLevel();
+        var pick = _buttons.Find("LevelSelectionFunction", level);
+        if (pick is not null) { Idle("choosing a level"); Press(pick); return true; }
+        var choose = _buttons.Find("PlayerSelection_Panel", 1);
+        if (choose is not null) { Idle("choosing a fighter"); Press(choose); return true; }
+        var shop = _buttons.Find("MianMenu_Panel", 1);
+        if (shop is not null) { Idle("opening the shop"); Press(shop); return true; }
+        // Off the path (settings, exit question): back to the main menu.
+        var back = _buttons.Find("Exit_Panel", 2) ?? _buttons.Find("SettingPanel_Function", 5);
+        if (back is not null) { Idle("going back"); Press(back); return true; }
+        return false;
+    }
+
+    private int NextLevel()
+    {
+        if (!_watch.SawMatch) return Math.Max(1, Prefs.GetInt(PrefKeys.Level));
+        return _watch.Outcome == MatchOutcome.Won ? _watch.Level + 1 : _watch.Level;
+    }
+
+    // ---- helpers ----
+
+    private void Finish()
+    {
+        if (Finished) return;
+        Finished = true;
+        _doneAt = Time.RealTime;
+        _fight.Release();
+        Log.Info($"Autoplay: level {_watch.Level} {MatchReport.ResultName(_watch.Outcome)}.");
+    }
+
+    private void Idle(string doing)
+    {
+        Doing = doing;
+        _fight.Release();
+    }
+
+    /// <summary>Presses a button once it has been on screen for a person's reaction time.</summary>
+    private void Press(UiButton? button)
+    {
+        if (button is null)
+        {
+            _screen = null;
+            return;
+        }
+        if (!ReferenceEquals(button, _screen))
+        {
+            _screen = button;
+            _screenSince = Time.RealTime;
+            return;
+        }
+        if (Time.RealTime - _screenSince < Plan.ReactSeconds) return;
+        button.Click();
+        _screen = null;
+    }
+}

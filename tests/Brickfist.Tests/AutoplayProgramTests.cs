@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>The program run as a child process with a match on the command line: its last line is the match's result.</summary>
+public sealed class AutoplayProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Prefs => Path.Combine(_dir, "preferences.json");
+
+    [Fact]
+    public void AMatchCutShortByTheFrameLimitEndsWithARunningLine()
+    {
+        var (code, stdout) = Run("--headless", "--level", "2", "--frames", "90", "--prefs", Prefs);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(LastLine(stdout));
+        var r = json.RootElement;
+        Assert.Equal("running", r.GetProperty("result").GetString());
+        Assert.Equal(2, r.GetProperty("level").GetInt32());
+        Assert.Equal(0, r.GetProperty("fighter").GetInt32());
+        Assert.Equal("03:20", r.GetProperty("clock").GetString());
+        Assert.Equal(0, r.GetProperty("cash").GetInt32());
+        Assert.Equal(90, r.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void ABenchOfAMatchStillEndsWithTheBenchSummary()
+    {
+        var (code, stdout) = Run("--headless", "--bench", "--level", "1", "--frames", "60", "--prefs", Prefs);
+        Assert.Equal(0, code);
+        var lines = stdout.TrimEnd().Split('\n');
+        using var bench = JsonDocument.Parse(lines[^1]);
+        Assert.True(bench.RootElement.GetProperty("bench").GetBoolean());
+        Assert.Equal(1, bench.RootElement.GetProperty("level").GetInt32());
+        Assert.Single(lines, l => l.StartsWith("{\"result\":", StringComparison.Ordinal));
+    }
+
+    internal static string LastLine(string stdout) => stdout.TrimEnd().Split('\n')[^1];
+
+    internal static (int Code, string Stdout) Run(params string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        _ = stderr.Result;
+        return (p.ExitCode, stdout);
+    }
+}
