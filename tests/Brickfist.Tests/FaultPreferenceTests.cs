@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text;
+using Brickfist.Engine;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>Damaged preference files of every kind: the game still starts, says so once, and saves a sound file again.</summary>
+public sealed class FaultPreferenceTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-fault-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Prefs => Path.Combine(_dir, "preferences.json");
+
+    public static TheoryData<string> Damage => new() { "truncated", "empty", "binary", "nested", "huge" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedFileStartsTheGameWithOneWarning(string kind)
+    {
+        Write(kind);
+        var (code, stderr) = Run("--headless", "--level", "2", "--frames", "30", "--prefs", Prefs);
+
+        Assert.Equal(0, code);
+        Assert.Single(stderr.Split('\n'), l => l.Contains("were damaged", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.damaged-*"));
+        // The match stored its level again, in a file that loads cleanly.
+        Log.ToConsole = false;
+        var store = new PreferenceStore(Prefs);
+        Assert.Null(store.LoadWarning);
+        Assert.Equal(2, store.GetInt("Level"));
+    }
+
+    private void Write(string kind)
+    {
+        switch (kind)
+        {
+            case "truncated":
+            {
+                // A real store, cut off halfway through as a full disk would leave it.
+                var full = new PreferenceStore();
+                full.SetInt("Cash", 1200);
+                full.SetInt("level0", 1);
+                full.SetString("Panel", "carSelection");
+                full.SetFloat("Sensitivity", 0.5f);
+                var text = full.Serialize();
+                File.WriteAllText(Prefs, text[..(text.Length / 2)]);
+                break;
+            }
+            case "empty":
+                File.WriteAllBytes(Prefs, Array.Empty<byte>());
+                break;
+            case "binary":
+            {
+                var bytes = new byte[4096];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(Prefs, bytes);
+                break;
+            }
+            case "nested":
+                File.WriteAllText(Prefs, new string('[', 100_000) + new string(']', 100_000));
+                break;
+            case "huge":
+            {
+                // 50 MB of well-formed entries: too big to be a real store, refused without being parsed.
+                using var w = new StreamWriter(Prefs, false, new UTF8Encoding(false));
+                w.Write('{');
+                var entry = new StringBuilder();
+                for (int i = 0; w.BaseStream.Length < 50L * 1024 * 1024; i++)
+                {
+                    entry.Clear().Append(i == 0 ? "" : ",").Append("\"k").Append(i).Append("\":{\"type\":\"string\",\"value\":\"").Append('x', 200).Append("\"}");
+                    w.Write(entry);
+                    if (i % 1000 == 0) w.Flush();
+                }
+                w.Write('}');
+                break;
+            }
+        }
+    }
+
+    private static (int Code, string Stderr) Run(params string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        _ = stdout.Result;
+        return (p.ExitCode, stderr);
+    }
+}
