@@ -198,6 +198,24 @@ public abstract class EnemyArena : EngineTest, IDisposable
         return e;
     }
 
+    /// <summary>
+    /// A player blow landing on <paramref name="enemy"/> the way the player's hit detection hands it
+    /// over: the knockdown mark first, then, for an upright enemy only, the count, the damage and the
+    /// enemy's reaction routine, run by the player's controller.
+    /// </summary>
+    protected void LandPlayerBlow(EnemyAI_2 enemy, bool knockdownBlow)
+    {
+        if (!enemy.Enabled) Snapshot(enemy);
+        if (knockdownBlow) enemy.enemyKnockdown = true;
+        if (!enemy.CheckNockDownState()) return;
+        enemy.hitRecived++;
+        enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy.SceneObject));
+        Player.StartRoutine(enemy.CheckForknockdown2());
+    }
+
+    /// <summary>Refreshes the enemy's layer-0 snapshot as its behaviour step would (for enemies stood still).</summary>
+    protected static void Snapshot(EnemyAI_2 enemy) => enemy.stateInfo = enemy.anim.GetCurrentStateInfo(0);
+
     protected static string Layer0(EnemyAI_2 e) => e.anim.GetCurrentStateInfo(0).Name;
 
     protected string PlayerAction => Player.anim.GetCurrentStateInfo(FighterControllers.ActionLayer).Name;
