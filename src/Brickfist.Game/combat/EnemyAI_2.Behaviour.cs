@@ -49,7 +49,7 @@ public sealed partial class EnemyAI_2
         anim.SetBool(walk, false);
         agent.Speed = 0f;
         var p = Player;
-        if (PlayerKnockedDown(p) || p.anim.IsInTransition(5) || p.anim.IsInTransition(0)) return;
+        if (p.isInknockDownState() || PlayerActionFading(p) || p.anim.IsInTransition(0)) return;
         if (stateInfo.ShortNameHash == Names.Hit1Hash || stateInfo.ShortNameHash == Names.Hit2Hash) return;
         if (!CheckNockDownState()) return;
 
@@ -215,8 +215,12 @@ public sealed partial class EnemyAI_2
         for (int i = 0; i < enemies.Count - 1; i++)
             if (!enemies[i].GetComponent<EnemyAI_2>()!.thisEnemyState) return false;
         var p = Player;
-        return !p.anim.IsInTransition(5) && !Names.Is(p.stateInfo5, Names.PlayerBusyHashes);
+        return !PlayerActionFading(p) && !Names.Is(p.stateInfo5, Names.PlayerBusyHashes);
     }
+
+    // A figure without the action layer (a stand-in, a showroom pose) is never between action states.
+    private static bool PlayerActionFading(vMeleeCombatInput p) =>
+        p.anim.LayerCount > vMeleeCombatInput.ActionLayer && p.anim.IsInTransition(vMeleeCombatInput.ActionLayer);
 
     /// <summary>Clears a trigger 0.7 s later.</summary>
     public IEnumerator ResetTrigger(string id)
@@ -224,9 +228,4 @@ public sealed partial class EnemyAI_2
         yield return Wait.Seconds(0.7f);
         anim.ResetTrigger(id);
     }
-
-    // Knocked down, standing up, dead, or layer 0 mid-fade: enemies neither attack nor land blows.
-    private static bool PlayerKnockedDown(vMeleeCombatInput p) =>
-        p.stateInfo5.IsName("KnockDown") || p.stateInfo5.IsName("StandingUp") || p.stateInfo5.IsName("Death")
-        || p.anim.IsInTransition(0);
 }

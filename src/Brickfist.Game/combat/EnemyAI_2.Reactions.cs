@@ -29,7 +29,7 @@ public sealed partial class EnemyAI_2
     public void Check4Hit(int state)
     {
         var p = Player;
-        if (PlayerKnockedDown(p) || Vector3.Distance(Transform.Position, p.Transform.Position) > Reach || state is < 0 or > 2) return;
+        if (p.isInknockDownState() || Vector3.Distance(Transform.Position, p.Transform.Position) > Reach || state is < 0 or > 2) return;
         // Only the hands can be blocked; a kick always gets through.
         if (state != 2 && p.isBlocking)
         {

@@ -13,12 +13,13 @@ public sealed class EnemyHealth : HealthManager
     protected override void OnStart()
     {
         name = GameManager.instance.enemynames[Rand.Inclusive(0, 8)];
-        nameTxt.Text = name;
+        // Like the bar and percentage of the base class, a figure without a label simply shows none.
+        nameTxt?.Text = name;
     }
 
     public override void ApplyDemage(int demage)
     {
-        nameTxt.Text = name;
+        nameTxt?.Text = name;
         base.ApplyDemage(demage);
         if (health != 0) return;
         // Repeated on every hit at 0: the body stays tagged "Enemy" until removed and can still be hit.
