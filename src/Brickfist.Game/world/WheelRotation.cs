@@ -1,0 +1,21 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>Turns a vehicle's wheel at a rate read now and then from the vehicle's navigation agent.</summary>
+public sealed class WheelRotation : Behaviour
+{
+    /// <summary>Seconds before the first reading, then between readings.</summary>
+    public const float FirstUpdate = 2f, UpdateEvery = 0.5f;
+
+    /// <summary>Degrees per physics step about the wheel's own x axis; 0 until first read.</summary>
+    public float speed;
+
+    protected override void OnStart() => InvokeRepeating(nameof(UpdateSpeed), FirstUpdate, UpdateEvery);
+
+    /// <summary>The agent's speed setting, not its velocity: a halted vehicle's wheels stop at the next reading.</summary>
+    public void UpdateSpeed() => speed = SceneObject.Parent!.GetComponent<NavAgent>()!.Speed;
+
+    // Per step, not per second: the rate is tied to the physics step.
+    protected override void OnPhysicsStep() => Transform.Rotate(new System.Numerics.Vector3(speed, 0f, 0f));
+}
