@@ -27,7 +27,7 @@ public sealed class Car_Instantiate : Behaviour
 
     public static Car_Instantiate instance = null!;
     /// <summary>Root of the traffic path; it and every active object below it is a path point.</summary>
-    public SceneObject PathParent = null!;
+    public SceneObject? PathParent;
     /// <summary>The vehicles that can be spawned; each carries a <see cref="NavigationScript"/>.</summary>
     public Template[] Car = new Template[5];
     /// <summary>The player's fighter; distances are measured from it.</summary>
@@ -55,7 +55,8 @@ public sealed class Car_Instantiate : Behaviour
     {
         playerCar = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         var list = new List<SceneObject>();
-        Collect(PathParent, list);
+        // A scene without a path simply has no traffic.
+        if (PathParent is not null) Collect(PathParent, list);
         checkPoints = list.ToArray();
     }
 
