@@ -1,13 +1,14 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
 
 namespace Brickfist.Game.Scenes.Gameplay;
 
 /// <summary>A checkpoint: a hidden glowing marker the fighter walks into, with a spinning halo and a trigger.</summary>
 public static class Checkpoint
 {
-    /// <summary>Half the trigger's footprint and its height (world units).</summary>
-    public const float Reach = 1.4f, Height = 3f;
+    /// <summary>Half the trigger's footprint and its height (world units): the glowing cage's.</summary>
+    public const float Reach = CheckpointMarker.Radius, Height = CheckpointMarker.Height;
 
     public static SceneObject Build(SceneObject parent, string name, Vector3 position)
     {
@@ -20,11 +21,7 @@ public static class Checkpoint
         trigger.Size = new Vector3(Reach * 2f, Height, Reach * 2f);
         trigger.IsTrigger = true;
 
-        var spinner = new SceneObject("Spinner", o);
-        spinner.AddComponent<rotationScript>().rot = new Vector3(0f, 90f, 0f);
-        var glow = spinner.AddComponent<MeshRenderer>();
-        glow.Mesh = WaypointMeshes.Marker;
-        glow.Unlit = true;
+        CheckpointMarker.Attach(o).AddComponent<rotationScript>().rot = new Vector3(0f, 60f, 0f);
         return o;
     }
 }

@@ -7,7 +7,7 @@ namespace Brickfist.Game.Scenes.Gameplay;
 public static class Waypoint
 {
     /// <summary>Height the arrow floats at (world units); it keeps it whatever the fighter does.</summary>
-    public const float FloatHeight = 3.1f;
+    public const float FloatHeight = 2.6f;
 
     public static SceneObject Build()
     {
@@ -17,6 +17,7 @@ public static class Waypoint
         arrow.AddComponent<arrowScript>();
         // Child 0 is what is seen; level 3 hides it, since its checkpoints come to the fighter.
         var visual = new SceneObject("Visual", arrow);
+        visual.Transform.LocalScale = new Vector3(0.7f);
         var r = visual.AddComponent<MeshRenderer>();
         r.Mesh = WaypointMeshes.Arrow;
         r.Unlit = true;

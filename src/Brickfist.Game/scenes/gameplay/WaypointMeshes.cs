@@ -3,17 +3,14 @@ using Brickfist.Engine;
 
 namespace Brickfist.Game.Scenes.Gameplay;
 
-/// <summary>The glowing shapes that lead the fighter: the arrow (pointing along +z) and the checkpoint's halo.</summary>
+/// <summary>The waypoint arrow's glowing shape, pointing along +z.</summary>
 internal static class WaypointMeshes
 {
     public static readonly Color ArrowGlow = Color.Hex("#ff8a1f");
-    public static readonly Color MarkerGlow = Color.Hex("#ffd24a");
 
     private static readonly Lazy<Mesh> ArrowMesh = new(CreateArrow);
-    private static readonly Lazy<Mesh> MarkerMesh = new(CreateMarker);
 
     public static Mesh Arrow => ArrowMesh.Value;
-    public static Mesh Marker => MarkerMesh.Value;
 
     // A flat chevron with some thickness: a shaft and a head, 1.6 long.
     private static Mesh CreateArrow()
@@ -48,22 +45,5 @@ internal static class WaypointMeshes
         int first = m.Vertices.Count;
         foreach (var p in outline) m.AddVertex(new Vector3(p.X, y, p.Y), n, color);
         for (int i = 1; i < outline.Length - 1; i++) Primitives.AddTriangleFacing(m, first, first + i, first + i + 1, n);
-    }
-
-    // A ring on the ground, eight light bars and a halo on top.
-    private static Mesh CreateMarker()
-    {
-        var m = new Mesh("CheckpointMarker");
-        var faint = Color.Lerp(MarkerGlow, Color.White, 0.45f).WithAlpha(1f);
-        m.Append(Primitives.Cylinder(Checkpoint.Reach, 0.06f, 28, MarkerGlow), Matrix4x4.CreateTranslation(0f, 0.04f, 0f), Color.White);
-        const int bars = 8;
-        for (int i = 0; i < bars; i++)
-        {
-            float a = 2f * MathF.PI * i / bars;
-            var at = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (Checkpoint.Reach - 0.1f);
-            m.Append(Primitives.Box(new Vector3(0.1f, Checkpoint.Height, 0.1f), faint), Matrix4x4.CreateTranslation(at + new Vector3(0f, Checkpoint.Height / 2f, 0f)), Color.White);
-        }
-        m.Append(Primitives.Cylinder(Checkpoint.Reach + 0.1f, 0.12f, 28, MarkerGlow), Matrix4x4.CreateTranslation(0f, Checkpoint.Height, 0f), Color.White);
-        return m;
     }
 }

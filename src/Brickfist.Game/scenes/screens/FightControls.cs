@@ -34,25 +34,41 @@ internal static class FightControls
         var stick = pad.AddComponent<ScreenStick>();
         stick.Knob = knob.Rect;
 
-        // The punch is the big button in the corner; the other moves sit around it.
-        Round(hud, "PunchButton", "PUNCH", UiIcon.Fist, new Vector2(-60f, -60f), 150f, UiStyle.Accent, InputNames.Mouse0);
-        Round(hud, "KickButton", "KICK", null, new Vector2(-226f, -52f), 104f, UiStyle.AccentDark, "K");
-        Round(hud, "StrongButton", "STRONG", null, new Vector2(-196f, -176f), Small, UiStyle.AccentDark, InputNames.Alpha1);
-        Round(hud, "BlockButton", "BLOCK", null, new Vector2(-82f, -230f), Small, UiStyle.SlateRaised, InputNames.Mouse1);
-        Round(hud, "StarButton", "STAR", UiIcon.Star, new Vector2(-346f, -40f), Small, UiStyle.SlateRaised, "H");
-        Round(hud, "FireballButton", "FIRE", null, new Vector2(-318f, -150f), Small, UiStyle.Danger, "P");
-        Round(hud, "Fireball2Button", "FIRE 2", null, new Vector2(-248f, -268f), 80f, UiStyle.Danger, "T");
-        Round(hud, "JumpButton", "JUMP", null, new Vector2(-40f, -340f), 80f, UiStyle.SlateRaised, InputNames.Space);
-        Round(hud, "RollButton", "ROLL", null, new Vector2(-136f, -336f), 80f, UiStyle.SlateRaised, "Q");
-        Round(hud, "SprintButton", "SPRINT", null, new Vector2(300f, -70f), 92f, UiStyle.SlateRaised, InputNames.LeftShift, UiAnchor.BottomLeft);
+        // The punch is the big button in the corner; the other moves sit on two arcs around it,
+        // the close ones for the blows thrown most.
+        Round(hud, "PunchButton", "PUNCH", UiIcon.Fist, Arc(0f, 0f), 150f, UiStyle.Accent, InputNames.Mouse0);
+        Round(hud, "KickButton", "KICK", null, Arc(Inner, 180f), 104f, UiStyle.AccentDark, "K");
+        Round(hud, "StrongButton", "STRONG", null, Arc(Inner, 135f), Small, UiStyle.AccentDark, InputNames.Alpha1);
+        Round(hud, "BlockButton", "BLOCK", null, Arc(Inner, 90f), Small, UiStyle.SlateRaised, InputNames.Mouse1);
+        Round(hud, "StarButton", "STAR", UiIcon.Star, Arc(Outer, 180f), Small, UiStyle.SlateRaised, "H");
+        Round(hud, "FireballButton", "FIRE", null, Arc(Outer, 155f), Small, UiStyle.Danger, "P");
+        Round(hud, "Fireball2Button", "FIRE 2", null, Arc(Outer, 130f), Small, UiStyle.Danger, "T");
+        Round(hud, "JumpButton", "JUMP", null, Arc(Outer, 80f), 84f, UiStyle.SlateRaised, InputNames.Space);
+        Round(hud, "RollButton", "ROLL", null, Arc(Outer, 105f), 84f, UiStyle.SlateRaised, "Q");
+        Round(hud, "SprintButton", "SPRINT", null, new Vector2(340f, -110f), 96f, UiStyle.SlateRaised, InputNames.LeftShift, UiAnchor.BottomLeft);
     }
 
-    private static ScreenKey Round(SceneObject hud, string name, string caption, UiIcon? icon, Vector2 position, float size,
+    // Radii of the arcs around the punch, and its centre, in reference pixels from the bottom-right corner.
+    private const float Inner = 140f, Outer = 255f;
+    private static readonly Vector2 PunchCentre = new(-140f, -140f);
+
+    /// <summary>A centre on an arc around the punch; 180 degrees is to its left, 90 straight above.</summary>
+    private static Vector2 Arc(float radius, float degrees)
+    {
+        float a = degrees * MathX.Deg2Rad;
+        return PunchCentre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
+    }
+
+    /// <summary>A round control centred on <paramref name="centre"/>, measured from the anchor corner.</summary>
+    private static ScreenKey Round(SceneObject hud, string name, string caption, UiIcon? icon, Vector2 centre, float size,
         Color fill, string key, Vector2? anchor = null)
     {
         var o = new SceneObject(name, hud);
         var face = o.AddComponent<UiImage>();
-        face.Rect.Place(anchor ?? UiAnchor.BottomRight, position, new Vector2(size));
+        var corner = anchor ?? UiAnchor.BottomRight;
+        // The pivot is the anchor corner: shift from the centre to that corner of the control.
+        var toCorner = (corner - UiAnchor.Center) * size;
+        face.Rect.Place(corner, centre + toCorner, new Vector2(size));
         face.Color = fill.WithAlpha(0.9f);
         face.CornerRadius = size * 0.5f;
         face.OutlineWidth = 3f;

@@ -11,7 +11,7 @@ internal static class LevelCompleteScreen
         var root = UiStyle.ScreenRoot(canvas, "LevelCompletePanel", modal: true);
         root.SetActive(false);
         root.AddComponent<showlevelComplete>();
-        var panel = UiStyle.Panel(root, "LevelComplete", UiAnchor.Center, Vector2.Zero, new Vector2(680f, 600f)).SceneObject;
+        var panel = UiStyle.Panel(root, "LevelComplete", UiAnchor.Center, new Vector2(0f, 26f), new Vector2(680f, 590f)).SceneObject;
         UiStyle.Title(panel, "LEVEL COMPLETE", UiAnchor.Top, new Vector2(0f, 26f), 620f).Color = UiStyle.Gold;
         for (int i = -1; i <= 1; i++)
             UiStyle.Icon(panel, "Star", UiIcon.Star, UiAnchor.Top, new Vector2(i * 96f, i == 0 ? 104f : 120f), i == 0 ? 88f : 70f, UiStyle.Gold);
@@ -29,11 +29,11 @@ internal static class LevelCompleteScreen
 
         UiStyle.PrimaryButton(panel, "PlayAgainButton", "PLAY AGAIN", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 352f), new Vector2(400f, 76f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 2);
-        UiStyle.SecondaryButton(panel, "FightersButton", "FIGHTERS", UiIcon.Fist, UiAnchor.Top, new Vector2(-104f, 446f), new Vector2(192f, 64f))
+        UiStyle.SecondaryButton(panel, "FightersButton", "FIGHTERS", UiIcon.Fist, UiAnchor.Top, new Vector2(-124f, 446f), new Vector2(236f, 64f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 3);
-        UiStyle.SecondaryButton(panel, "MenuButton", "MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(104f, 446f), new Vector2(192f, 64f))
+        UiStyle.SecondaryButton(panel, "MenuButton", "MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(124f, 446f), new Vector2(236f, 64f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 1);
-        UiStyle.SecondaryButton(panel, "MoreGamesButton", "MORE GAMES", UiIcon.Star, UiAnchor.Top, new Vector2(0f, 524f), new Vector2(260f, 52f))
+        UiStyle.SecondaryButton(panel, "MoreGamesButton", "MORE GAMES", UiIcon.Star, UiAnchor.Top, new Vector2(0f, 522f), new Vector2(260f, 50f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 4);
         gm.levelCompletePanel = root;
     }
