@@ -160,6 +160,19 @@ public class MatchScreenTests : GameplayTest
     }
 
     [Theory]
+    [InlineData(0, "LevelCompletePanel", 1)]
+    [InlineData(1, "RateUsPanel", 0)]
+    public void TheSecondVictoryEntryCountsTheWinShowsAScreenAndPlaysTheFanfare(int rateBefore, string shown, int rateAfter)
+    {
+        Prefs.SetInt(PrefKeys.Rate, rateBefore);
+        Fight();
+        Gm.levelCompletePanel.GetComponent<showlevelComplete>()!.levelComplete();
+        Assert.Equal(shown, Gm.rateUsPanel.ActiveSelf ? Gm.rateUsPanel.Name : Gm.levelCompletePanel.ActiveSelf ? Gm.levelCompletePanel.Name : "none");
+        Assert.Equal(rateAfter, Prefs.GetInt(PrefKeys.Rate));
+        Assert.Contains(Rt.Scenes.Active.Roots, r => r.Name == "One shot audio" && r.GetComponent<AudioSource>()!.Clip == Gm.levelCompleteSound);
+    }
+
+    [Theory]
     [InlineData("LowSensitivity", Sensitivities.Low)]
     [InlineData("MediumSensitivity", Sensitivities.Medium)]
     [InlineData("HighSensitivity", Sensitivities.High)]
