@@ -54,7 +54,9 @@ public class GameplayContentTests : GameplayTest
                     var e = t.SceneObject;
                     string eat = $"{gat}/{e.Name}";
                     if (!e.CompareTag(GameManager.EnemyTag)) faults.Add($"{eat} is not tagged Enemy");
-                    if (e.GetComponent<EnemyAI_2>() is not { Enabled: false }) faults.Add($"{eat} has no EnemyAI_2 waiting switched off");
+                    // Group 0 waits for the opening move; nothing switches on a later group's behaviour, so it comes in on.
+                    if (e.GetComponent<EnemyAI_2>() is not { } ai) faults.Add($"{eat} has no EnemyAI_2");
+                    else if (ai.Enabled != (g > 0)) faults.Add($"{eat} has its EnemyAI_2 switched {(ai.Enabled ? "on" : "off")}");
                     if (e.GetComponent<EnemyHealth>() is null) faults.Add($"{eat} has no EnemyHealth");
                     if (e.GetComponent<Animator>() is null) faults.Add($"{eat} has no Animator");
                     if (e.GetComponent<NavAgent>() is null) faults.Add($"{eat} has no NavAgent");

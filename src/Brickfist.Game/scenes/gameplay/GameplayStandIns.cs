@@ -46,6 +46,7 @@ public static class GameplayStandIns
         o.AddComponent<Rigidbody>().Mass = 70f;
         o.AddComponent<Animator>().Controller = FighterControllers.Player;
         o.AddComponent<FighterMotor>();
+        o.AddComponent<MeleeManager>();
         o.AddComponent<vMeleeCombatInput>();
         o.AddComponent<PlayerHealth>();
         o.AddComponent<StandInFighter>();

@@ -45,7 +45,9 @@ public static class LevelRoots
             {
                 var kind = spot.Boss ? EnemyKind.Boss : spot.Masked ? EnemyKind.Masked : EnemyKind.StreetThug;
                 int variant = kind == EnemyKind.Masked ? masked++ : kind == EnemyKind.StreetThug ? thugs++ : 0;
-                EnemyFactory.Create(kind, variant, spot.Position, spot.Rotation, g);
+                var enemy = EnemyFactory.Create(kind, variant, spot.Position, spot.Rotation, g);
+                // The opening move lets loose only the enemies already there; later groups arrive fighting.
+                if (group.Index > 0) enemy.GetComponent<EnemyAI_2>()!.Enabled = true;
             }
             if (group.Index == site.Groups.Count - 1) g.AddComponent<LastMove>();
         }
