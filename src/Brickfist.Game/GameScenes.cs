@@ -14,6 +14,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         AdNetworks.Disabled = options.NoAds;
+        Scenes.MenuScene.Register(runtime);
         return MatchLaunch.Register(runtime, options);
     }
 }

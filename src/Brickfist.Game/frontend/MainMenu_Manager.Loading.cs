@@ -1,0 +1,16 @@
+using System.Collections;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+// The load of the match: built in the background and held until the loading panel lets it in.
+public sealed partial class MainMenu_Manager
+{
+    public IEnumerator LoadScene()
+    {
+        loadingPanel.SetActive(true);
+        operation = Runtime.Current.Scenes.LoadSceneAsync(GameplayScene);
+        operation.AllowSceneActivation = false;
+        yield return null;
+    }
+}

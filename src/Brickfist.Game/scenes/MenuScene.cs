@@ -1,0 +1,72 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game.Scenes.City;
+using Brickfist.Game.Scenes.Menu;
+
+namespace Brickfist.Game.Scenes;
+
+/// <summary>
+/// Scene 0, the menu: the ad mediation, the title city under a circling camera, the showroom with
+/// the fighters on its turntable, and the screens of the menu's controller with every field it reads.
+/// </summary>
+public static class MenuScene
+{
+    public const int Index = 0;
+    public const string Name = "Menu";
+
+    /// <summary>The showroom stands apart from the title city; only one of the two is up at a time.</summary>
+    public static readonly Vector3 ShowroomOrigin = new(0f, 0f, -600f);
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Index, Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var sounds = SoundLibrary.Shared;
+        AdMediation.Build();
+
+        var controller = new SceneObject("MainMenu_Manager");
+        var mm = controller.AddComponent<MainMenu_Manager>();
+        var click = controller.AddComponent<AudioSource>();
+        click.PlayOnWake = false;
+        mm.audioSource = click;
+        mm.buttonClick = sounds.ButtonClick;
+        mm.slectionClip = sounds.Selection;
+        mm.nextClip = sounds.Next;
+        mm.bundleID = mm.settings.BundleId;
+
+        var title = TitleCity.Build();
+        var titleCamera = MenuCamera.Title(title, sounds.MenuMusic);
+
+        var showroom = Showroom.Build(ShowroomOrigin);
+        MenuCamera.Showroom(showroom);
+        // The disc turns with the fighter standing on it.
+        showroom.Turntable.AddComponent<rotationScript>().rot = new Vector3(0f, 5f, 0f);
+        var roster = MenuRoster.All;
+        mm.cars = roster.Select(f => FighterDisplays.Create(f, showroom.Root, showroom.FighterSpot)).ToArray();
+        mm.names = roster.Select(f => f.Name).ToArray();
+        mm.carPrice = roster.Select(f => f.Price).ToArray();
+        mm.garage = showroom.Root;
+        showroom.Root.SetActive(false);
+
+        var stage = controller.AddComponent<MenuStage>();
+        stage.garage = showroom.Root;
+        stage.titleCity = title.Root;
+        stage.titleCamera = titleCamera;
+
+        Screens(mm);
+    }
+
+    private static void Screens(MainMenu_Manager mm)
+    {
+        // Later siblings draw on top: the cash shows over the main menu and the shop, the modal screens and the loading panel cover it.
+        var canvas = UiStyle.Canvas("MenuCanvas");
+        var promotionShortcut = MainMenuScreen.Build(canvas, mm);
+        mm.coinTxt = MenuUi.CoinPill(canvas, "CashBar", "CoinTxt", UiAnchor.TopRight, new Vector2(-28f, 24f), new Vector2(230f, 64f), out _);
+        ShopScreen.Build(canvas, mm);
+        LevelSelectScreen.Build(canvas, mm);
+        promotionShortcut.target = CrossPromotion.Build(canvas).SceneObject;
+        SettingsScreen.Build(canvas, mm);
+        ExitScreen.Build(canvas, mm);
+        MenuLoadingScreen.Build(canvas, mm);
+    }
+}

@@ -1,0 +1,181 @@
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Game.Scenes.Menu;
+using Brickfist.Tests.Engine;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+public class MenuFlowTests : MenuTest
+{
+    private void EnterLevels()
+    {
+        EnterShop();
+        Click("SelectButton");
+    }
+
+    private static bool Opens(UiButton button) =>
+        button.Interactable && button.SceneObject.GetChild(0).GetChild(0).ActiveSelf && !button.SceneObject.GetChild(1).ActiveSelf;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(13)]
+    public void OnlyTheButtonWhoseOwnKeyHoldsOneOpens(int index)
+    {
+        Prefs.SetInt(PrefKeys.LevelWon(index), 1);
+        // Any other value keeps a button locked.
+        Prefs.SetInt(PrefKeys.LevelWon(index == 0 ? 1 : 0), 2);
+        OpenMenu();
+
+        Assert.Equal(14, Mm.levelButtons.Length);
+        for (int i = 0; i < Mm.levelButtons.Length; i++) Assert.Equal(i == index, Opens(Mm.levelButtons[i]));
+        Assert.Equal(index, Mm.currentLevel);
+        var first = Button("Level1");
+        Assert.DoesNotContain(first, Mm.levelButtons);
+        Assert.True(Opens(first));
+    }
+
+    [Fact]
+    public void LockableButtonsStartLevelsTwoToFifteenInOrder()
+    {
+        OpenMenu();
+        EnterLevels();
+        Mm.levelButtons[2].Interactable = true;
+
+        Click(Mm.levelButtons[2].SceneObject.Name);
+
+        Assert.Equal("Level4", Mm.levelButtons[2].SceneObject.Name);
+        Assert.Equal(4, Prefs.GetInt(PrefKeys.Level));
+        for (int i = 0; i < Mm.levelButtons.Length; i++) Assert.Equal("Level" + (i + 2), Mm.levelButtons[i].SceneObject.Name);
+    }
+
+    [Fact]
+    public void ALockedLevelButtonIgnoresClicks()
+    {
+        OpenMenu();
+        EnterLevels();
+
+        Assert.False(Mm.levelButtons[0].Click());
+        Assert.False(Prefs.HasKey(PrefKeys.Level));
+        Assert.True(Shows("LevelSelectionPanel"));
+    }
+
+    [Fact]
+    public void ChoosingALevelStoresItFirstAndTheMatchAppearsOnlyWhenTheLoadingPanelLetsItIn()
+    {
+        Prefs.SetInt(PrefKeys.LevelWon(0), 1);
+        OpenMenu();
+        EnterShop();
+        Click("NextButton");
+        Click("PreviousButton");
+        Click("SelectButton");
+        // The bar's own end would release the load; hold it so nothing but the call below can.
+        Mm.loadingPanel.GetComponent<LoadingBarAnimation>()!.Enabled = false;
+
+        Click("Level2");
+
+        Assert.True(Shows("LoadingPanel") && !Shows("LevelSelectionPanel"));
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.CurrentSelectedCar));
+        Assert.NotNull(Mm.operation);
+        Assert.False(Mm.operation!.AllowSceneActivation);
+        Rt.RunSeconds(5f, Dt);
+        Assert.Equal(0, Rt.Scenes.ActiveBuildIndex);
+        // Built in the background already, with the level stored before the load began.
+        Assert.Equal(2, LevelSeenByMatch);
+
+        SceneObject.Find("LoadingPanel")!.GetComponent<loadingScript>()!.loadScene();
+        Rt.Step(Dt);
+
+        Assert.Equal(1, Rt.Scenes.ActiveBuildIndex);
+        Assert.NotNull(SceneObject.Find("StandInMatch"));
+    }
+
+    [Fact]
+    public void TheLoadingBarReleasesTheLoadWhenItIsFull()
+    {
+        OpenMenu();
+        EnterLevels();
+        Click("Level1");
+        var bar = SceneObject.Find("LoadingPanel")!.GetComponent<LoadingBarAnimation>()!;
+
+        Rt.RunSeconds(bar.duration - 0.2f, Dt);
+        Assert.Equal(0, Rt.Scenes.ActiveBuildIndex);
+        Assert.InRange(bar.fill.FillAmount, 0.8f, 0.99f);
+
+        Rt.RunSeconds(0.3f, Dt);
+        Assert.Equal(1, Rt.Scenes.ActiveBuildIndex);
+        Assert.Equal(1, LevelSeenByMatch);
+    }
+
+    [Fact]
+    public void LinkButtonsOpenTheStorePagesAndTheShareAddressEncodesOnlyTheColon()
+    {
+        OpenMenu();
+        var s = Mm.settings;
+        string game = $"https://{s.StoreHost}/store/apps/details?id={Mm.bundleID}";
+
+        Click("RateButton");
+        Click("MoreGamesButton");
+        Click("ShareButton");
+
+        Assert.Equal(new[]
+        {
+            game,
+            $"https://{s.StoreHost}/store/apps/developer?id=Tarnwick",
+            $"https://{s.SocialHost}/sharer/sharer.php?u=https%3A//{s.StoreHost}/store/apps/details?id={Mm.bundleID}",
+        }, UrlOpener.Opened);
+        string shared = UrlOpener.Opened[2][(UrlOpener.Opened[2].IndexOf("?u=", StringComparison.Ordinal) + 3)..];
+        Assert.Equal(1, shared.Count(c => c == '%'));
+        Assert.Equal(game, shared.Replace("%3A", ":", StringComparison.Ordinal));
+        Assert.EndsWith("=" + Mm.bundleID, shared, StringComparison.Ordinal);
+        Assert.Equal(StoreSettings.Default.GameId, Mm.bundleID);
+        Assert.True(Shows("MainMenuPanel"));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("SettingsButton", false)]
+    [InlineData("PlayButton", false)]
+    [InlineData("levels", false)]
+    [InlineData("ExitButton", false)]
+    public void EscapeOpensTheExitConfirmationOnlyFromTheMainMenu(string? opener, bool opensExit)
+    {
+        OpenMenu();
+        if (opener == "levels") EnterLevels();
+        else if (opener is not null) Click(opener);
+        var before = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows).ToArray();
+
+        UiTestKit.TapKey(Rt, InputNames.Escape);
+
+        var after = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows).ToArray();
+        Assert.Equal(opensExit ? new[] { "ExitPanel" } : before, after);
+        Assert.False(Rt.QuitRequested);
+    }
+
+    [Fact]
+    public void ExitConfirmationNoReturnsAndYesQuits()
+    {
+        OpenMenu();
+        Click("ExitButton");
+        Click("NoButton");
+        Assert.True(Shows("MainMenuPanel") && !Shows("ExitPanel"));
+        Assert.False(Rt.QuitRequested);
+
+        Click("ExitButton");
+        Click("YesButton");
+        Assert.True(Rt.QuitRequested);
+    }
+
+    [Fact]
+    public void ThePublisherButtonBringsUpTheGamesPanel()
+    {
+        OpenMenu();
+        Assert.False(Shows("CrossPromotion"));
+
+        Click("TarnwickGamesButton");
+
+        Assert.True(Shows("CrossPromotion"));
+    }
+}
