@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfist.Engine;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Menu;
+using Brickfist.Game.Scenes.Players;
 
 namespace Brickfist.Game.Scenes;
 
@@ -41,10 +42,9 @@ public static class MenuScene
         MenuCamera.Showroom(showroom);
         // The disc turns with the fighter standing on it.
         showroom.Turntable.AddComponent<rotationScript>().rot = new Vector3(0f, 5f, 0f);
-        var roster = MenuRoster.All;
-        mm.cars = roster.Select(f => FighterDisplays.Create(f, showroom.Root, showroom.FighterSpot)).ToArray();
-        mm.names = roster.Select(f => f.Name).ToArray();
-        mm.carPrice = roster.Select(f => f.Price).ToArray();
+        mm.cars = Enumerable.Range(0, FighterRoster.Count).Select(i => Display(i, showroom)).ToArray();
+        mm.names = FighterRoster.Names();
+        mm.carPrice = FighterRoster.Prices();
         mm.garage = showroom.Root;
         showroom.Root.SetActive(false);
 
@@ -54,6 +54,17 @@ public static class MenuScene
         stage.titleCamera = titleCamera;
 
         Screens(mm);
+    }
+
+    /// <summary>A fighter on the turntable, hidden until the shop shows it; its object name keys its purchase.</summary>
+    private static SceneObject Display(int index, ShowroomSet showroom)
+    {
+        var fighter = PlayerFighters.CreateDisplay(index);
+        fighter.Transform.SetParent(showroom.Root.Transform);
+        // Rigs face +z, the way the showroom camera looks: turn each to face it.
+        fighter.Transform.SetPositionAndRotation(showroom.FighterSpot, MathX.Euler(0f, 180f, 0f));
+        fighter.SetActive(false);
+        return fighter;
     }
 
     private static void Screens(MainMenu_Manager mm)
