@@ -29,6 +29,10 @@ public abstract class ControllerTest : EngineTest
         Dust.SetActive(false);
         // Detached: the match controller's own start-up stays out of these tests.
         Gm = new GameManager { runingParticls = Dust, PlayerName = new[] { "Fighter" } };
+        // Clips the fighter's own clip events play.
+        Gm.heavyHit2 = new AudioClip("heavyHit2", new float[441]);
+        Gm.Sound1 = new AudioClip("Sound1", new float[441]);
+        Gm.whooshAudio = new AudioClip("whoosh", new float[441]);
         var hud = new SceneObject("HUD");
         hud.AddComponent<Canvas>();
         Gm.nameTxt = new SceneObject("Name", hud).AddComponent<UiText>();

@@ -148,6 +148,17 @@ public class PlayerFighterTests : ControllerTest
 
     [Theory]
     [MemberData(nameof(Indices))]
+    public void EveryClipEventFindsItsReceiverOnTheFighter(int index)
+    {
+        var o = Place(index);
+        var behaviours = o.Components.OfType<Behaviour>().ToList();
+        var methods = FighterControllers.Player.Clips.SelectMany(c => c.Events).Select(e => e.Method).Distinct();
+        foreach (var method in methods)
+            Assert.True(behaviours.Any(b => MethodCache.Has(b, method)), $"nothing on {o.Name} receives {method}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
     public void TheShopCopyLooksTheSameIdlesAndDoesNotFight(int index)
     {
         var display = PlayerFighters.CreateDisplay(index);
