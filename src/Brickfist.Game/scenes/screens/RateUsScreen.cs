@@ -11,7 +11,7 @@ internal static class RateUsScreen
         var root = UiStyle.ScreenRoot(canvas, "RateUsPanel", modal: true);
         root.SetActive(false);
         var panel = UiStyle.Panel(root, "RateUs", UiAnchor.Center, Vector2.Zero, new Vector2(620f, 460f)).SceneObject;
-        UiStyle.Title(panel, "ENJOYING BRICKFIST?", UiAnchor.Top, new Vector2(0f, 28f), 580f);
+        UiStyle.Title(panel, "ENJOYING BRICKFIST?", UiAnchor.Top, new Vector2(0f, 30f), 580f).FontSize = 46f;
         for (int i = -2; i <= 2; i++)
             UiStyle.Icon(panel, "Star", UiIcon.Star, UiAnchor.Top, new Vector2(i * 74f, 112f), 64f, UiStyle.Gold);
         UiStyle.Label(panel, "Message", "Tell other fighters what you think: a rating takes a second.", UiAnchor.Top,
