@@ -2,7 +2,9 @@ using Brickfist.Engine;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Effects;
 using Brickfist.Game.Scenes.Gameplay;
+using Brickfist.Game.Scenes.Players;
 using Brickfist.Game.Scenes.Screens;
+using Brickfist.Game.Scenes.Traffic;
 
 namespace Brickfist.Game.Scenes;
 
@@ -47,20 +49,19 @@ public static class GameplayScene
         var city = CityBuilder.Build(CityLayout.Generate(CitySeed));
 
         levels.levels = LevelRoots.Build();
-        var roster = GameplayStandIns.Fighters();
-        gm.players = roster.Select(f => f.Template).ToArray();
-        gm.PlayerName = roster.Select(f => f.Name).ToArray();
+        gm.players = PlayerFighters.Create();
+        gm.PlayerName = FighterRoster.Names();
         gm.enemynames = EnemyNames;
 
         gm.arrow = Waypoint.Build();
         MatchCamera.Build(city.Atmosphere, sounds);
-        gm.car_Instantiate = GameplayStandIns.Traffic(city);
+        gm.car_Instantiate = TrafficSetup.Build(city);
+        CityVehicles.Place(levels.levels, sounds.Horn);
         EffectTemplates.Create().ApplyTo(gm);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
 
-        var area = city.Layout.Walkable;
-        var grid = NavGrid.BakeFromScene(new NavBounds(area.MinX, area.MinZ, area.MaxX, area.MaxZ), AgentRadius);
+        var grid = NavGrid.BakeFromScene(city.Layout.NavBounds, AgentRadius);
         Runtime.Current.System<NavigationWorld>().Add(grid);
     }
 
