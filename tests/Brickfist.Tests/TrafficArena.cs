@@ -1,0 +1,63 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Tests.Engine;
+
+namespace Brickfist.Tests;
+
+/// <summary>
+/// A bare street for traffic tests: the match controller's horn (the controller itself never runs),
+/// a recording audio output, and helpers for a flat road grid, fighters and the city's vehicles.
+/// </summary>
+public abstract class TrafficArena : EngineTest, IDisposable
+{
+    protected const string HornName = "horn";
+    protected readonly PlayedClips Played = new();
+    protected readonly AudioClip Horn = new(HornName, new float[2205]);
+    private readonly IAudioBackend? _backend = AudioSystem.Backend;
+
+    protected TrafficArena()
+    {
+        Rand.Seed(3);
+        AudioSystem.Backend = Played;
+        var holder = new SceneObject("GameManager");
+        holder.SetActive(false);
+        var gm = holder.AddComponent<GameManager>();
+        gm.HornSound = Horn;
+        GameManager.instance = gm;
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.Backend = _backend;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Open, flat road for vehicles, <paramref name="half"/> units each way from the origin.</summary>
+    protected static void Road(float half = 60f)
+    {
+        var options = new NavBakeOptions { CellSize = TrafficSetup.RoadCell, StepHeight = TrafficSetup.RoadStep };
+        var grid = NavGrid.Bake(new NavBounds(-half, -half, half, half), VehicleTemplates.AgentRadius, Array.Empty<NavObstacle>(), options);
+        Runtime.Current.System<NavigationWorld>().Add(grid);
+    }
+
+    /// <summary>A fighter's collider under the given tag, moved by setting its position.</summary>
+    protected static SceneObject Fighter(string tag, Vector3 at)
+    {
+        var o = new SceneObject(tag) { Tag = tag, Position = at };
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.35f;
+        return o;
+    }
+
+    protected static SceneObject Spawned(VehicleKind kind, Vector3 at, float yaw = 0f) =>
+        VehicleTemplates.Street(kind).Instantiate(at, MathX.Euler(0f, yaw, 0f));
+
+    protected static SceneObject Point(string name, Vector3 at, SceneObject? parent = null) => new(name, parent) { Position = at };
+
+    /// <summary>Runs whole physics steps: one frame of 0.02 s each.</summary>
+    protected void Steps(int n) => Rt.Run(n, Time.FixedDeltaTime);
+}
