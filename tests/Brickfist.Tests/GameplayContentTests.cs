@@ -67,6 +67,31 @@ public class GameplayContentTests : GameplayTest
     }
 
     [Fact]
+    public void TheAnimationNamesTheMatchUsesExist()
+    {
+        Rt.Scenes.LoadSceneNow(GameplayScene.Index);
+        var faults = new List<string>();
+        foreach (var template in Gm.players)
+        {
+            var fighter = template.Instantiate();
+            var controller = fighter.GetComponent<Animator>()?.Controller;
+            foreach (var state in new[] { "Start", "Victory", "StandUp" })
+                if (controller?.FindState(state) is null) faults.Add($"{template.Name} has no state \"{state}\"");
+            if (fighter.GetComponent<PlayerHealth>() is null) faults.Add($"{template.Name} has no PlayerHealth");
+            if (fighter.GetComponent<vThirdPersonInput>() is null) faults.Add($"{template.Name} has no vThirdPersonInput");
+            if (!fighter.CompareTag(Helper.Tags.PLAYER)) faults.Add($"{template.Name} is not tagged Player");
+            SceneObject.Destroy(fighter);
+        }
+        foreach (var enemy in Lm.levels.SelectMany(r => r.GetComponentsInChildren<EnemyHealth>(includeInactive: true)))
+        {
+            var controller = enemy.GetComponent<Animator>()?.Controller;
+            foreach (var flag in new[] { "walk", "walkBack" })
+                if (controller?.FindParameter(flag) is null) faults.Add($"{enemy.SceneObject.Name} has no bool \"{flag}\"");
+        }
+        Assert.Empty(faults.Distinct());
+    }
+
+    [Fact]
     public void GroupsGrowWithTheLevelAndMaskedEnemiesComeFromLevelFive()
     {
         Rt.Scenes.LoadSceneNow(GameplayScene.Index);
