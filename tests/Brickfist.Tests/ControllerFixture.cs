@@ -24,7 +24,7 @@ public abstract class ControllerTest : EngineTest
         Prefs.SetFloat("Sensitivity", 0.5f); // what the match controller stores when the scene wakes
         Log.Captured.Clear();
         var ground = new SceneObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f); // room for a long sprint
         Dust = new SceneObject("RuningParticls");
         Dust.SetActive(false);
         // Detached: the match controller's own start-up stays out of these tests.

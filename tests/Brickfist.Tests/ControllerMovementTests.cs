@@ -97,10 +97,19 @@ public class ControllerMovementTests : ControllerTest
         Input.Press("LeftShift");
         Rt.RunSeconds(2f);
         Assert.InRange(cc.currentStamina, 65f, 80f);
-        Rt.RunSeconds(6f);
+        int frames = 0;
+        while (cc.isSprinting && frames++ < 600) Rt.Step(Dt);
+        Assert.InRange(frames / 60f, 4f, 5.5f); // 100 points at 15 a second, from the 2 s mark
+        Rt.RunSeconds(0.5f);
         Assert.Equal(0f, cc.currentStamina);
-        Assert.False(cc.isSprinting);
         Assert.Equal(cc.runSpeed, cc.speed, 1);
+
+        // Still holding the key: it runs on until it has its breath back, then sprints again.
+        Rt.RunSeconds(cc.staminaRecoveryDelay);
+        Assert.False(cc.isSprinting);
+        Assert.InRange(cc.currentStamina, 5f, cc.sprintStartStamina);
+        Rt.RunSeconds(1f);
+        Assert.True(cc.isSprinting);
     }
 
     [Fact]

@@ -34,6 +34,8 @@ public sealed class FighterMotor : Behaviour
     public float maxStamina = 100f;
     public float staminaRecovery = 25f;
     public float sprintStamina = 15f;
+    /// <summary>Stamina needed to start a sprint; an exhausted fighter runs until it has caught its breath.</summary>
+    public float sprintStartStamina = 25f;
     public float jumpStamina = 10f;
     public float rollStamina = 20f;
     /// <summary>Pause before stamina comes back after sprinting, jumping or rolling.</summary>
@@ -300,7 +302,8 @@ public sealed class FighterMotor : Behaviour
     /// <summary>Sprint while asked and stamina lasts; crouching fighters cannot.</summary>
     public void Sprint(bool value)
     {
-        isSprinting = value && !isCrouching && currentStamina > 0f;
+        if (!value || isCrouching) isSprinting = false;
+        else isSprinting = currentStamina >= (isSprinting ? float.Epsilon : sprintStartStamina);
     }
 
     public void Crouch()

@@ -18,19 +18,19 @@ public static class SprintFlame
         {
             var heel = new SceneObject(side < 0f ? "LeftHeel" : "RightHeel", root);
             heel.Transform.LocalPosition = new Vector3(side, 0f, 0f);
-            ParticleEffect.Add(heel, "Flame", 14, fx =>
+            ParticleEffect.Add(heel, "Flame", 18, fx =>
             {
                 fx.Mesh = EffectMeshes.Ball;
-                fx.Rate = 28f;
+                fx.Rate = 40f;
                 fx.WorldSpace = true;
                 fx.Shape = EmitShape.Cone;
                 fx.Direction = new Vector3(0f, 1f, -0.6f);
                 fx.Spread = 0.35f;
                 fx.Jitter = 0.05f;
-                fx.SpeedMin = 0.6f; fx.SpeedMax = 1.2f;
+                fx.SpeedMin = 0.8f; fx.SpeedMax = 1.5f;
                 fx.Gravity = -1.5f;
-                fx.LifeMin = 0.2f; fx.LifeMax = 0.35f;
-                fx.SizeStart = 0.13f; fx.SizeEnd = 0.03f;
+                fx.LifeMin = 0.25f; fx.LifeMax = 0.4f;
+                fx.SizeStart = 0.2f; fx.SizeEnd = 0.04f;
                 fx.ColorStart = Core; fx.ColorEnd = Ember;
             });
         }
