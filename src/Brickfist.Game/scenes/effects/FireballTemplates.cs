@@ -55,26 +55,27 @@ public static class FireballTemplates
     public static Template Flying(string name, FireballPalette p) => new(name, () =>
     {
         var root = new SceneObject(name);
-        Ball(root, "Core", 0.2f, p.Core);
-        Ball(root, "Glow", 0.38f, p.Glow);
+        Ball(root, "Core", 0.24f, p.Core);
+        Ball(root, "Glow", 0.46f, p.Glow);
         ParticleEffect.Add(root, "Flames", 8, fx =>
         {
             fx.Mesh = EffectMeshes.Ball;
             fx.Rate = 30f;
             fx.SpeedMin = 0.3f; fx.SpeedMax = 0.8f;
             fx.LifeMin = 0.15f; fx.LifeMax = 0.25f;
-            fx.SizeStart = 0.16f; fx.SizeEnd = 0.04f;
+            fx.SizeStart = 0.2f; fx.SizeEnd = 0.05f;
             fx.ColorStart = p.Ember; fx.ColorEnd = p.TrailEnd.WithAlpha(0.3f);
         });
         ParticleEffect.Add(root, TrailNames[0], 16, fx =>
         {
             fx.Mesh = EffectMeshes.Ball;
-            fx.Rate = 45f;
+            fx.Rate = 50f;
             fx.WorldSpace = true;
             fx.StopWhenDetached = true;
+            fx.Jitter = 0.05f;
             fx.SpeedMin = 0f; fx.SpeedMax = 0.3f;
-            fx.LifeMin = 0.25f; fx.LifeMax = 0.35f;
-            fx.SizeStart = 0.22f; fx.SizeEnd = 0.03f;
+            fx.LifeMin = 0.3f; fx.LifeMax = 0.4f;
+            fx.SizeStart = 0.3f; fx.SizeEnd = 0.04f;
             fx.ColorStart = p.Trail; fx.ColorEnd = p.TrailEnd;
         });
         ParticleEffect.Add(root, TrailNames[1], 10, fx =>

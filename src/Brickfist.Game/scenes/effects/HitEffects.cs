@@ -24,16 +24,16 @@ public static class HitEffects
             fx.Mesh = EffectMeshes.Ball;
             fx.Burst = 1;
             fx.SpeedMin = fx.SpeedMax = 0f;
-            fx.LifeMin = fx.LifeMax = 0.14f;
-            fx.SizeStart = 0.16f; fx.SizeEnd = 0.55f;
+            fx.LifeMin = fx.LifeMax = 0.18f;
+            fx.SizeStart = 0.2f; fx.SizeEnd = 0.6f;
             fx.ColorStart = flashFrom; fx.ColorEnd = flashTo;
         });
         ParticleEffect.Add(root, "Sparks", 8, fx =>
         {
             fx.Burst = 8;
             fx.SpeedMin = 3f; fx.SpeedMax = 6f;
-            fx.LifeMin = 0.15f; fx.LifeMax = 0.3f;
-            fx.SizeStart = 0.035f; fx.SizeEnd = 0.012f;
+            fx.LifeMin = 0.2f; fx.LifeMax = 0.35f;
+            fx.SizeStart = 0.04f; fx.SizeEnd = 0.015f;
             fx.Stretch = 4f;
             fx.Gravity = 6f; fx.Drag = 3f;
             fx.ColorStart = sparkFrom; fx.ColorEnd = sparkTo;

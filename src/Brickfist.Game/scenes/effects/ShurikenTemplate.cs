@@ -9,8 +9,14 @@ public static class ShurikenTemplate
     /// <summary>Trigger radius in metres: a little wider than the star so grazing throws still cut.</summary>
     public const float Radius = 0.16f;
 
-    /// <summary>Spin about the vertical, radians per second (about five turns a second).</summary>
-    public const float Spin = 30f;
+    /// <summary>Blade spin, degrees per second (five turns a second).</summary>
+    public const float Spin = 1800f;
+
+    /// <summary>
+    /// The blades' plane leans this far from flat, so the chase camera behind the thrower sees the
+    /// star's face rather than a sliver edge-on.
+    /// </summary>
+    public const float Lean = 65f;
 
     public static Template Create() => new("Shuriken", () =>
     {
@@ -20,15 +26,22 @@ public static class ShurikenTemplate
         trigger.IsTrigger = true;
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        body.AngularDrag = 0f;
-        body.AngularVelocity = new Vector3(0f, Spin, 0f);
+        body.FreezeRotation = true;
         root.AddComponent<ShurikenScript>();
 
-        var star = new SceneObject("Star", root);
-        star.AddComponent<MeshRenderer>().Mesh = EffectMeshes.Star;
+        var blades = new SceneObject("Blades", root);
+        var spin = blades.AddComponent<Spinner>();
+        spin.Speed = Spin;
+        spin.Lean = Lean;
+        spin.Body = body;
+        var star = new SceneObject("Star", blades);
+        star.Transform.LocalScale = new Vector3(1.3f);
+        var steel = star.AddComponent<MeshRenderer>();
+        steel.Mesh = EffectMeshes.Star;
+        steel.Unlit = true;
         // The faint disc a fast spin leaves in the eye; it keeps a small star readable in flight.
-        var blur = new SceneObject("Blur", root);
-        blur.Transform.LocalScale = new Vector3(0.34f, 0.004f, 0.34f);
+        var blur = new SceneObject("Blur", blades);
+        blur.Transform.LocalScale = new Vector3(0.44f, 0.004f, 0.44f);
         var r = blur.AddComponent<MeshRenderer>();
         r.Mesh = EffectMeshes.Blur;
         r.Unlit = true;
