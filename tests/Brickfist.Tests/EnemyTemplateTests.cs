@@ -35,6 +35,8 @@ public class EnemyTemplateTests : EnemyArena
 
         var ai = o.GetComponent<EnemyAI_2>()!;
         Assert.False(ai.Enabled);
+        // Not yet let loose, it has measured nothing: neither the player's targeting nor its blows may reach it.
+        Assert.True(ai.distance > 3f);
         Assert.NotNull(o.GetComponent<CapsuleCollider>());
         Assert.Equal(2f, o.GetComponent<NavAgent>()!.Speed);
         Assert.True(o.GetComponent<BodyDefaults>()!.Mass > 1f, $"{name}: pushes would fling a 1 kg body");

@@ -16,8 +16,8 @@ public sealed partial class EnemyAI_2 : Behaviour
     /// <summary>Id of the bool parameter "walk".</summary>
     public int walk = Animator.StringToHash("walk");
     public bool wait;
-    /// <summary>Distance to the player, measured every physics step (world units).</summary>
-    public float distance;
+    /// <summary>Distance to the player, measured every physics step (world units); out of every reach until first measured.</summary>
+    public float distance = float.MaxValue;
     public Template hitParticals = null!;
     public int waitCounter;
     public int waitNumber;

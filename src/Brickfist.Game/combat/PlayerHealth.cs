@@ -15,7 +15,7 @@ public sealed class PlayerHealth : HealthManager
         healthbar = gm.healthBar;
         healthPercentageTxt = gm.healthPercentageTxt;
         nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == 1
-            ? gm.PlayerName[Prefs.GetInt("currentSelectedCar")]
+            ? gm.PlayerName[Prefs.GetInt(PrefKeys.CurrentSelectedCar)]
             : DefaultName;
     }
 

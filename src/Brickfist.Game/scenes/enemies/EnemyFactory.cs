@@ -68,7 +68,7 @@ public static class EnemyFactory
         var health = root.AddComponent<EnemyHealth>();
         // Off until the player's opening move lets the enemies loose.
         root.AddComponent<EnemyAI_2>().Enabled = false;
-        EnemyLabel.Build(root, health, 1.95f * look.Scale + 0.12f, look.LabelColor);
+        EnemyLabel.Build(root, health, 1.86f * look.Scale + 0.06f, look.LabelColor);
         return root;
     }
 }
