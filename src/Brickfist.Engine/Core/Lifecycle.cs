@@ -158,6 +158,15 @@ internal sealed class HookList
         if (_live.Remove(b)) _removed++;
     }
 
+    // Kept out of Run so the walk itself allocates nothing. An entry removed and re-added before
+    // compaction appears twice; the first copy stays.
+    private void Compact()
+    {
+        var seen = new HashSet<Behaviour>();
+        _items.RemoveAll(x => !_live.Contains(x) || !seen.Add(x));
+        _removed = 0;
+    }
+
     public void Run(Runtime runtime, Action<Behaviour> call)
     {
         int n = _items.Count;
@@ -167,13 +176,7 @@ internal sealed class HookList
             if (!b.Started || !_live.Contains(b) || !b.IsActiveAndEnabled) continue;
             runtime.Guard(call, b);
         }
-        if (_removed > 0)
-        {
-            // An entry removed and re-added before compaction appears twice; keep the first.
-            var seen = new HashSet<Behaviour>();
-            _items.RemoveAll(x => !_live.Contains(x) || !seen.Add(x));
-            _removed = 0;
-        }
+        if (_removed > 0) Compact();
     }
 }
 

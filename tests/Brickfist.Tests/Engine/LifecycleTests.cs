@@ -239,4 +239,21 @@ public class LifecycleTests : EngineTest
         o.SendMessage("NoSuchMethod", 3);
         Assert.Single(Recorder.Calls, "x.ping");
     }
+
+    private sealed class Idle : Behaviour
+    {
+        protected internal override void OnFrame() { }
+        protected internal override void OnPhysicsStep() { }
+        protected internal override void OnAfterFrame() { }
+    }
+
+    [Fact]
+    public void FramesOfRunningBehavioursAllocateNothing()
+    {
+        for (int i = 0; i < 20; i++) new SceneObject("x").AddComponent<Idle>();
+        Rt.Run(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rt.Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
