@@ -175,6 +175,28 @@ public class BlowsControlTests : BlowsArena
         Assert.Contains("Sound1", Played.Names);
     }
 
+    [Fact]
+    public void ReadingTheControlsEveryFrameAddsNoAllocation()
+    {
+        Enemy(new Vector3(0, 0, 20f));
+        long Frames()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++) Frame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Player.SceneObject.SetActive(false);
+        Frames();
+        long idle = Frames();
+        Player.SceneObject.SetActive(true);
+        Input.Press("Mouse1");
+        Input.SetAxis(InputSource.Script, "Horizontal", 0.3f);
+        Frames();
+        long fighting = Frames();
+        Assert.True(Player.isBlocking);
+        Assert.True(fighting <= idle, $"{fighting} bytes with the fighter, {idle} without");
+    }
+
     private bool RunUntil(Func<bool> done, float seconds)
     {
         for (int i = 0; i < (int)(seconds / Step) && !done(); i++) Frame();

@@ -14,6 +14,9 @@ public sealed partial class vMeleeCombatInput
     /// <summary>At most this many stars in flight at once.</summary>
     public const int StarsInFlight = 3;
 
+    private static readonly int FreeLocomotionHash = Animator.StringToHash(FreeLocomotion);
+    private static readonly int Projectile1Hash = Animator.StringToHash(Projectile1State);
+    private static readonly int ThrowHash = Animator.StringToHash(ThrowState);
     private static readonly int AttackIdHash = Animator.StringToHash("AttackID");
     private static readonly int WeakAttackHash = Animator.StringToHash("WeakAttack");
     private static readonly int StrongAttackHash = Animator.StringToHash("StrongAttack");
@@ -29,9 +32,9 @@ public sealed partial class vMeleeCombatInput
             MeleeKickInput();
             MeleeWeakAttackInput();
             MeleeStrongAttackInput();
-            bool still = speed < ThrowSpeedLimit && stateInfo.IsName(FreeLocomotion);
-            if (still && !stateInfo5.IsName(Projectile1State)) ThrowProjectile();
-            if (still && !stateInfo5.IsName(ThrowState)) Throw();
+            bool still = speed < ThrowSpeedLimit && stateInfo.ShortNameHash == FreeLocomotionHash;
+            if (still && stateInfo5.ShortNameHash != Projectile1Hash) ThrowProjectile();
+            if (still && stateInfo5.ShortNameHash != ThrowHash) Throw();
             BlockingInput();
         }
         else isBlocking = false;

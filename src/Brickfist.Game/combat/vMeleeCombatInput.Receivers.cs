@@ -8,10 +8,16 @@ public sealed partial class vMeleeCombatInput
     /// <summary>Newtons, applied over one physics step: a fireball leaves at about 10 m/s.</summary>
     public const float ProjectileForce = 500f;
 
-    /// <summary>Down, getting up, dead, or layer 0 between states: no control is read.</summary>
-    public override bool isInknockDownState() =>
-        stateInfo5.IsName("KnockDown") || stateInfo5.IsName("StandingUp") || stateInfo5.IsName("Death")
-        || anim.IsInTransition(0);
+    private static readonly int KnockDownHash = Animator.StringToHash("KnockDown");
+    private static readonly int StandingUpStateHash = Animator.StringToHash("StandingUp");
+    private static readonly int DeathHash = Animator.StringToHash("Death");
+
+    /// <summary>Down, getting up, dead, or layer 0 between states: no control is read. Every enemy asks each step.</summary>
+    public override bool isInknockDownState()
+    {
+        int s = stateInfo5.ShortNameHash;
+        return s == KnockDownHash || s == StandingUpStateHash || s == DeathHash || anim.IsInTransition(0);
+    }
 
     /// <summary>Clip event of the throw: the star leaves the right hand.</summary>
     public void ShurikenInstancite()
