@@ -178,4 +178,29 @@ public class MenuFlowTests : MenuTest
 
         Assert.True(Shows("CrossPromotion"));
     }
+
+    [Fact]
+    public void LaunchingWithNoOptionsOpensTheMenu()
+    {
+        int first = GameScenes.Register(Rt, new GameOptions());
+        Rt.Scenes.LoadSceneNow(first);
+        Rt.Step(Dt);
+
+        Assert.Equal(0, first);
+        Assert.Same(Mm, SceneObject.Find("MainMenu_Manager")!.GetComponent<MainMenu_Manager>());
+        Assert.True(Shows("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void TheMenuPutsAwayABannerLeftUpByTheMatch()
+    {
+        OpenMenu();
+        AdManager.Instance!.Google_Show_Banner();
+        Rt.RunSeconds(0.2f, Dt);
+        Assert.NotEmpty(AdNetworks.Current.VisibleBanners);
+
+        OpenMenu();
+
+        Assert.Empty(AdNetworks.Current.VisibleBanners);
+    }
 }
