@@ -4,11 +4,12 @@ using Brickfist.Engine;
 namespace Brickfist.Game;
 
 /// <summary>
-/// The fight itself: walk up to the nearest enemy that is on its feet, hit it with a rhythm of
-/// punches, kicks and strong blows, hold the block while a fist comes, throw stars and fireballs
-/// from range when a fight drags on, and follow the waypoint arrow once a group is down. It sees
-/// what a player sees on screen (where everyone stands, who is swinging, the arrow's checkpoint)
-/// and acts only through the keys and axes of the controls.
+/// The fight itself. It walks up to the nearest enemy on its feet and keeps blows coming without a
+/// pause (see <see cref="Strike"/>), with the guard up whenever an enemy stands close. Enemies still
+/// on their way in, or lying out of reach of fists, get fireballs and stars. Once a group is down it
+/// follows the waypoint arrow to the checkpoint.
+/// It sees what a player sees (where everyone stands and what they are doing, the arrow's
+/// checkpoint) and acts only through the keys and axes of the controls.
 /// </summary>
 internal sealed class FightPilot
 {
@@ -21,37 +22,37 @@ internal sealed class FightPilot
     public const string Fireball = "P";
     public const string Sprint = InputNames.LeftShift;
 
-    /// <summary>Blows land from this close (the game's reach is 1.2; a little less allows for drift).</summary>
-    private const float StrikeRange = 1.0f;
+    /// <summary>Blows land from the target's own measure of 1.2; a little less allows for a step back.</summary>
+    private const float StrikeRange = 1.1f;
 
-    /// <summary>Enemies closer than this are watched for a coming blow.</summary>
-    private const float ThreatRange = 1.6f;
+    /// <summary>Walk in to this distance before striking.</summary>
+    private const float CloseIn = 0.85f;
 
-    /// <summary>Seconds between two blows of the combo.</summary>
-    private const float BlowEvery = 0.3f;
+    /// <summary>Hold the guard while an enemy on its feet is this close.</summary>
+    private const float GuardRange = 2.2f;
 
-    /// <summary>After this long on one target the fighter also uses stars and fireballs from range.</summary>
-    private const float DragsOnSeconds = 12f;
+    /// <summary>Enemies farther than this, and nearer than <see cref="ThrowFar"/>, are worth a throw.</summary>
+    private const float ThrowNear = 3.5f, ThrowFar = 11f;
 
-    private const float ThrowEvery = 1.0f;
+    /// <summary>A group still standing after this long gets stars and fireballs from range too.</summary>
+    private const float DragsOnSeconds = 40f;
 
-    /// <summary>Walk, not run, below this distance to the goal; sprint to checkpoints beyond it.</summary>
+    /// <summary>Sprint to checkpoints farther than this.</summary>
     private const float SprintBeyond = 8f;
 
-    private static readonly int Punch1 = Animator.StringToHash("Punch1"), Punch2 = Animator.StringToHash("Punch2"),
-        Punch3 = Animator.StringToHash("Punch3"), Died1 = Animator.StringToHash("Died1"), Died2 = Animator.StringToHash("Died2"),
-        Died3 = Animator.StringToHash("Died3"), StandingUp = Animator.StringToHash("StandingUp"), Death = Animator.StringToHash("Death");
-
-    private static readonly string[] Combo = { Punch, Punch, Kick, Punch, Strong, Punch, Kick, Kick };
+    private static readonly int Empty = Animator.StringToHash("Empty");
+    private static readonly int A = Animator.StringToHash("A"), B = Animator.StringToHash("B"), C = Animator.StringToHash("C");
+    private static readonly int KickA = Animator.StringToHash("KickA");
 
     private readonly List<SceneObject> _enemies = new();
     private readonly Steering _steer = new();
     private SceneObject? _target;
-    private float _engaged;
-    private float _blowIn;
-    private float _throwIn;
-    private int _combo;
+    private int _stateSeen;
+    private bool _pressedInState;
+    private long _lastTap = -10;
+    private int _series;
     private int _throws;
+    private float _fightingFor;
     private bool _blocking;
     private bool _sprinting;
 
@@ -69,114 +70,180 @@ internal sealed class FightPilot
     public void Step(GameManager gm, float dt)
     {
         var fighter = gm.player;
-        if (!fighter.Alive()) { Release(); return; }
-        var me = fighter.Transform.Position;
-        _blowIn -= dt;
-        _throwIn -= dt;
+        var me = vMeleeCombatInput.instance;
+        if (!fighter.Alive() || me is null || !me.Alive()) { Release(); return; }
+        var here = fighter.Transform.Position;
+        TrackActionState(me);
 
         _enemies.Clear();
         Runtime.Current.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
-        var target = Choose(me, out bool upright);
+        var target = NearestUp(here, out var nearestAny, out var downAlive);
+        _target = target;
+        _fightingFor = target is null && downAlive is null ? 0f : _fightingFor + dt;
+
         if (target is null)
         {
-            Hold(Block, ref _blocking, false);
-            _target = null;
-            FollowArrow(gm, me, dt);
-            return;
-        }
-        if (!ReferenceEquals(target, _target)) { _target = target; _engaged = 0f; }
-        _engaged += dt;
-        Hold(Sprint, ref _sprinting, false);
-
-        float distance = Flat(target.Transform.Position - me);
-        bool threat = Threatened(me);
-        Hold(Block, ref _blocking, threat);
-
-        if (distance > StrikeRange)
-        {
-            if (_engaged > DragsOnSeconds && distance > 2.5f && distance < 12f && upright && !AnyoneWithin(me, 2.5f))
+            Hold(Sprint, ref _sprinting, false);
+            if (downAlive is not null)
             {
-                // Standing still is what lets the throw through; then one star or fireball a second.
-                _steer.Stop();
-                if (_throwIn <= 0f)
-                {
-                    Input.Tap(_throws++ % 2 == 0 ? Fireball : Star);
-                    _throwIn = ThrowEvery;
-                }
+                // Everyone left is on the floor: a fireball still burns a body that fists cannot touch.
+                Hold(Block, ref _blocking, false);
+                if (Flat(downAlive.Transform.Position - here) < ThrowFar) Cast(me, Fireball);
+                else _steer.MoveTo(here, downAlive.Transform.Position, ThrowNear, dt);
                 return;
             }
-            _steer.MoveTo(me, target.Transform.Position, StrikeRange * 0.9f, dt);
+            Hold(Block, ref _blocking, false);
+            FollowArrow(gm, here, dt);
+            return;
+        }
+
+        Hold(Sprint, ref _sprinting, false);
+        var ai = target.GetComponent<EnemyAI_2>()!;
+        float reach = ai.distance;
+        Hold(Block, ref _blocking, UpWithin(here, GuardRange) > 0);
+
+        // A blow goes to whoever is nearest by that enemy's own measure, standing or not.
+        bool clear = ReferenceEquals(nearestAny, target);
+        if (reach > StrikeRange || !clear)
+        {
+            bool bodyInTheWay = !clear && nearestAny is not null && !nearestAny.GetComponent<EnemyAI_2>()!.CheckNockDownState();
+            // A body on the floor nearer than the target would soak up the blows: step in past it instead.
+            if (!bodyInTheWay && KeepSeriesGoing(me, here)) return;
+            float away = Flat(target.Transform.Position - here);
+            if (away < CloseIn + 0.3f && MathF.Abs(target.Transform.Position.Y - here.Y) > 0.5f)
+            {
+                // Right over (or under) it, yet out of reach: thrown onto something, on top of the crowd even. Step off.
+                _steer.Push(MathX.Normalized(MathX.Horizontal(here - target.Transform.Position + new Vector3(0.01f, 0f, 0f))));
+                return;
+            }
+            if (_fightingFor > DragsOnSeconds && away > ThrowNear && away < ThrowFar && UpWithin(here, ThrowNear) == 0)
+            {
+                // A long fight: rather than walk up to one coming anyway, meet it with something thrown.
+                Cast(me, _throws % 3 == 2 ? Star : Fireball);
+                return;
+            }
+            float closeIn = CloseIn;
+            if (bodyInTheWay) closeIn = MathF.Max(0.4f, MathF.Min(CloseIn, nearestAny!.GetComponent<EnemyAI_2>()!.distance - 0.2f));
+            _steer.MoveTo(here, target.Transform.Position, closeIn, dt);
             return;
         }
 
         _steer.Stop();
-        if (threat || !upright || _blowIn > 0f) return;
-        Input.Tap(Combo[_combo++ % Combo.Length]);
-        _blowIn = BlowEvery;
+        Strike(me, target, here);
     }
 
-    private void FollowArrow(GameManager gm, Vector3 me, float dt)
+    /// <summary>
+    /// One press per state of the action layer, each chaining into the next blow. While three or more
+    /// enemies are about, the fists alone, jab, cross, uppercut and round again without a pause: as
+    /// long as fists fly the others wait for their turn. With one or two left they no longer wait, so
+    /// against one the series is jab, cross and front kick, none of which floors it, and it reels from
+    /// blow to blow without striking back; against two the uppercut floors the nearer one, and the
+    /// other gets the same treatment alone for a while. Now and then the strong kick opens a series
+    /// against a lone enemy that has not been hit yet.
+    /// </summary>
+    private void Strike(vMeleeCombatInput me, SceneObject target, Vector3 here)
+    {
+        if (_pressedInState) return;
+        bool crowd = _enemies.Count >= 3;
+        bool floor = crowd || UpWithin(here, GuardRange) >= 2;
+        int s = me.stateInfo5.ShortNameHash;
+        if (s == Empty)
+        {
+            _series++;
+            bool fresh = target.GetComponent<EnemyAI_2>()!.hitRecived == 0;
+            Tap(!floor && fresh && _series % 3 == 0 ? Strong : Punch);
+        }
+        else if (s == A || s == C || s == KickA) Tap(Punch);
+        else if (s == B) Tap(floor ? Punch : Kick);
+    }
+
+    /// <summary>Mid-series in a crowd with an enemy on its feet about to step in: keep the fists going, landing or not.</summary>
+    private bool KeepSeriesGoing(vMeleeCombatInput me, Vector3 here)
+    {
+        int s = me.stateInfo5.ShortNameHash;
+        if (_enemies.Count < 3 || (s != A && s != B && s != C)) return false;
+        if (UpWithin(here, StrikeRange + 0.6f) == 0) return false;
+        _steer.Stop();
+        if (!_pressedInState) Tap(Punch);
+        return true;
+    }
+
+    private void Cast(vMeleeCombatInput me, string key)
+    {
+        _steer.Stop();
+        // Throws need the fighter standing, between actions.
+        if (_pressedInState || me.speed >= vMeleeCombatInput.ThrowSpeedLimit || me.stateInfo5.ShortNameHash != Empty) return;
+        _throws++;
+        Tap(key);
+    }
+
+    private void TrackActionState(vMeleeCombatInput me)
+    {
+        int s = me.stateInfo5.ShortNameHash;
+        if (s == _stateSeen) return;
+        _stateSeen = s;
+        _pressedInState = false;
+    }
+
+    private void Tap(string key)
+    {
+        // A tap lasts one frame; the next needs a frame up in between to be a fresh press.
+        if (Time.FrameCount - _lastTap < 2) return;
+        Input.Tap(key);
+        _lastTap = Time.FrameCount;
+        _pressedInState = true;
+    }
+
+    private void FollowArrow(GameManager gm, Vector3 here, float dt)
     {
         var checkpoint = gm.arrow.ActiveSelf ? gm.target : null;
         if (!checkpoint.Alive())
         {
             _steer.Stop();
-            Hold(Sprint, ref _sprinting, false);
             return;
         }
         var goal = checkpoint!.Transform.Position;
-        Hold(Sprint, ref _sprinting, Flat(goal - me) > SprintBeyond);
-        _steer.MoveTo(me, goal, Steering.Arrive, dt);
+        Hold(Sprint, ref _sprinting, Flat(goal - here) > SprintBeyond);
+        _steer.MoveTo(here, goal, Steering.Arrive, dt);
     }
 
-    /// <summary>The nearest enemy on its feet; failing that the nearest one still alive (to wait by).</summary>
-    private SceneObject? Choose(Vector3 me, out bool upright)
+    /// <summary>
+    /// The nearest enemy on its feet; also the one the game would strike (nearest by its own measure,
+    /// standing or not) and the nearest still alive but on the floor.
+    /// </summary>
+    private SceneObject? NearestUp(Vector3 here, out SceneObject? nearestAny, out SceneObject? downAlive)
     {
-        SceneObject? best = null, fallback = null;
-        float bestD = float.MaxValue, fallbackD = float.MaxValue;
+        SceneObject? best = null;
+        nearestAny = null;
+        downAlive = null;
+        float bestD = float.MaxValue, anyD = float.MaxValue, downD = float.MaxValue;
         foreach (var e in _enemies)
         {
+            var ai = e.GetComponent<EnemyAI_2>();
             var health = e.GetComponent<EnemyHealth>();
-            if (health is null || health.health <= 0) continue;
-            float d = Flat(e.Transform.Position - me);
-            if (IsUp(e))
+            if (ai is null || health is null) continue;
+            if (ai.distance < anyD) { anyD = ai.distance; nearestAny = e; }
+            if (health.health <= 0) continue;
+            float d = Flat(e.Transform.Position - here);
+            if (ai.CheckNockDownState())
             {
                 if (d < bestD) { bestD = d; best = e; }
             }
-            else if (d < fallbackD) { fallbackD = d; fallback = e; }
+            else if (d < downD) { downD = d; downAlive = e; }
         }
-        upright = best is not null;
-        return best ?? fallback;
+        return best;
     }
 
-    private bool Threatened(Vector3 me)
+    private int UpWithin(Vector3 here, float range)
     {
+        int n = 0;
         foreach (var e in _enemies)
         {
-            if (Flat(e.Transform.Position - me) > ThreatRange) continue;
             var ai = e.GetComponent<EnemyAI_2>();
-            if (ai is null) continue;
-            int s = ai.stateInfo.ShortNameHash;
-            // Fists can be blocked; a kick cannot, so the fighter keeps hitting through it.
-            if (s == Punch1 || s == Punch2 || s == Punch3) return true;
+            if (ai is null || !ai.CheckNockDownState() || e.GetComponent<EnemyHealth>() is not { health: > 0 }) continue;
+            if (Flat(e.Transform.Position - here) < range) n++;
         }
-        return false;
-    }
-
-    private bool AnyoneWithin(Vector3 me, float range)
-    {
-        foreach (var e in _enemies)
-            if (IsUp(e) && Flat(e.Transform.Position - me) < range) return true;
-        return false;
-    }
-
-    /// <summary>On its feet: not knocked down, getting up or dying.</summary>
-    private static bool IsUp(SceneObject enemy)
-    {
-        var ai = enemy.GetComponent<EnemyAI_2>();
-        if (ai is null) return true;
-        int s = ai.stateInfo.ShortNameHash;
-        return !(s == Died1 || s == Died2 || s == Died3 || s == StandingUp || s == Death);
+        return n;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
