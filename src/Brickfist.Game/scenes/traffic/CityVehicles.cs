@@ -38,10 +38,10 @@ public static class CityVehicles
         new PatrolPlan(14, VehicleKinds.Police, BlockSide.West, 5f),
     };
 
-    /// <summary>In the car park's southern aisle, clear of the bays and the fighters' walk.</summary>
+    /// <summary>In the car park's last middle bay, by the east aisle where the later groups fight.</summary>
     public static readonly IReadOnlyList<ParkedPlan> Parked = new[]
     {
-        new ParkedPlan(9, VehicleKinds.Hatchback, 0f, -9.2f, 90f),
+        new ParkedPlan(9, VehicleKinds.Hatchback, 13f, 2.2f, 180f),
     };
 
     /// <summary>Places the patrols and parked cars under their levels' roots (root k is level k + 1).</summary>
