@@ -54,8 +54,9 @@ internal static class LevelSelectScreen
         var glow = marker.AddComponent<UiImage>();
         glow.Color = UiStyle.Accent;
         glow.CornerRadius = UiStyle.Corner;
+        // Dark ink on the orange plate needs no shadow.
         UiStyle.Label(marker, "Caption", "LEVEL", UiAnchor.Top, new Vector2(0f, 12f), new Vector2(160f, 26f), UiStyle.SmallSize - 2f,
-            TextAlign.Center, UiStyle.Slate);
+            TextAlign.Center, UiStyle.Slate).Shadow = false;
         UiStyle.Label(marker, "Number", number, UiAnchor.Center, new Vector2(0f, 12f), new Vector2(160f, 70f), 60f);
 
         var locked = new SceneObject("Lock", o);
