@@ -175,6 +175,28 @@ public class EnemyReactionTests : EnemyArena
         Assert.InRange(MathF.Abs(end.X - start.X), 0f, 0.05f);
     }
 
+    [Fact]
+    public void AFallLandsWithASoundAndDust()
+    {
+        var enemy = Standing(new Vector3(0, 0, 2f));
+        enemy.Drop();
+        Assert.Equal(1, Played.Count("dropClip"));
+        Assert.Equal(1, DustEffects);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHitTakenWhileWalkingBackHoldsTheEnemyInItsWalkBack(bool walkingBack)
+    {
+        var enemy = Standing(new Vector3(0, 0, 2f));
+        enemy.agent.Speed = 2f;
+        enemy.walkBack = walkingBack;
+        enemy.Hit1andHit2();
+        Assert.Equal(walkingBack ? 0f : 2f, enemy.agent.Speed);
+        Assert.Equal(walkingBack, enemy.anim.GetBool("walkBack"));
+    }
+
     private void StartKnockdown(EnemyAI_2 enemy)
     {
         for (int i = 0; i < 3; i++) LandPlayerBlow(enemy, true);
