@@ -6,7 +6,7 @@ public sealed record PromotedGame(string Title, string StoreId, string Tagline);
 /// <summary>The store and the games the promotion panel links to (fictional titles of the game's publisher).</summary>
 public sealed record PromotionSettings
 {
-    public string StoreHost { get; init; } = "play.google.com";
+    public string StoreHost { get; init; } = "play.tarnwick.example";
 
     /// <summary>Exactly 21, one per button of the panel, in button order.</summary>
     public IReadOnlyList<PromotedGame> Games { get; init; } = new PromotedGame[]

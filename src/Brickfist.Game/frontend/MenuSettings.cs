@@ -14,7 +14,7 @@ public sealed record MenuSettings
     /// <summary>The developer page id, in address form.</summary>
     public string DeveloperId { get; init; } = "Tarnwick";
 
-    public string StoreHost { get; init; } = "play.tarnwick.example";
+    public string StoreHost { get; init; } = StoreSettings.Default.StoreHost;
 
     public string SocialHost { get; init; } = "social.tarnwick.example";
 }
