@@ -35,7 +35,8 @@ public sealed class CameraMove : Behaviour
 
     public void DoMouseOrbit()
     {
-        if (target is null) return;
+        // A removed target counts as missing.
+        if (!target.Alive()) return;
         var s = orbitSettings;
         m_orbitX += Input.GetAxis("Mouse X") * s.horizontalSpeed;
         m_orbitY -= Input.GetAxis("Mouse Y") * s.verticalSpeed;
@@ -45,6 +46,6 @@ public sealed class CameraMove : Behaviour
         m_orbitDistance = MathX.Lerp(m_orbitDistance, s.distance, s.distanceDamping);
         var rotation = MathX.Slerp(m_transform.Rotation, MathX.Euler(m_orbitY, m_orbitX, 0f), 2f * s.orbitDamping);
         m_transform.Rotation = rotation;
-        m_transform.Position = target.Position + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), rotation);
+        m_transform.Position = target!.Position + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), rotation);
     }
 }

@@ -78,4 +78,59 @@ public class CameraComponentTests : EngineTest
         var expected = Vector3.Transform(new Vector3(0, 0, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathX.Deg2Rad));
         Assert.True(Vector3.Distance(expected, cam.Position) < 0.05f, $"{cam.Position} vs {expected}");
     }
+
+    [Fact]
+    public void WithoutATargetTheOrbitIgnoresInput()
+    {
+        var (orbit, target) = Orbit();
+        Rt.Step(Dt);
+        var placed = (orbit.Transform.Position, orbit.Transform.Rotation);
+        SceneObject.Destroy(target);
+        Rt.Step(Dt);
+        Input.SetAxis(InputSource.Mouse, "Mouse X", 30f);
+        Input.SetAxis(InputSource.Mouse, "Mouse ScrollWheel", 2f);
+        Rt.Run(3, Dt);
+        Assert.Equal(placed, (orbit.Transform.Position, orbit.Transform.Rotation));
+        Assert.Equal(10f, orbit.orbitSettings.distance);
+    }
+
+    [Fact]
+    public void TheVictoryGlideClosesAFractionOfTheGapEachFrameAndAimsAtTheFighter()
+    {
+        var fighter = new SceneObject("Fighter") { Position = new Vector3(0, 0, 0) };
+        new SceneObject("Chest", fighter).Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        new SceneObject("Cam", fighter).Transform.LocalPosition = new Vector3(0, 1.7f, 3f);
+        fighter.SetActive(false); // only its placement matters here
+        vMeleeCombatInput.instance = fighter.AddComponent<vMeleeCombatInput>();
+        var cam = new SceneObject("Camera") { Position = new Vector3(10, 5, -10) };
+        cam.AddComponent<CameraLerp>();
+        var viewpoint = new Vector3(0, 1.7f, 3f);
+        float gap = Vector3.Distance(cam.Position, viewpoint);
+        for (int i = 0; i < 90; i++)
+        {
+            Rt.Step(1f / 30f);
+            float now = Vector3.Distance(cam.Position, viewpoint);
+            Assert.Equal(gap * (1f - 0.5f / 30f), now, 3);
+            gap = now;
+        }
+        var aim = Vector3.Normalize(new Vector3(0, 1.2f, 0) - cam.Position);
+        Assert.True(Vector3.Dot(aim, cam.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void ALabelFacesTheCameraEachTimeItIsShown()
+    {
+        var cam = new SceneObject("Main camera") { Tag = "MainCamera", Position = new Vector3(0, 10, -10) };
+        cam.AddComponent<Camera>();
+        var label = new SceneObject("Label") { Position = new Vector3(0, 2, 0) };
+        label.AddComponent<look>();
+        Rt.Step(Dt);
+        Assert.True(Vector3.Dot(label.Transform.Forward, -Vector3.UnitZ) > 0.9999f);
+        cam.Position = new Vector3(10, 10, 0);
+        Rt.Step(Dt);
+        Assert.True(Vector3.Dot(label.Transform.Forward, -Vector3.UnitZ) > 0.9999f, "it does not follow the camera");
+        label.SetActive(false);
+        label.SetActive(true);
+        Assert.True(Vector3.Dot(label.Transform.Forward, Vector3.UnitX) > 0.9999f);
+    }
 }
