@@ -112,8 +112,9 @@ internal sealed class FightPilot
             float away = Flat(target.Transform.Position - here);
             if (away < CloseIn + 0.3f && MathF.Abs(target.Transform.Position.Y - here.Y) > 0.5f)
             {
-                // Right over (or under) it, yet out of reach: thrown onto something, on top of the crowd even. Step off.
-                _steer.Push(MathX.Normalized(MathX.Horizontal(here - target.Transform.Position + new Vector3(0.01f, 0f, 0f))));
+                // Right over (or under) it, yet out of reach: thrown onto something, onto the crowd's heads even.
+                // Fireballs still reach down (or up) to it, and a third one floors it.
+                Cast(me, Fireball);
                 return;
             }
             if (_fightingFor > DragsOnSeconds && away > ThrowNear && away < ThrowFar && UpWithin(here, ThrowNear) == 0)
