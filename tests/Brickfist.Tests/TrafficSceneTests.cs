@@ -100,18 +100,28 @@ public class TrafficSceneTests : GameplayTest, IDisposable
     }
 
     [Fact]
-    public void EveryVehicleDrawsWithSixMeshes()
+    public void AVehicleDrawsItsSixPartsNearTheCameraAndOneMergedMeshFarAway()
     {
         StartMatch(1);
-        var vehicles = Gm.car_Instantiate.Car.Select(t => t.Instantiate()).ToList();
-        foreach (var root in Lm.levels)
+        var cam = Rt.System<RenderWorld>().ViewCamera!.Transform;
+        var ahead = MathX.Normalized(MathX.Horizontal(cam.Forward));
+        static int Drawn(SceneObject v) => v.GetComponentsInChildren<MeshRenderer>().Count(r => r.Enabled);
+        foreach (var template in Gm.car_Instantiate.Car)
         {
-            vehicles.AddRange(root.GetComponentsInChildren<Car>(includeInactive: true).Select(c => c.SceneObject));
-            vehicles.AddRange(root.GetComponentsInChildren<UpdateWheel>(includeInactive: true).Select(c => c.SceneObject));
+            var near = template.Instantiate(cam.Position + ahead * 12f, Quaternion.Identity);
+            var far = template.Instantiate(cam.Position + ahead * 70f, Quaternion.Identity);
+            foreach (var v in new[] { near, far }) v.GetComponent<NavAgent>()!.UpdatePosition = false;
+            Rt.Step(Dt);
+            Assert.Equal(6, Drawn(near));
+            Assert.Equal(1, Drawn(far));
         }
-        Assert.True(vehicles.Count >= 5 + CityVehicles.Patrols.Count + CityVehicles.Parked.Count);
-        foreach (var v in vehicles)
-            Assert.Equal(6, v.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length);
+        // The level vehicles carry the same looks.
+        foreach (var root in Lm.levels)
+            foreach (var lod in root.GetComponentsInChildren<VehicleLod>(includeInactive: true))
+            {
+                Assert.Equal(6, lod.Parts.Length);
+                Assert.Equal(7, lod.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length);
+            }
     }
 
     void IDisposable.Dispose()

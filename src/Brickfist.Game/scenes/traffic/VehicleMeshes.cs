@@ -10,6 +10,7 @@ namespace Brickfist.Game.Scenes.Traffic;
 public static class VehicleMeshes
 {
     private static readonly Dictionary<(string, VehiclePart), Mesh> Parts = new();
+    private static readonly Dictionary<string, Mesh> Wholes = new();
     private static readonly Lazy<Mesh> WheelMesh = new(BuildWheel);
 
     /// <summary>Radius 0.5 and width 1 about the x axis; wheels scale it to their size.</summary>
@@ -27,6 +28,25 @@ public static class VehicleMeshes
             return mesh;
         }
     }
+
+    /// <summary>Body, cabin and the wheels at rest in one mesh, for vehicles seen from afar.</summary>
+    public static Mesh Whole(VehicleKind kind)
+    {
+        lock (Wholes)
+        {
+            if (Wholes.TryGetValue(kind.Name, out var mesh)) return mesh;
+            mesh = new Mesh($"{kind.Name} whole");
+            mesh.Append(Part(kind, VehiclePart.Body), Matrix4x4.Identity, Color.White);
+            mesh.Append(Part(kind, VehiclePart.Cabin), Matrix4x4.Identity, Color.White);
+            foreach (var centre in kind.WheelCentres())
+                mesh.Append(Wheel, Matrix4x4.CreateScale(WheelScale(kind)) * Matrix4x4.CreateTranslation(centre), Color.White);
+            Wholes[kind.Name] = mesh;
+            return mesh;
+        }
+    }
+
+    /// <summary>The wheel mesh's scale for a kind: tyre width, then the diameter twice.</summary>
+    public static Vector3 WheelScale(VehicleKind kind) => new(0.3f, kind.WheelRadius * 2f, kind.WheelRadius * 2f);
 
     private static Mesh BuildWheel()
     {

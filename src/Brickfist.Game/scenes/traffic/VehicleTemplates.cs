@@ -4,9 +4,9 @@ using Brickfist.Engine;
 namespace Brickfist.Game.Scenes.Traffic;
 
 /// <summary>
-/// Builds vehicles from their kinds. Every vehicle has a "Body" (its solid box and body mesh), a
-/// "Cabin" and four wheels; driven ones add a navigation agent, a trigger in front of the bumper and
-/// a "RayCast_Point" at the bumper.
+/// Builds vehicles from their kinds. Every vehicle has a "Body" (with the body mesh), a "Cabin", four
+/// wheels as direct children and a merged "Far" look; driven ones add a solid box on the body, a
+/// navigation agent, a trigger in front of the bumper and a "RayCast_Point" at the bumper.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -21,8 +21,8 @@ public static class VehicleTemplates
     /// <summary>A spawnable vehicle: route follower, agent, trigger and wheels turned by <see cref="WheelRotation"/>.</summary>
     public static Template Street(VehicleKind kind) => new(kind.Name, () =>
     {
-        var car = Driven(kind);
-        foreach (var wheel in Wheels(car, kind)) wheel.AddComponent<WheelRotation>();
+        var car = Driven(kind, out var wheels);
+        foreach (var wheel in wheels) wheel.AddComponent<WheelRotation>();
         car.AddComponent<NavigationScript>();
         return car;
     });
@@ -30,7 +30,7 @@ public static class VehicleTemplates
     /// <summary>A patrolling vehicle over the children of <paramref name="points"/>, placed on the first of them.</summary>
     public static SceneObject Patrol(VehicleKind kind, SceneObject points, AudioClip horn, SceneObject parent)
     {
-        var car = Driven(kind);
+        var car = Driven(kind, out var wheels);
         car.Transform.SetParent(parent.Transform, keepWorld: false);
         var first = points.GetChild(0).Transform;
         car.Transform.SetPositionAndRotation(first.Position, first.Rotation);
@@ -39,7 +39,7 @@ public static class VehicleTemplates
         var patrol = car.AddComponent<Car>();
         patrol.PointParent = points;
         patrol.hornSound = horn;
-        car.AddComponent<RollingWheels>().Wheels = Wheels(car, kind);
+        car.AddComponent<RollingWheels>().Wheels = wheels;
         return car;
     }
 
@@ -48,39 +48,42 @@ public static class VehicleTemplates
     {
         var car = new SceneObject(kind.Name, parent);
         car.Transform.SetPositionAndRotation(position, rotation);
-        var body = Shell(car, kind, solid: false);
-        var box = car.AddComponent<BoxCollider>();
+        var wheels = Shell(car, kind);
         // The body rests on the road: the box reaches down to the tyres' bottoms.
-        var min = kind.Min;
-        var max = kind.Max;
-        box.Center = new Vector3(0f, (body.Y + 0f) / 2f, (min.Z + max.Z) / 2f);
-        box.Size = new Vector3(kind.Width, body.Y, kind.Length);
+        var box = car.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, kind.Max.Y / 2f, (kind.Min.Z + kind.Max.Z) / 2f);
+        box.Size = new Vector3(kind.Width, kind.Max.Y, kind.Length);
         var rb = car.AddComponent<Rigidbody>();
         rb.Mass = 1100f;
         rb.FreezeRotation = true;
         car.AddComponent<Shove>().Reach = 0.6f;
 
-        var visible = Wheels(car, kind);
-        var records = new WheelData[visible.Length];
+        var records = new WheelData[wheels.Length];
         int k = 0;
         foreach (var centre in kind.WheelCentres())
         {
             var hub = new SceneObject($"WheelCollider {k}", car);
-            var wc = hub.AddComponent<WheelCollider>();
-            wc.radius = kind.WheelRadius;
-            wc.suspensionDistance = 0.2f;
             hub.Transform.LocalPosition = centre + new Vector3(0f, 0.1f, 0f);
-            records[k] = new WheelData(visible[k], wc);
+            var physics = hub.AddComponent<WheelCollider>();
+            physics.radius = kind.WheelRadius;
+            physics.suspensionDistance = 0.2f;
+            records[k] = new WheelData(wheels[k], physics);
             k++;
         }
         car.AddComponent<UpdateWheel>().wheels = records;
         return car;
     }
 
-    private static SceneObject Driven(VehicleKind kind)
+    private static SceneObject Driven(VehicleKind kind, out SceneObject[] wheels)
     {
         var car = new SceneObject(kind.Name);
-        Shell(car, kind, solid: true);
+        wheels = Shell(car, kind);
+        // Lifted off the road: the box only needs to stop fighters walking through.
+        const float bottom = 0.4f;
+        var solid = car.FindChild("Body")!.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0f, (bottom + kind.Max.Y) / 2f, (kind.Min.Z + kind.Max.Z) / 2f);
+        solid.Size = new Vector3(kind.Width, kind.Max.Y - bottom, kind.Length);
+
         var trigger = car.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         // Above kerb height, so the road and sidewalks never sit in it.
@@ -95,39 +98,33 @@ public static class VehicleTemplates
         return car;
     }
 
-    /// <summary>Body and cabin meshes; returns the top of the body part.</summary>
-    private static Vector3 Shell(SceneObject car, VehicleKind kind, bool solid)
+    /// <summary>Body, cabin, the four wheels (returned in <see cref="WheelNames"/> order) and the far look.</summary>
+    private static SceneObject[] Shell(SceneObject car, VehicleKind kind)
     {
-        var body = new SceneObject("Body", car);
-        body.AddComponent<MeshRenderer>().Mesh = VehicleMeshes.Part(kind, VehiclePart.Body);
-        var cabin = new SceneObject("Cabin", car);
-        cabin.AddComponent<MeshRenderer>().Mesh = VehicleMeshes.Part(kind, VehiclePart.Cabin);
-        var min = kind.Min;
-        var max = kind.Max;
-        if (solid)
-        {
-            // Lifted off the road: the box only needs to stop fighters walking through.
-            const float bottom = 0.4f;
-            var box = body.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0f, (bottom + max.Y) / 2f, (min.Z + max.Z) / 2f);
-            box.Size = new Vector3(kind.Width, max.Y - bottom, kind.Length);
-        }
-        return max;
-    }
-
-    /// <summary>Four wheel objects, direct children of the vehicle, in <see cref="WheelNames"/> order.</summary>
-    private static SceneObject[] Wheels(SceneObject car, VehicleKind kind)
-    {
+        var parts = new MeshRenderer[6];
+        parts[0] = Renderer(new SceneObject("Body", car), VehicleMeshes.Part(kind, VehiclePart.Body));
+        parts[1] = Renderer(new SceneObject("Cabin", car), VehicleMeshes.Part(kind, VehiclePart.Cabin));
         var wheels = new SceneObject[4];
         int k = 0;
         foreach (var centre in kind.WheelCentres())
         {
             var w = new SceneObject(WheelNames[k], car);
             w.Transform.LocalPosition = centre;
-            w.Transform.LocalScale = new Vector3(0.3f, kind.WheelRadius * 2f, kind.WheelRadius * 2f);
-            w.AddComponent<MeshRenderer>().Mesh = VehicleMeshes.Wheel;
+            w.Transform.LocalScale = VehicleMeshes.WheelScale(kind);
+            parts[2 + k] = Renderer(w, VehicleMeshes.Wheel);
             wheels[k++] = w;
         }
+        var lod = car.AddComponent<VehicleLod>();
+        lod.Parts = parts;
+        lod.Whole = Renderer(new SceneObject("Far", car), VehicleMeshes.Whole(kind));
+        lod.Whole.Enabled = false;
         return wheels;
+    }
+
+    private static MeshRenderer Renderer(SceneObject o, Mesh mesh)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        return r;
     }
 }
