@@ -16,8 +16,8 @@ public sealed class WheelCollider : Behaviour
     public float suspensionDistance = 0.2f;
 
     private Rigidbody? _body;
-    private Vector3 _hub;
-    private bool _placed;
+    /// <summary>How far the hub hangs below the object, along the vehicle's down axis.</summary>
+    private float _drop = -1f;
     private float _spin;
 
     /// <summary>Whether the wheel touched something solid at the last step.</summary>
@@ -34,8 +34,7 @@ public sealed class WheelCollider : Behaviour
         var top = Transform.Position;
         float reach = suspensionDistance + radius;
         isGrounded = Physics.Raycast(top, -up, out var hit, reach);
-        _hub = isGrounded ? top - up * (hit.Distance - radius) : top - up * suspensionDistance;
-        _placed = true;
+        _drop = isGrounded ? MathF.Max(0f, hit.Distance - radius) : suspensionDistance;
         if (!isGrounded || _body is null) return;
         // Rolling without slip: forward travel over the radius, in degrees.
         float along = Vector3.Dot(_body.Velocity, Transform.Forward);
@@ -45,7 +44,8 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Where the wheel is and how it is turned, in world space.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        position = _placed ? _hub : Transform.Position - Transform.Up * suspensionDistance;
+        // The drop is measured each step; the hub follows the body between steps.
+        position = Transform.Position - Transform.Up * (_drop < 0f ? suspensionDistance : _drop);
         rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin * MathX.Deg2Rad);
     }
 }
