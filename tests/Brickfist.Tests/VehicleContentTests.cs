@@ -14,14 +14,12 @@ public class VehicleContentTests : EngineTest
     public void SetupFillsTheSpawnerAndEveryTemplateCarriesWhatTrafficNeeds()
     {
         var city = CityBuilder.Build(CityLayout.Generate(1));
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         var spawner = TrafficSetup.Build(city);
-        Console.WriteLine($"road bake {sw.ElapsedMilliseconds} ms");
         Assert.False(spawner.Enabled);
         Assert.Equal(8, spawner.totalCars);
         Assert.Same(city.PathParent, spawner.PathParent);
-        Assert.Equal(5, spawner.Car.Length);
-        Assert.Contains(spawner.Car, t => t.Name == "SchoolBus");
+        Assert.Equal(new[] { "Sedan", "Taxi", "Van", "Truck", "SchoolBus" }, spawner.Car.Select(t => t.Name));
+        Assert.Contains(Rt.System<NavigationWorld>().Grids, g => g.AgentRadius == VehicleTemplates.AgentRadius);
         foreach (var template in spawner.Car)
         {
             var car = template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity);
@@ -31,6 +29,8 @@ public class VehicleContentTests : EngineTest
             Assert.NotNull(car.FindChild("RayCast_Point"));
             var trigger = car.GetComponent<BoxCollider>()!;
             Assert.True(trigger.IsTrigger);
+            // Wholly ahead of the bumper: the vehicle's own body never sits in it.
+            Assert.True(trigger.Bounds.Min.Z >= car.FindChild("Body")!.GetComponent<BoxCollider>()!.Bounds.Max.Z - 1e-4f);
             var wheels = car.Transform.Children.Where(c => c.SceneObject.GetComponent<WheelRotation>() is not null).ToList();
             Assert.Equal(4, wheels.Count);
         }
