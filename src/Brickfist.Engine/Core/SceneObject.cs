@@ -251,5 +251,6 @@ public static class SceneObjectExtensions
 {
     /// <summary>True for a reference that still names a living object.</summary>
     public static bool Alive(this SceneObject? o) => o is not null && !o.IsDestroyed;
-    public static bool Alive(this Component? c) => c is not null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+    /// <summary>True for a component attached to a living object (a detached one counts as gone).</summary>
+    public static bool Alive(this Component? c) => c is not null && !c.IsDestroyed && c.SceneObject is { IsDestroyed: false };
 }
