@@ -46,7 +46,8 @@ internal sealed class Invokes
             if (e.Cancelled) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Rate > 0f) e.Due += e.Rate; else e.Cancelled = true;
-            runtime.Guard(() => MethodCache.TryCall(e.Owner, e.Method, null), e.Owner);
+            try { MethodCache.TryCall(e.Owner, e.Method, null); }
+            catch (Exception ex) { runtime.Fail(ex, e.Owner); }
         }
         _entries.RemoveAll(e => e.Cancelled);
     }

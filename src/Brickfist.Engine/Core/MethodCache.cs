@@ -8,6 +8,7 @@ namespace Brickfist.Engine;
 internal static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, bool> TakesInt = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static MethodInfo? Find(Type type, string name) =>
@@ -32,7 +33,9 @@ internal static class MethodCache
     {
         var m = Find(target.GetType(), name);
         if (m is null) return false;
-        object?[]? args = m.GetParameters().Length == 1 ? new object?[] { arg ?? 0 } : null;
+        // Parameter lists are looked up once per method: delayed calls fire every few frames.
+        bool takesInt = TakesInt.GetOrAdd(m, static mi => mi.GetParameters().Length == 1);
+        object?[]? args = takesInt ? new object?[] { arg ?? 0 } : null;
         object? result;
         try
         {
