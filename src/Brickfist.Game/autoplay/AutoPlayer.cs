@@ -73,7 +73,8 @@ public sealed class AutoPlayer
     /// <summary>A full-screen ad covers everything: close it once it lets itself be closed; a rewarded video is watched to the end.</summary>
     private bool Ads()
     {
-        var screen = AdManager.Instance is { } ads && ads.Alive() ? ads.GetComponentInChildren<AdScreen>() : null;
+        var ads = AdManager.Instance;
+        var screen = Running.Holds(_runtime, ads) ? ads!.GetComponentInChildren<AdScreen>() : null;
         var overlay = screen?.Overlay;
         if (overlay is null || !overlay.Show.IsOpen) return false;
         Idle("watching an ad");
@@ -86,7 +87,7 @@ public sealed class AutoPlayer
     private bool Match(float dt)
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.Alive() || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return false;
+        if (!Running.Holds(_runtime, gm) || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return false;
 
         if (gm.loadingPanel.ActiveSelf) { Idle("loading"); return true; }
         if (gm.rewardAdPanel.ActiveSelf)
@@ -118,7 +119,7 @@ public sealed class AutoPlayer
         if (gm.gamePlayPanel.ActiveSelf && gm.isGame)
         {
             Doing = "fighting";
-            _fight.Step(gm, dt);
+            _fight.Step(_runtime, gm, dt);
             return true;
         }
         Idle("watching");

@@ -67,11 +67,11 @@ internal sealed class FightPilot
         _target = null;
     }
 
-    public void Step(GameManager gm, float dt)
+    public void Step(Runtime runtime, GameManager gm, float dt)
     {
         var fighter = gm.player;
         var me = vMeleeCombatInput.instance;
-        if (!fighter.Alive() || me is null || !me.Alive()) { Release(); return; }
+        if (!fighter.Alive() || !Running.Holds(runtime, me)) { Release(); return; }
         var here = fighter.Transform.Position;
         TrackActionState(me);
 

@@ -47,7 +47,7 @@ public sealed class MatchWatch
         Frames++;
         var gm = GameManager.instance;
         // The singleton outlives its scene (and, in tests, its runtime): only the running scene's counts.
-        if (gm is null || gm.IsDestroyed || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return;
+        if (!Running.Holds(_runtime, gm) || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return;
         if (!ReferenceEquals(gm, _match))
         {
             _match = gm;
