@@ -6,8 +6,7 @@ public sealed class AudienceInterstitial
     private readonly AdNetworks _hub;
     private readonly AudienceNetwork _network;
     private SceneObject? _owner;
-    private long _generation;
-    private bool _loaded;
+    private readonly AdLoadSlot _slot = new();
     private bool _disposed;
 
     internal AudienceInterstitial(AdNetworks hub, AudienceNetwork network, string placementId)
@@ -37,29 +36,17 @@ public sealed class AudienceInterstitial
     public void LoadAd()
     {
         if (IsGone) return;
-        _loaded = false;
-        long generation = ++_generation;
-        _hub.Load(_network.Config, PlacementId,
-            () =>
-            {
-                if (generation != _generation || IsGone) return;
-                _loaded = true;
-                Loaded?.Invoke();
-            },
-            message =>
-            {
-                if (generation != _generation || IsGone) return;
-                FailedToLoad?.Invoke(message);
-            });
+        _slot.Start(_hub, _network.Config, PlacementId, isTest: false, () => IsGone,
+            () => Loaded?.Invoke(), message => FailedToLoad?.Invoke(message));
     }
 
-    public bool IsLoaded => _loaded && !IsGone;
+    public bool IsLoaded => _slot.Loaded && !IsGone;
 
     /// <summary>Shows a loaded ad; false when there is none or it could not be shown (it is used up either way).</summary>
     public bool Show()
     {
         if (!IsLoaded) return false;
-        _loaded = false;
+        _slot.Spend();
         var show = _hub.Open(_network.Config, AdNetworkKind.Audience, AdFormat.Interstitial, PlacementId, isTest: false);
         if (show is null) return false;
         // Disposing the object inside Closed does not stop the activity's own end from being reported.
@@ -77,7 +64,6 @@ public sealed class AudienceInterstitial
     public void Dispose()
     {
         _disposed = true;
-        _loaded = false;
-        _generation++;
+        _slot.Cancel();
     }
 }

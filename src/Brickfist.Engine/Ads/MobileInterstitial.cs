@@ -5,9 +5,7 @@ public sealed class MobileInterstitial
 {
     private readonly AdNetworks _hub;
     private readonly MobileAdsNetwork _network;
-    private long _generation;
-    private bool _loaded;
-    private bool _test;
+    private readonly AdLoadSlot _slot = new();
 
     internal MobileInterstitial(AdNetworks hub, MobileAdsNetwork network, string unitId)
     {
@@ -28,31 +26,18 @@ public sealed class MobileInterstitial
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed) return;
-        _loaded = false;
-        long generation = ++_generation;
-        _hub.Load(_network.Config, UnitId,
-            () =>
-            {
-                if (generation != _generation) return;
-                _loaded = true;
-                _test = request.IsTest;
-                OnAdLoaded?.Invoke();
-            },
-            message =>
-            {
-                if (generation != _generation) return;
-                OnAdFailedToLoad?.Invoke(message);
-            });
+        _slot.Start(_hub, _network.Config, UnitId, request.IsTest, () => IsDestroyed,
+            () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
-    public bool IsLoaded() => _loaded && !IsDestroyed;
+    public bool IsLoaded() => _slot.Loaded && !IsDestroyed;
 
     /// <summary>Shows a loaded ad; it is used up whether or not it could be shown.</summary>
     public void Show()
     {
         if (!IsLoaded()) return;
-        _loaded = false;
-        var show = _hub.Open(_network.Config, AdNetworkKind.Mobile, AdFormat.Interstitial, UnitId, _test);
+        _slot.Spend();
+        var show = _hub.Open(_network.Config, AdNetworkKind.Mobile, AdFormat.Interstitial, UnitId, _slot.IsTest);
         if (show is null) return;
         // An ad already on screen plays out even if its object is destroyed meanwhile.
         show.OnClicked = () => OnAdLeftApplication?.Invoke();
@@ -64,7 +49,6 @@ public sealed class MobileInterstitial
     public void Destroy()
     {
         IsDestroyed = true;
-        _loaded = false;
-        _generation++;
+        _slot.Cancel();
     }
 }

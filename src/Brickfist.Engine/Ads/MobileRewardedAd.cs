@@ -5,9 +5,7 @@ public sealed class MobileRewardedAd
 {
     private readonly AdNetworks _hub;
     private readonly MobileAdsNetwork _network;
-    private long _generation;
-    private bool _loaded;
-    private bool _test;
+    private readonly AdLoadSlot _slot = new();
 
     internal MobileRewardedAd(AdNetworks hub, MobileAdsNetwork network, string unitId)
     {
@@ -25,37 +23,22 @@ public sealed class MobileRewardedAd
     public event Action<AdReward>? OnUserEarnedReward;
     public event Action? OnAdClosed;
 
-    public void LoadAd(AdRequest request)
-    {
-        _loaded = false;
-        long generation = ++_generation;
-        _hub.Load(_network.Config, UnitId,
-            () =>
-            {
-                if (generation != _generation) return;
-                _loaded = true;
-                _test = request.IsTest;
-                OnAdLoaded?.Invoke();
-            },
-            message =>
-            {
-                if (generation != _generation) return;
-                OnAdFailedToLoad?.Invoke(message);
-            });
-    }
+    public void LoadAd(AdRequest request) =>
+        _slot.Start(_hub, _network.Config, UnitId, request.IsTest, static () => false,
+            () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
 
-    public bool IsLoaded() => _loaded;
+    public bool IsLoaded() => _slot.Loaded;
 
     /// <summary>Shows the video; a video that is not loaded, or cannot be shown, reports a failure instead.</summary>
     public void Show()
     {
-        if (!_loaded)
+        if (!_slot.Loaded)
         {
             OnAdFailedToShow?.Invoke("The ad is not ready.");
             return;
         }
-        _loaded = false;
-        var show = _hub.Open(_network.Config, AdNetworkKind.Mobile, AdFormat.Rewarded, UnitId, _test);
+        _slot.Spend();
+        var show = _hub.Open(_network.Config, AdNetworkKind.Mobile, AdFormat.Rewarded, UnitId, _slot.IsTest);
         if (show is null)
         {
             OnAdFailedToShow?.Invoke(_network.Config.ShowFailureMessage);
