@@ -42,7 +42,9 @@ public static class Program
             {
                 var rt = Start(o);
                 watch = MatchWatch.Attach(rt);
-                if (o.Game.Autoplay) AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0 }, watch);
+                // A benchmark of a level measures a fight in progress, so the built-in player fights it.
+                if (o.Game.Autoplay || (o.Bench && o.Game.Level is not null))
+                    AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0, QuitWhenDone = o.Game.Autoplay }, watch);
                 return rt;
             }
             // A run that played a match ends with its result line (before a benchmark's own summary).

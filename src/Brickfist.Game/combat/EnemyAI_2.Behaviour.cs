@@ -20,6 +20,13 @@ public sealed partial class EnemyAI_2
 
     private readonly NavPath _probe = new();
 
+    // A fireball can reach an enemy before the opening move lets it loose, so before its start step.
+    protected override void OnWake()
+    {
+        anim = GetComponent<Animator>()!;
+        agent = GetComponent<NavAgent>()!;
+    }
+
     protected override void OnStart()
     {
         force = 100f;
