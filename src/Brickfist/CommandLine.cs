@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brickfist.Game;
 
 namespace Brickfist.Desktop;
 
@@ -117,6 +118,14 @@ public static class CommandLine
                 {
                     if (!TakeValue(out var v, out err)) return Fail(err!);
                     o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--screen":
+                {
+                    // Not in the help: the screens script's way to stop the built-in player at one screen.
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!ScreenGoals.TryParse(v, out var goal)) return Fail($"--screen wants one of {string.Join(", ", ScreenGoals.Names)}, not '{v}'");
+                    o = o with { Screen = goal };
                     break;
                 }
                 case "--prefs":

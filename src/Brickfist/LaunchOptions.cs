@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public string? PrefsPath { get; init; }
     public int? Seed { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>The built-in player stops at this screen and the run ends there (for pictures).</summary>
+    public ScreenGoal Screen { get; init; }
     public GameOptions Game { get; init; } = new();
 
     /// <summary>Frames a benchmark runs when --frames is not given.</summary>

@@ -43,8 +43,9 @@ public static class Program
                 var rt = Start(o);
                 watch = MatchWatch.Attach(rt);
                 // A benchmark of a level measures a fight in progress, so the built-in player fights it.
-                if (o.Game.Autoplay || (o.Bench && o.Game.Level is not null))
-                    AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0, QuitWhenDone = o.Game.Autoplay }, watch);
+                bool tour = o.Screen != ScreenGoal.None;
+                if (o.Game.Autoplay || tour || (o.Bench && o.Game.Level is not null))
+                    AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0, QuitWhenDone = o.Game.Autoplay || tour, Goal = o.Screen }, watch);
                 return rt;
             }
             // A run that played a match ends with its result line (before a benchmark's own summary).

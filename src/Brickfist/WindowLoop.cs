@@ -89,7 +89,8 @@ internal static class WindowLoop
             audio?.Update();
             long t1 = Stopwatch.GetTimestamp();
 
-            bool last = limit is { } l && frame == l - 1;
+            // The last frame is also the one in which the game asked to quit (the built-in player at its goal).
+            bool last = (limit is { } l && frame == l - 1) || rt.QuitRequested;
             stats.UiCommands = world.Ui.Commands.Count;
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
             long t2 = Stopwatch.GetTimestamp();

@@ -30,6 +30,12 @@ public sealed record AutoPlayPlan
     /// <summary>Real seconds the last end screen stays up before the run ends.</summary>
     public float LingerSeconds { get; init; } = 1.5f;
 
+    /// <summary>Stop once this screen is up, instead of playing the plan through.</summary>
+    public ScreenGoal Goal { get; init; }
+
+    /// <summary>Real seconds of fighting before the fight's picture (and before pausing, for the pause screen's).</summary>
+    public float FightSeconds { get; init; } = 6f;
+
     /// <summary>Real seconds a person takes to react to a screen before pressing its button.</summary>
     public float ReactSeconds { get; init; } = 0.4f;
 }

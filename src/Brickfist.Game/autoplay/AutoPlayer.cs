@@ -17,6 +17,9 @@ public sealed class AutoPlayer
     private double _screenSince;
     private object? _screen;
     private double _doneAt = double.NaN;
+    private double _goalSeenAt = double.NaN;
+    private float _fightingFor;
+    private Scene? _scene;
     private bool _attached;
 
     private AutoPlayer(Runtime runtime, AutoPlayPlan plan, MatchWatch watch)
@@ -58,6 +61,11 @@ public sealed class AutoPlayer
     private void BeforeFrame()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (!ReferenceEquals(_runtime.Scenes.Active, _scene))
+        {
+            _scene = _runtime.Scenes.Active;
+            _fightingFor = 0f;
+        }
         if (Finished)
         {
             if (Plan.QuitWhenDone && Time.RealTime - _doneAt >= Plan.LingerSeconds) _runtime.RequestQuit();
@@ -66,6 +74,19 @@ public sealed class AutoPlayer
 
         if (Ads() || Match(dt) || Menu()) return;
         Idle("waiting");
+    }
+
+    /// <summary>
+    /// The screen of the plan's goal is up: after <paramref name="settle"/> real seconds (a briefing typing
+    /// itself, bars filling) the plan is done and the screen stays for the picture.
+    /// </summary>
+    private bool AtGoal(ScreenGoal showing, float settle = 0f)
+    {
+        if (Plan.Goal == ScreenGoal.None || showing != Plan.Goal) return false;
+        Idle("showing the " + showing.ToString().ToLowerInvariant());
+        if (double.IsNaN(_goalSeenAt)) _goalSeenAt = Time.RealTime;
+        if (Time.RealTime - _goalSeenAt >= settle) Finish();
+        return true;
     }
 
     // ---- ads ----
@@ -92,7 +113,10 @@ public sealed class AutoPlayer
         if (gm.loadingPanel.ActiveSelf) { Idle("loading"); return true; }
         if (gm.rewardAdPanel.ActiveSelf)
         {
+            if (AtGoal(ScreenGoal.Revive)) return true;
             Idle("reviving");
+            // Left alone, the offer runs out and the match is lost.
+            if (Plan.Goal == ScreenGoal.LevelFailed) return true;
             Press(_buttons.Find(nameof(TimeScript.OnButtonClick), 0));
             return true;
         }
@@ -102,22 +126,40 @@ public sealed class AutoPlayer
             Press(_buttons.Find(nameof(GameManager.RateUsPanel), 2));
             return true;
         }
-        if (gm.levelCompletePanel.ActiveSelf) { AfterWin(); return true; }
-        if (gm.levelFailedPanel.ActiveSelf) { AfterLoss(); return true; }
+        if (gm.levelCompletePanel.ActiveSelf) { if (!AtGoal(ScreenGoal.LevelComplete)) AfterWin(); return true; }
+        if (gm.levelFailedPanel.ActiveSelf) { if (!AtGoal(ScreenGoal.LevelFailed)) AfterLoss(); return true; }
         if (gm.pausePanel.ActiveSelf)
         {
+            if (AtGoal(ScreenGoal.Pause)) return true;
             Idle("resuming");
             Press(_buttons.Find(nameof(GameManager.PausePanel), 1));
             return true;
         }
         if (gm.introductionPanel.ActiveSelf)
         {
+            // Long enough for the briefing to have typed a few lines.
+            if (AtGoal(ScreenGoal.Briefing, settle: 9f)) return true;
             Idle("reading the briefing");
             Press(_buttons.Find(nameof(GameManager.IntroductionPanel), 1));
             return true;
         }
         if (gm.gamePlayPanel.ActiveSelf && gm.isGame)
         {
+            _fightingFor += dt;
+            bool posed = _fightingFor > Plan.FightSeconds;
+            if (posed && AtGoal(ScreenGoal.Fight)) return true;
+            if (posed && Plan.Goal == ScreenGoal.Pause)
+            {
+                Idle("pausing");
+                Press(_buttons.Find(nameof(GameManager.GamePlayPanel), 1));
+                return true;
+            }
+            if (ScreenGoals.Passive(Plan.Goal))
+            {
+                // Letting them win: the fighter stands and takes it.
+                Idle("standing still");
+                return true;
+            }
             Doing = "fighting";
             _fight.Step(_runtime, gm, dt);
             return true;
@@ -156,6 +198,26 @@ public sealed class AutoPlayer
     private bool Menu()
     {
         if (Plan.After == AfterMatch.Stop && _watch.SawMatch) return false;
+        if (!Running.Holds(_runtime, MainMenu_Manager.instance)) return false;
+        var menu = MainMenu_Manager.instance;
+        switch (Plan.Goal)
+        {
+            case ScreenGoal.Title when menu.mainMenuPanel.ActiveSelf:
+                // The title shot circles the plaza: a moment in, the camera has swung into view.
+                AtGoal(ScreenGoal.Title, settle: 3f);
+                return true;
+            case ScreenGoal.Settings:
+                if (menu.settingsPanel.ActiveSelf) AtGoal(ScreenGoal.Settings);
+                else { Idle("opening the settings"); Press(_buttons.Find(nameof(MainMenu_Manager.MianMenu_Panel), 2)); }
+                return true;
+            case ScreenGoal.Shop when menu.carSelectionPanel.ActiveSelf:
+                // A moment for the fighter's bars to fill.
+                AtGoal(ScreenGoal.Shop, settle: 1.5f);
+                return true;
+            case ScreenGoal.LevelSelect when menu.levelSelectionPanel.ActiveSelf:
+                AtGoal(ScreenGoal.LevelSelect);
+                return true;
+        }
         int level = NextLevel();
         var pick = _buttons.Find("LevelSelectionFunction", level);
         if (pick is not null) { Idle("choosing a level"); Press(pick); return true; }

@@ -37,6 +37,11 @@ internal sealed class FightPilot
     /// <summary>A group still standing after this long gets stars and fireballs from range too.</summary>
     private const float DragsOnSeconds = 40f;
 
+    private const string BossName = "Player2Rig";
+
+    /// <summary>How much nearer than it stands the boss counts when choosing whom to fight (world units).</summary>
+    private const float BossPull = 3f;
+
     /// <summary>Sprint to checkpoints farther than this.</summary>
     private const float SprintBeyond = 8f;
 
@@ -108,7 +113,7 @@ internal sealed class FightPilot
         {
             bool bodyInTheWay = !clear && nearestAny is not null && !nearestAny.GetComponent<EnemyAI_2>()!.CheckNockDownState();
             // A body on the floor nearer than the target would soak up the blows: step in past it instead.
-            if (!bodyInTheWay && KeepSeriesGoing(me, here)) return;
+            if (!bodyInTheWay && !IsBoss(target) && KeepSeriesGoing(me, here)) return;
             float away = Flat(target.Transform.Position - here);
             if (away < CloseIn + 0.3f && MathF.Abs(target.Transform.Position.Y - here.Y) > 0.5f)
             {
@@ -145,8 +150,10 @@ internal sealed class FightPilot
     private void Strike(vMeleeCombatInput me, SceneObject target, Vector3 here)
     {
         if (_pressedInState) return;
-        bool crowd = _enemies.Count >= 3;
-        bool floor = crowd || UpWithin(here, GuardRange) >= 2;
+        // The boss strikes whatever the others do, so it is kept reeling rather than floored and back in a moment.
+        bool boss = IsBoss(target);
+        bool crowd = _enemies.Count >= 3 && !boss;
+        bool floor = !boss && (crowd || UpWithin(here, GuardRange) >= 2);
         int s = me.stateInfo5.ShortNameHash;
         if (s == Empty)
         {
@@ -226,6 +233,8 @@ internal sealed class FightPilot
             if (ai.distance < anyD) { anyD = ai.distance; nearestAny = e; }
             if (health.health <= 0) continue;
             float d = Flat(e.Transform.Position - here);
+            // The boss waits for no one's turn: while it stands it comes first, from a few steps farther.
+            if (IsBoss(e)) d -= BossPull;
             if (ai.CheckNockDownState())
             {
                 if (d < bestD) { bestD = d; best = e; }
@@ -246,6 +255,9 @@ internal sealed class FightPilot
         }
         return n;
     }
+
+    /// <summary>The boss, in his purple coat: the one enemy that takes no turns.</summary>
+    private static bool IsBoss(SceneObject enemy) => enemy.Name == BossName;
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 

@@ -1,0 +1,50 @@
+#!/usr/bin/env bash
+# Renders the game's screens to PNG in a virtual display: the built-in player goes to each screen
+# the way a player would (--screen NAME) and the program saves the last frame (--screenshot).
+# Usage: bash docs/screens/render.sh [NAME...]   (all screens when no name is given)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="docs/screens"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+dotnet build src/Brickfist -v quiet -nologo >/dev/null
+
+# name | options
+screens=(
+    "title|"
+    "settings|"
+    "shop|"
+    "levelselect|"
+    "briefing|--level 6"
+    "fight|--level 6"
+    "pause|--level 6"
+    "revive|--level 15"
+    "levelcomplete|--level 3"
+    "levelfailed|--level 15"
+)
+
+# A player some way into the game: five levels won and cash for a fighter.
+progress() {
+    local prefs="$1"
+    {
+        printf '{"Cash":{"type":"int","value":650}'
+        for i in 0 1 2 3 4; do printf ',"level%d":{"type":"int","value":1}' "$i"; done
+        printf '}\n'
+    } > "$prefs"
+}
+
+for entry in "${screens[@]}"; do
+    name="${entry%%|*}"
+    options="${entry#*|}"
+    if (($#)) && [[ " $* " != *" $name "* ]]; then continue; fi
+    prefs="$work/$name.json"
+    progress "$prefs"
+    echo "screens: $name"
+    # shellcheck disable=SC2086
+    xvfb-run -a -s "-screen 0 1280x720x24" \
+        dotnet run --project src/Brickfist --no-build -- $options --seed 1 --screen "$name" \
+        --screenshot "$out/$name.png" --prefs "$prefs" > "$work/$name.log" 2>&1 \
+        || { echo "screens: $name failed"; tail -5 "$work/$name.log"; exit 1; }
+done
+echo "screens: done"

@@ -1,0 +1,38 @@
+namespace Brickfist.Game;
+
+/// <summary>
+/// A screen the built-in player can stop at, for pictures of the game: it goes there the way a
+/// player would, waits until the screen has been up a moment, and ends the run.
+/// </summary>
+public enum ScreenGoal
+{
+    /// <summary>No stop: play the plan through.</summary>
+    None,
+    Title,
+    Settings,
+    Shop,
+    LevelSelect,
+    Briefing,
+    Fight,
+    Pause,
+    Revive,
+    LevelComplete,
+    LevelFailed,
+}
+
+public static class ScreenGoals
+{
+    /// <summary>The goal by its lower-case name ("levelselect", "revive"...); false for an unknown name.</summary>
+    public static bool TryParse(string name, out ScreenGoal goal) =>
+        Enum.TryParse(name, ignoreCase: true, out goal) && goal != ScreenGoal.None && !int.TryParse(name, out _);
+
+    /// <summary>Every goal's name as the command line takes it.</summary>
+    public static IEnumerable<string> Names =>
+        Enum.GetValues<ScreenGoal>().Where(g => g != ScreenGoal.None).Select(g => g.ToString().ToLowerInvariant());
+
+    /// <summary>The goals played in a match rather than in the menu.</summary>
+    public static bool InMatch(ScreenGoal goal) => goal >= ScreenGoal.Briefing;
+
+    /// <summary>The goals reached by letting the enemies win.</summary>
+    public static bool Passive(ScreenGoal goal) => goal is ScreenGoal.Revive or ScreenGoal.LevelFailed;
+}
