@@ -40,6 +40,25 @@ public sealed class AutoplayProgramTests : IDisposable
         Assert.Single(lines, l => l.StartsWith("{\"result\":", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("3", "won")]
+    // Left to stand, the fighter loses: the run still ends normally.
+    [InlineData("15", "lost", "--screen", "levelfailed")]
+    public void AnAutoplayedMatchEndsTheRunWithItsResultAndStatusZero(string level, string result, params string[] more)
+    {
+        var (code, stdout) = Run(new[] { "--headless", "--autoplay", "--level", level, "--prefs", Prefs }.Concat(more).ToArray());
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(LastLine(stdout));
+        var r = json.RootElement;
+        Assert.Equal(result, r.GetProperty("result").GetString());
+        int n = int.Parse(level, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(n, r.GetProperty("level").GetInt32());
+        bool won = result == "won";
+        Brickfist.Game.LevelTable.TryGet(n, out var row);
+        Assert.Equal(won ? row.Score : 0, r.GetProperty("cash").GetInt32());
+        Assert.Equal(won ? 1 : 0, new Brickfist.Engine.PreferenceStore(Prefs).GetInt(Brickfist.Game.PrefKeys.LevelWon(n - 1)));
+    }
+
     internal static string LastLine(string stdout) => stdout.TrimEnd().Split('\n')[^1];
 
     internal static (int Code, string Stdout) Run(params string[] args)
