@@ -28,7 +28,7 @@ internal sealed class FightPilot
     /// <summary>Walk in to this distance before striking.</summary>
     private const float CloseIn = 0.85f;
 
-    /// <summary>Hold the guard while an enemy on its feet is this close.</summary>
+    /// <summary>Hold the guard while an enemy this close is swinging.</summary>
     private const float GuardRange = 2.2f;
 
     /// <summary>Enemies farther than this, and nearer than <see cref="ThrowFar"/>, are worth a throw.</summary>
@@ -48,6 +48,7 @@ internal sealed class FightPilot
     private static readonly int Empty = Animator.StringToHash("Empty");
     private static readonly int A = Animator.StringToHash("A"), B = Animator.StringToHash("B"), C = Animator.StringToHash("C");
     private static readonly int KickA = Animator.StringToHash("KickA");
+    private static readonly int[] EnemyAttacks = Array.ConvertAll(new[] { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3" }, Animator.StringToHash);
 
     private readonly List<SceneObject> _enemies = new();
     private readonly Steering _steer = new();
@@ -105,7 +106,7 @@ internal sealed class FightPilot
         Hold(Sprint, ref _sprinting, false);
         var ai = target.GetComponent<EnemyAI_2>()!;
         float reach = ai.distance;
-        Hold(Block, ref _blocking, UpWithin(here, GuardRange) > 0);
+        Hold(Block, ref _blocking, Swinging(here));
 
         // A blow goes to whoever is nearest by that enemy's own measure, standing or not.
         bool clear = ReferenceEquals(nearestAny, target);
@@ -242,6 +243,19 @@ internal sealed class FightPilot
             else if (d < downD) { downD = d; downAlive = e; }
         }
         return best;
+    }
+
+    /// <summary>An enemy close by is in the middle of a punch or a kick: time for the guard.</summary>
+    private bool Swinging(Vector3 here)
+    {
+        foreach (var e in _enemies)
+        {
+            var ai = e.GetComponent<EnemyAI_2>();
+            if (ai is null || Flat(e.Transform.Position - here) > GuardRange) continue;
+            int s = ai.stateInfo.ShortNameHash;
+            foreach (int attack in EnemyAttacks) if (s == attack) return true;
+        }
+        return false;
     }
 
     private int UpWithin(Vector3 here, float range)
