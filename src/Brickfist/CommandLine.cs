@@ -11,7 +11,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
-        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--help]";
+        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--verbose] [--help]";
 
     public const string Help = Usage + """
 
@@ -26,6 +26,7 @@ public static class CommandLine
           --fighter I        play fighter I (0 first)
           --autoplay         a built-in player drives the fighter until the match ends
           --no-ads           every simulated ad network stays empty
+          --verbose          echo the log to the terminal
           --help             show this text
         """;
 
@@ -81,6 +82,10 @@ public static class CommandLine
                 case "--autoplay":
                     if (!Flag(out err)) return Fail(err!);
                     game = game with { Autoplay = true };
+                    break;
+                case "--verbose":
+                    if (!Flag(out err)) return Fail(err!);
+                    o = o with { Verbose = true };
                     break;
                 case "--no-ads":
                     if (!Flag(out err)) return Fail(err!);

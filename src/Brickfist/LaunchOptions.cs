@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>Echo every log line to standard error, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The built-in player stops at this screen and the run ends there (for pictures).</summary>
     public ScreenGoal Screen { get; init; }
     public GameOptions Game { get; init; } = new();

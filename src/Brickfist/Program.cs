@@ -33,6 +33,7 @@ public static class Program
             return ExitNoDisplay;
         }
 
+        Log.Verbose = o.Verbose;
         try
         {
             OpenStorage(o);

@@ -14,6 +14,7 @@ public class DesktopCommandLineTests
         { "--bench --headless", "headless bench" },
         { "--level 15 --fighter 0 --autoplay --no-ads", "window level=15 fighter=0 autoplay no-ads" },
         { "--level 1 --level 3", "window level=3" },
+        { "--headless --verbose", "headless verbose" },
     };
 
     [Theory]
@@ -72,6 +73,7 @@ public class DesktopCommandLineTests
         if (o.PrefsPath is { } p) parts.Add($"prefs={p}");
         if (o.Seed is { } seed) parts.Add($"seed={seed}");
         if (o.Bench) parts.Add("bench");
+        if (o.Verbose) parts.Add("verbose");
         if (o.Game.Level is { } l) parts.Add($"level={l}");
         if (o.Game.Fighter is { } i) parts.Add($"fighter={i}");
         if (o.Game.Autoplay) parts.Add("autoplay");

@@ -28,6 +28,22 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(root.GetProperty("objects").GetInt32() > 0);
     }
 
+    [Fact]
+    public void TheTerminalCarriesOnlyTheResultUnlessVerbose()
+    {
+        var quiet = Run("--headless", "--level", "1", "--frames", "300", "--prefs", Prefs);
+        Assert.Equal(0, quiet.Code);
+        Assert.Equal("", quiet.Stderr);
+        var line = Assert.Single(quiet.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("{\"result\":", line);
+        // The ad networks' chatter still reaches the log file, and the terminal with --verbose.
+        Assert.Contains("HandleInterstitialLoaded event received", File.ReadAllText(Path.Combine(_dir, "brickfist.log")));
+
+        var loud = Run("--headless", "--level", "1", "--frames", "300", "--prefs", Prefs, "--verbose");
+        Assert.Contains("HandleInterstitialLoaded event received", loud.Stderr);
+        Assert.Single(loud.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "x")]

@@ -1,6 +1,9 @@
 namespace Brickfist.Engine;
 
-/// <summary>The debug log: standard error, a log file when one is opened, and an optional capture for tests.</summary>
+/// <summary>
+/// The debug log: a log file when one is opened, and an optional capture for tests. Standard error gets
+/// warnings and errors only (the player's terminal stays quiet) unless <see cref="Verbose"/> echoes all.
+/// </summary>
 public static class Log
 {
     private static StreamWriter? _file;
@@ -12,6 +15,9 @@ public static class Log
 
     /// <summary>Lines also go to standard error unless this is false (tests keep the console quiet).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Every line, not only warnings and errors, is echoed to standard error.</summary>
+    public static bool Verbose { get; set; }
 
     public static string? FilePath { get; private set; }
 
@@ -31,16 +37,16 @@ public static class Log
         lock (Gate) { _file?.Dispose(); _file = null; FilePath = null; }
     }
 
-    public static void Info(string message) => Write("", message);
-    public static void Warning(string message) => Write("warning: ", message);
-    public static void Error(string message) => Write("error: ", message);
+    public static void Info(string message) => Write("", message, echo: false);
+    public static void Warning(string message) => Write("warning: ", message, echo: true);
+    public static void Error(string message) => Write("error: ", message, echo: true);
 
-    private static void Write(string prefix, string message)
+    private static void Write(string prefix, string message, bool echo)
     {
         lock (Gate)
         {
             if (Capture) Captured.Add(message);
-            if (ToConsole) Console.Error.WriteLine(prefix + message);
+            if (ToConsole && (echo || Verbose)) Console.Error.WriteLine(prefix + message);
             _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
         }
     }
