@@ -13,7 +13,7 @@ public static class CommandLine
         "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
         "[--level N] [--fighter I] [--autoplay] [--no-ads] [--verbose] [--help]";
 
-    public const string Help = Usage + """
+    public static readonly string Help = Usage + $"""
 
 
           --headless         no window and no sound; fixed 1/60 s frames, as fast as possible
@@ -22,15 +22,13 @@ public static class CommandLine
           --prefs PATH       keep progress and settings in this file
           --seed S           seed every random draw (a 32-bit integer)
           --bench            print frame-time figures and a JSON summary (600 frames unless --frames)
-          --level N          start a match at level N (1..15)
+          --level N          start a match at level N (1..{LevelTable.Count})
           --fighter I        play fighter I (0 first)
           --autoplay         a built-in player drives the fighter until the match ends
           --no-ads           every simulated ad network stays empty
           --verbose          echo the log to the terminal
           --help             show this text
         """;
-
-    public const int LevelCount = 15;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
@@ -108,7 +106,7 @@ public static class CommandLine
                 case "--level":
                 {
                     if (!TakeValue(out var v, out err)) return Fail(err!);
-                    if (!TryInt(v, 1, LevelCount, out var n)) return Fail($"--level wants a level from 1 to {LevelCount}, not '{v}'");
+                    if (!TryInt(v, 1, LevelTable.Count, out var n)) return Fail($"--level wants a level from 1 to {LevelTable.Count}, not '{v}'");
                     game = game with { Level = n };
                     break;
                 }

@@ -104,8 +104,6 @@ public static class Program
     {
         var rt = Runtime.Start();
         int first = GameScenes.Register(rt, o.Game);
-        // Until the game registers its own start scene, the program shows its street corner.
-        if (!rt.Scenes.IsRegistered(0)) StreetCornerScene.Register(rt);
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");
         rt.Scenes.LoadSceneNow(first);

@@ -30,7 +30,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
         UrlOpener.Opened.Clear();
         Log.Captured.Clear();
         Log.Capture = true;
-        Rt.Scenes.Register(GameManager.MenuSceneIndex, "Menu", _ => AdMediation.Build());
+        Rt.Scenes.Register(MenuScene.Index, "Menu", _ => AdMediation.Build());
         GameplayScene.Register(Rt);
     }
 

@@ -25,7 +25,7 @@ public class MatchLaunchTests : EngineTest
     [Fact]
     public void WithoutALevelTheMenuOpensAndNothingIsStored()
     {
-        Assert.Equal(GameManager.MenuSceneIndex, GameScenes.Register(Rt, new GameOptions()));
+        Assert.Equal(MenuScene.Index, GameScenes.Register(Rt, new GameOptions()));
         Assert.False(Prefs.HasKey(PrefKeys.Level));
         Assert.True(Rt.Scenes.IsRegistered(GameplayScene.Index));
     }

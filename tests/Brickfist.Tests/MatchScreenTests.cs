@@ -92,9 +92,9 @@ public class MatchScreenTests : GameplayTest
 
     [Theory]
     [InlineData("PausePanel", "RestartButton", GameplayScene.Index)]
-    [InlineData("PausePanel", "MenuButton", GameManager.MenuSceneIndex)]
+    [InlineData("PausePanel", "MenuButton", MenuScene.Index)]
     [InlineData("LevelFailedPanel", "RetryButton", GameplayScene.Index)]
-    [InlineData("LevelFailedPanel", "MenuButton", GameManager.MenuSceneIndex)]
+    [InlineData("LevelFailedPanel", "MenuButton", MenuScene.Index)]
     public void LeavingThroughTheLoadingPanelLoadsTheSceneWithTheGameRunningAgain(string screen, string button, int scene)
     {
         Fight();
@@ -138,7 +138,7 @@ public class MatchScreenTests : GameplayTest
         Assert.True(Gm.levelCompletePanel.ActiveSelf);
 
         Click("FightersButton");
-        RunUntil(() => Rt.Scenes.ActiveBuildIndex == GameManager.MenuSceneIndex, 1f);
+        RunUntil(() => Rt.Scenes.ActiveBuildIndex == MenuScene.Index, 1f);
         Assert.Equal(PrefKeys.CarSelection, Prefs.GetString(PrefKeys.Panel));
     }
 

@@ -31,7 +31,7 @@ public abstract class MenuTest : EngineTest, IDisposable
         Log.Captured.Clear();
         Log.Capture = true;
         MenuScene.Register(Rt);
-        Rt.Scenes.Register(MainMenu_Manager.GameplayScene, "Stand-in match", scene =>
+        Rt.Scenes.Register(GameplayScene.Index, "Stand-in match", scene =>
         {
             LevelSeenByMatch = Prefs.GetInt(PrefKeys.Level);
             _ = new SceneObject("StandInMatch");

@@ -65,10 +65,6 @@ public abstract class Behaviour : Component
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
 
-    /// <summary>Plain components of other objects are reached through the object; this mirrors the game's habit.</summary>
-    public static SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null)
-        => template.Instantiate(position, rotation, parent);
-
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
     public static void Destroy(Component? c, float delay = 0f) => SceneObject.Destroy(c, delay);
 }

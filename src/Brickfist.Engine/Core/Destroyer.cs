@@ -61,7 +61,6 @@ internal sealed class Destroyer
         o.Scene.TagIndex.Remove(o.Tag, o);
         foreach (var c in o.Components.ToArray()) FinishComponent(c);
         foreach (var c in o.Transform.Children) MarkTree(c.SceneObject);
-        _runtime.OnObjectDestroyed(o);
     }
 
     public void DestroyComponentNow(Component c)

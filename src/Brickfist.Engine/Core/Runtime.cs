@@ -209,8 +209,6 @@ public sealed class Runtime
         if (_buildDepth == 0 && IsRunningScene(o.Scene)) o.IsLive = true;
     }
 
-    internal void OnObjectDestroyed(SceneObject o) { }
-
     internal void PlaceBuilt(SceneObject root)
     {
         if (_buildDepth > 0 || !IsRunningScene(root.Scene)) return;

@@ -48,7 +48,7 @@ internal sealed class FightPilot
     private static readonly int Empty = Animator.StringToHash("Empty");
     private static readonly int A = Animator.StringToHash("A"), B = Animator.StringToHash("B"), C = Animator.StringToHash("C");
     private static readonly int KickA = Animator.StringToHash("KickA");
-    private static readonly int[] EnemyAttacks = Array.ConvertAll(new[] { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3" }, Animator.StringToHash);
+    private static readonly int[] EnemyAttacks = Array.ConvertAll(EnemyAI_2.Names.Attacks, Animator.StringToHash);
 
     private readonly List<SceneObject> _enemies = new();
     private readonly Steering _steer = new();

@@ -31,9 +31,9 @@ public sealed class CinderProjectileScript : Behaviour
 
     protected override void OnStart()
     {
-        _flying = Instantiate(projectileParticle, Transform.Position, Transform.Rotation, SceneObject);
+        _flying = SceneObject.Instantiate(projectileParticle, Transform.Position, Transform.Rotation, SceneObject);
         if (muzzleParticle is null) return;
-        var muzzle = Instantiate(muzzleParticle, Transform.Position, Transform.Rotation);
+        var muzzle = SceneObject.Instantiate(muzzleParticle, Transform.Position, Transform.Rotation);
         Destroy(muzzle, 1.5f);
     }
 
@@ -45,7 +45,7 @@ public sealed class CinderProjectileScript : Behaviour
         if (other.CompareTag(vMeleeCombatInput.EnemyTag)) other.GetComponent<EnemyAI_2>()!.ReciveDamageOnFireBall();
         hasCollided = true;
 
-        var impact = Instantiate(impactParticle, Transform.Position, FromTo(Vector3.UnitY, impactNormal));
+        var impact = SceneObject.Instantiate(impactParticle, Transform.Position, FromTo(Vector3.UnitY, impactNormal));
         if (other.CompareTag("Destructible")) Destroy(other);
         if (_flying is not null)
         {

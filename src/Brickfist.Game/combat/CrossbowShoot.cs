@@ -17,7 +17,7 @@ public sealed class CrossbowShoot : Behaviour
     protected override void OnFrame()
     {
         if (!Input.GetButtonDown(InputNames.Fire1)) return;
-        var arrow = Instantiate(arrowPrefab, arrowLocation!.Position, arrowLocation.Rotation);
+        var arrow = SceneObject.Instantiate(arrowPrefab, arrowLocation!.Position, arrowLocation.Rotation);
         arrow.GetComponent<Rigidbody>()!.AddForce(arrow.Transform.Forward * shotPower, ForceMode.Force);
     }
 }

@@ -31,8 +31,6 @@ public sealed partial class EnemyAI_2
     {
         force = 100f;
         hitParticals = GameManager.instance.enemyHitParticle;
-        anim = GetComponent<Animator>()!;
-        agent = GetComponent<NavAgent>()!;
         agent.SetDestination(Player.Transform.Position);
         anim.SetBool(walk, true);
         waitNumber = Rand.Inclusive(1, 2);

@@ -4,14 +4,13 @@ namespace Brickfist.Game;
 
 public sealed partial class EnemyAI_2
 {
-    /// <summary>Names this component relies on in the enemy's animator controller.</summary>
+    /// <summary>
+    /// The enemy animator's parameter and state names: the controller is built from these
+    /// (FighterControllers.BuildEnemy) and this component drives it by them.
+    /// </summary>
     internal static class Names
     {
-        public const string Idle = "Idle";
-        public const string Recoil = "Recoil";
-        public const string Death = "Death";
-        public const string Hit1 = "Hit1";
-        public const string Hit2 = "Hit2";
+        // Parameters.
         public const string Walk = "walk";
         public const string WalkBack = "walkBack";
         public const string Punch1 = "punch1";
@@ -21,11 +20,32 @@ public sealed partial class EnemyAI_2
         public const string StandingUp = "standingUp";
         public const string DeathTrigger = "Death";
 
+        // Layer-0 states.
+        public const string Idle = "Idle";
+        public const string Walking = "Walk";
+        public const string BackingOff = "WalkBack";
+        public const string Jab = "Punch1";
+        public const string Cross = "Punch2";
+        public const string Hook = "Punch3";
+        public const string FrontKick = "Kick1";
+        public const string LowKick = "Kick2";
+        public const string SpinKick = "Kick3";
+        public const string Hit1 = "Hit1";
+        public const string Hit2 = "Hit2";
+        public const string FallBack = "Died1";
+        public const string FallTwist = "Died2";
+        public const string FallStagger = "Died3";
+        public const string GettingUp = "StandingUp";
+        public const string Death = "Death";
+        public const string Recoil = "Recoil";
+
+        public static readonly string[] Attacks = { Jab, Cross, Hook, FrontKick, LowKick, SpinKick };
+
         /// <summary>Attack and hit-reaction states: the enemy is busy, not free for the others' turn-taking.</summary>
-        public static readonly string[] Busy = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3", Hit1, Hit2 };
+        public static readonly string[] Busy = [.. Attacks, Hit1, Hit2];
 
         /// <summary>Down or dead: the enemy neither moves nor attacks and ignores blows.</summary>
-        public static readonly string[] Down = { "Died1", "Died2", "Died3", "StandingUp", Death };
+        public static readonly string[] Down = { FallBack, FallTwist, FallStagger, GettingUp, Death };
 
         public static readonly string[] LayerZeroStates = [Idle, .. Busy, .. Down, Recoil];
         public static readonly string[] Bools = { Walk, WalkBack };

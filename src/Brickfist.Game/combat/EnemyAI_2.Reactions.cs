@@ -39,7 +39,7 @@ public sealed partial class EnemyAI_2
         p.anim.CrossFade(state == 2 ? Names.Hit2 : Names.Hit1, 0.001f);
         var gm = GameManager.instance;
         var at = Limb(state).Position;
-        Instantiate(hitParticals, at, Quaternion.Identity);
+        SceneObject.Instantiate(hitParticals, at, Quaternion.Identity);
         gm.AddAudio(at, state switch { 0 => gm.heavyHit1, 1 => gm.heavyHit2, _ => gm.heavyHit3 });
         gm.AddAudio(at, gm.hurtSounds[state]);
         StartRoutine(CheckForknockdown());
@@ -199,7 +199,7 @@ public sealed partial class EnemyAI_2
     {
         var gm = GameManager.instance;
         gm.AddAudio(Transform.Position, gm.dropClip);
-        Instantiate(gm.dustEffect, Transform.Position, Quaternion.Identity);
+        SceneObject.Instantiate(gm.dustEffect, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>A hit taken while walking back holds the enemy in its walk-back pose.</summary>

@@ -14,7 +14,7 @@ public sealed partial class EnemyAI_2 : Behaviour
     /// <summary>Layer 0's current state, copied at the top of every physics step.</summary>
     public AnimatorStateInfo stateInfo;
     /// <summary>Id of the bool parameter "walk".</summary>
-    public int walk = Animator.StringToHash("walk");
+    public int walk = Animator.StringToHash(Names.Walk);
     public bool wait;
     /// <summary>Distance to the player, measured every physics step (world units); out of every reach until first measured.</summary>
     public float distance = float.MaxValue;

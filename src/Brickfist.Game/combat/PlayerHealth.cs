@@ -14,7 +14,7 @@ public sealed class PlayerHealth : HealthManager
         nameTxt = gm.nameTxt;
         healthbar = gm.healthBar;
         healthPercentageTxt = gm.healthPercentageTxt;
-        nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == 1
+        nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == Scenes.GameplayScene.Index
             ? gm.PlayerName[Prefs.GetInt(PrefKeys.CurrentSelectedCar)]
             : DefaultName;
     }

@@ -82,7 +82,7 @@ public sealed class ShurikenScript : Behaviour
         var gm = GameManager.instance;
         var at = Transform.Position;
         gm.AddAudio(at, gm.knifeHit);
-        var blood = Instantiate(gm.bloodEffect, at, Quaternion.Identity);
+        var blood = SceneObject.Instantiate(gm.bloodEffect, at, Quaternion.Identity);
         blood.Transform.SetParent(hit.Transform, keepWorld: true);
         Destroy(blood, 1f);
         if (SceneObject.CountWithTag(vMeleeCombatInput.EnemyTag) >= 2)

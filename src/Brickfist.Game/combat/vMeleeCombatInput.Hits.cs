@@ -64,7 +64,7 @@ public sealed partial class vMeleeCombatInput
         var target = enemy!.GetComponent<EnemyAI_2>()!;
         if (!target.CheckNockDownState()) return;
         target.hitRecived += 1;
-        Instantiate(GameManager.instance.hitParticals, p, Quaternion.Identity);
+        SceneObject.Instantiate(GameManager.instance.hitParticals, p, Quaternion.Identity);
         enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy));
         // The target's reaction runs on the player's schedule: it ends with the player, not the target.
         StartRoutine(target.CheckForknockdown2());

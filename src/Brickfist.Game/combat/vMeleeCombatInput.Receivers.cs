@@ -24,7 +24,7 @@ public sealed partial class vMeleeCombatInput
     {
         var gm = GameManager.instance;
         var hand = SceneObject.GetComponentInChildren<rightHand>()!;
-        Instantiate(gm.shuriken, hand.Transform.Position, Quaternion.Identity);
+        SceneObject.Instantiate(gm.shuriken, hand.Transform.Position, Quaternion.Identity);
         gm.AddAudio(Transform.Position, gm.whooshAudio);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class vMeleeCombatInput
             _ => (null, null),
         };
         if (template is null || point is null) return;
-        var copy = Instantiate(template, point.Position, point.Rotation);
+        var copy = SceneObject.Instantiate(template, point.Position, point.Rotation);
         var direction = enemy.Alive()
             ? Vector3.Normalize(enemy!.Transform.Position - Transform.Position)
             : copy.Transform.Forward;

@@ -75,9 +75,6 @@ public sealed partial class MainMenu_Manager : Behaviour
     /// <summary>The store and social hosts and the developer page id the link buttons open.</summary>
     public MenuSettings settings = MenuSettings.Default;
 
-    /// <summary>Build index of the match.</summary>
-    public const int GameplayScene = 1;
-
     protected override void OnWake()
     {
         instance = this;

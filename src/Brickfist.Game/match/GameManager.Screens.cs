@@ -8,9 +8,6 @@ namespace Brickfist.Game;
 // loading panel and the checkpoint fade that brings the next enemy group.
 public sealed partial class GameManager
 {
-    public const int MenuSceneIndex = 0;
-    public const int GameplaySceneIndex = 1;
-
     /// <summary>Seconds the screen stays black before the next group appears (game time).</summary>
     public const float FadeHold = 0.3f;
 
@@ -66,7 +63,7 @@ public sealed partial class GameManager
                 Ads.Intrestitial_Google_First();
                 isPassued = true;
                 // The volume stays at 0; the next scene applies the setting when it starts.
-                StartRoutine(LoadScene(pausePanel, btn == 2 ? GameplaySceneIndex : MenuSceneIndex));
+                StartRoutine(LoadScene(pausePanel, btn == 2 ? Scenes.GameplayScene.Index : Scenes.MenuScene.Index));
                 break;
         }
     }
@@ -80,18 +77,18 @@ public sealed partial class GameManager
             case 1:
                 Ads.Intrestitial_Facebook_First();
                 Ads.Google_Hide_Banner();
-                StartRoutine(LoadScene(levelCompletePanel, MenuSceneIndex));
+                StartRoutine(LoadScene(levelCompletePanel, Scenes.MenuScene.Index));
                 break;
             case 2:
                 // "Level" is unchanged, so the same level loads again.
                 Ads.Google_Hide_Banner();
-                StartRoutine(LoadScene(levelCompletePanel, GameplaySceneIndex));
+                StartRoutine(LoadScene(levelCompletePanel, Scenes.GameplayScene.Index));
                 break;
             case 3:
                 Ads.Google_Hide_Banner();
                 Ads.Intrestitial_Facebook_First();
                 Prefs.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
-                StartRoutine(LoadScene(levelCompletePanel, MenuSceneIndex));
+                StartRoutine(LoadScene(levelCompletePanel, Scenes.MenuScene.Index));
                 break;
             case 4:
                 UrlOpener.Open(store.OtherGamePage);
@@ -107,7 +104,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         Ads.Google_Hide_Banner();
         Ads.Intrestitial_Google_First();
-        StartRoutine(LoadScene(levelFailedPanel, btn == 2 ? GameplaySceneIndex : MenuSceneIndex));
+        StartRoutine(LoadScene(levelFailedPanel, btn == 2 ? Scenes.GameplayScene.Index : Scenes.MenuScene.Index));
     }
 
     /// <summary>Rating prompt: 1 rates (and never asks again), 2 later; both go on to the level-complete screen.</summary>

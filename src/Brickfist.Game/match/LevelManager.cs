@@ -43,7 +43,7 @@ public sealed class LevelManager : Behaviour
         gm.levelObject.SetActive(true);
 
         var start = gm.levelObject.GetChild(0).Transform;
-        gm.player = Instantiate(gm.players[fighter], start.Position, start.Rotation);
+        gm.player = SceneObject.Instantiate(gm.players[fighter], start.Position, start.Rotation);
 
         if (LevelTable.TryGet(level, out var row))
         {

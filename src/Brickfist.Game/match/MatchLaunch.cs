@@ -10,7 +10,7 @@ public static class MatchLaunch
     public static int Register(Runtime runtime, GameOptions options)
     {
         GameplayScene.Register(runtime);
-        if (options.Level is not { } level) return GameManager.MenuSceneIndex;
+        if (options.Level is not { } level) return MenuScene.Index;
         Prefs.SetInt(PrefKeys.Level, level);
         if (options.Fighter is { } fighter) Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
         // The menu would have applied the sound setting before loading the match.

@@ -111,7 +111,7 @@ public sealed class Car_Instantiate : Behaviour
             if (template.Name == BusName && at.Y > BusMaxHeight) return;
             if (point.CompareTag(RouteBreakTag)) return;
 
-            var car = Instantiate(template, at, point.Transform.Rotation);
+            var car = SceneObject.Instantiate(template, at, point.Transform.Rotation);
             car.Transform.Position = new Vector3(at.X, at.Y + SpawnLift, at.Z);
             Instantiated_Cars.Add(car);
             Car_Generated_At_Index.Add(i);
