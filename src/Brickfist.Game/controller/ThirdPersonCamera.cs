@@ -46,8 +46,20 @@ public sealed partial class ThirdPersonCamera : Behaviour
     /// <summary>Wanted distance from the chest point; walls may hold the camera closer.</summary>
     public float distance;
 
+    /// <summary>Nearest the camera comes to the fighter's head before it rises over it instead.</summary>
+    public float bodyClearance = 1.1f;
+    /// <summary>Height kept between the camera and the ground under it.</summary>
+    public float groundClearance = 0.6f;
+
+    private const float LiftStep = 10f;
+    private const float MaxLiftedPitch = 80f;
+    private const float GroundProbe = 1f;
+
+    private readonly List<Collider> _touching = new();
     private Vector3 _pivot;
     private float _reach = -1f;
+    /// <summary>Tilt added over <see cref="pitch"/> to see over something close behind; eases back to 0.</summary>
+    private float _lift;
     private bool _placed;
 
     protected override void OnWake()
@@ -101,23 +113,79 @@ public sealed partial class ThirdPersonCamera : Behaviour
         var feet = target!.Position;
         var wantedPivot = feet + new Vector3(0f, lookHeight, 0f);
         _pivot = _placed ? Vector3.Lerp(_pivot, wantedPivot, 1f - MathF.Exp(-followSpeed * dt)) : wantedPivot;
+        float release = 1f - MathF.Exp(-releaseSpeed * dt);
 
-        float y = yaw * MathX.Deg2Rad, p = pitch * MathX.Deg2Rad;
-        var back = new Vector3(-MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(y) * MathF.Cos(p));
-        var wanted = _pivot + back * distance;
-
-        // The head always sees the camera: a building between them pulls it in along that line.
+        // The head always sees the camera: a building between them pulls it in along that line, and
+        // where that would bring it up against the fighter it rises over the head instead.
         var head = _pivot + new Vector3(0f, headHeight - lookHeight, 0f);
-        var ray = wanted - head;
-        float full = ray.Length();
-        var dir = full > 1e-5f ? ray / full : -Vector3.UnitZ;
-        float reach = Clear(head, dir, full);
-        _reach = !_placed || reach < _reach ? reach : MathX.Lerp(_reach, reach, 1f - MathF.Exp(-releaseSpeed * dt));
+        float lift = NeededLift(head);
+        _lift = !_placed || lift > _lift ? lift : MathX.Lerp(_lift, lift, release);
+        float reach = Reach(head, pitch + _lift, out var dir);
+        _reach = !_placed || reach < _reach ? reach : MathX.Lerp(_reach, reach, release);
         _placed = true;
 
-        var position = head + dir * _reach;
+        var position = KeepAboveGround(head + dir * _reach);
         Transform.Position = position;
         if ((_pivot - position).LengthSquared() > 1e-6f) Transform.LookAt(_pivot, Vector3.UnitY);
+    }
+
+    /// <summary>Degrees added to the tilt so that the camera finds room at least <see cref="bodyClearance"/> from the head.</summary>
+    private float NeededLift(Vector3 head)
+    {
+        float best = 0f, bestReach = -1f;
+        for (float lift = 0f; ; lift += LiftStep)
+        {
+            float p = MathF.Min(pitch + lift, MaxLiftedPitch);
+            float reach = Reach(head, p, out _);
+            if (reach >= bodyClearance) return lift;
+            if (reach > bestReach) { best = lift; bestReach = reach; }
+            if (p >= MaxLiftedPitch) return best;
+        }
+    }
+
+    /// <summary>How far from the head the camera may sit at tilt <paramref name="atPitch"/>, along <paramref name="dir"/>.</summary>
+    private float Reach(Vector3 head, float atPitch, out Vector3 dir)
+    {
+        float y = yaw * MathX.Deg2Rad, p = atPitch * MathX.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(y) * MathF.Cos(p));
+        var ray = _pivot + back * distance - head;
+        float full = ray.Length();
+        dir = full > 1e-5f ? ray / full : -Vector3.UnitZ;
+        float reach = Clear(head, dir, full);
+        // A head inside a wall (a fighter thrown against it) casts from within: step in until the sphere is free.
+        while (reach > 0f && Blocked(head + dir * reach)) reach = MathF.Max(0f, reach - clipRadius);
+        return reach;
+    }
+
+    /// <summary>Keeps the camera <see cref="groundClearance"/> above whatever lies under it, where there is room.</summary>
+    private Vector3 KeepAboveGround(Vector3 position)
+    {
+        var from = position + new Vector3(0f, GroundProbe, 0f);
+        if (!FirstSolid(from, -Vector3.UnitY, GroundProbe + groundClearance, out float down)) return position;
+        float floor = from.Y - down + groundClearance;
+        if (position.Y >= floor) return position;
+        var raised = new Vector3(position.X, floor, position.Z);
+        return Blocked(raised) ? position : raised;
+    }
+
+    private bool Blocked(Vector3 at)
+    {
+        Physics.OverlapSphere(at, clipRadius * 0.9f, _touching, hitTriggers: false);
+        foreach (var c in _touching)
+            if (!Passable(c)) return true;
+        return false;
+    }
+
+    private static bool FirstSolid(Vector3 origin, Vector3 dir, float length, out float distance)
+    {
+        distance = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Physics.Raycast(origin + dir * distance, dir, out var hit, length - distance)) return false;
+            if (!Passable(hit.Collider)) { distance += hit.Distance; return true; }
+            distance += hit.Distance + 0.01f;
+        }
+        return false;
     }
 
     /// <summary>How far the camera's sphere travels from <paramref name="origin"/> before it touches scenery.</summary>
@@ -138,7 +206,9 @@ public sealed partial class ThirdPersonCamera : Behaviour
     private static bool Passable(Collider c)
     {
         if (c.AttachedRigidbody is not null) return true;
-        var root = c.Transform.Root.SceneObject;
-        return root.CompareTag("Player") || root.CompareTag("Enemy");
+        // Fighters stand inside level roots, so their own object carries the tag, not the root.
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.CompareTag("Player") || t.SceneObject.CompareTag("Enemy")) return true;
+        return false;
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Brickfist.Engine;
+using Brickfist.Game;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>The follow camera over whole fights: never inside the scenery, the fighter's body or the ground.</summary>
+public sealed class CameraClearanceTests : AutoplayedMatch
+{
+    private readonly List<Collider> _touching = new();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(15)]
+    public void TheCameraStaysInTheOpenOverAWholeFight(int level)
+    {
+        int frames = 0;
+        var faults = new List<string>();
+        var outcome = Fight(level, () =>
+        {
+            frames++;
+            var cam = ThirdPersonCamera.instance.Transform.Position;
+            var fighter = Gm.player;
+            Physics.OverlapSphere(cam, 0.1f, _touching, hitTriggers: false);
+            foreach (var c in _touching)
+                if (c.AttachedRigidbody is null && !c.SceneObject.CompareTag("Enemy"))
+                    faults.Add($"frame {frames}: inside {c.SceneObject.Name} at {cam}");
+            // The fighter's capsule: a segment from 0.3 to 1.5 above the feet, radius 0.3.
+            var feet = fighter.Transform.Position;
+            var onAxis = new Vector3(feet.X, Math.Clamp(cam.Y, feet.Y + 0.3f, feet.Y + 1.5f), feet.Z);
+            if (Vector3.Distance(cam, onAxis) < 0.3f + 0.25f) faults.Add($"frame {frames}: in the fighter's body at {cam}, feet {feet}");
+            if (cam.Y < 0.4f) faults.Add($"frame {frames}: on the ground at {cam}");
+        });
+        Assert.True(frames > 600, $"only {frames} frames of fighting");
+        Assert.Equal(MatchOutcome.Won, outcome);
+        Assert.True(faults.Count == 0, $"{faults.Count} faulty frames of {frames}; first: {string.Join("; ", faults.Take(5))}");
+    }
+}
