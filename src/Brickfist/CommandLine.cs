@@ -11,7 +11,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
-        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--verbose] [--help]";
+        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--help]";
 
     public static readonly string Help = Usage + $"""
 
@@ -27,6 +27,7 @@ public static class CommandLine
           --autoplay         a built-in player drives the fighter until the match ends
           --no-ads           every simulated ad network stays empty
           --verbose          echo the log to the terminal
+          --size WxH         open the window at this size in pixels (480x270 up to 7680x4320)
           --help             show this text
         """;
 
@@ -131,6 +132,14 @@ public static class CommandLine
                     o = o with { Screen = goal };
                     break;
                 }
+                case "--size":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    if (!TrySize(v, out var size))
+                        return Fail($"--size wants WIDTHxHEIGHT from {MinSize.Width}x{MinSize.Height} to {MaxSize.Width}x{MaxSize.Height}, such as 1920x1080, not '{v}'");
+                    o = o with { WindowSize = size };
+                    break;
+                }
                 case "--prefs":
                 {
                     if (!TakeValue(out var v, out err)) return Fail(err!);
@@ -143,11 +152,25 @@ public static class CommandLine
         }
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.WindowSize is not null) return Fail("--size needs a window; drop --headless");
         game = game with { Seed = o.Seed, Headless = o.Headless };
         return new ParsedCommandLine(o with { Game = game }, false, null);
     }
 
     private static ParsedCommandLine Fail(string message) => new(null, false, message);
+
+    /// <summary>The smallest window the game lays out for, and the largest it accepts.</summary>
+    public static readonly (int Width, int Height) MinSize = (480, 270), MaxSize = (7680, 4320);
+
+    private static bool TrySize(string s, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = s.IndexOfAny(['x', 'X']);
+        if (x <= 0 || !TryInt(s[..x], MinSize.Width, MaxSize.Width, out int w) || !TryInt(s[(x + 1)..], MinSize.Height, MaxSize.Height, out int h))
+            return false;
+        size = (w, h);
+        return true;
+    }
 
     private static bool TryInt(string s, int min, int max, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

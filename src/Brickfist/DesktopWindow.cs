@@ -6,8 +6,8 @@ namespace Brickfist.Desktop;
 /// <summary>The game's window: its opening, the fullscreen shortcut and focus.</summary>
 internal static class DesktopWindow
 {
-    public const int Width = 1280;
-    public const int Height = 720;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
     public const string Title = "Brickfist";
 
     /// <summary>Set to 1 in the environment to open the window without anti-aliasing.</summary>
@@ -23,14 +23,15 @@ internal static class DesktopWindow
 
     private static bool MsaaAllowed => Environment.GetEnvironmentVariable(NoMsaaVariable) is not ("1" or "true");
 
-    public static OpenResult Open(bool uncapped)
+    public static OpenResult Open(bool uncapped, (int Width, int Height)? size = null)
     {
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A hidden first window tells which driver is there. On a software rasteriser 4x anti-aliasing
         // costs about half the frame rate, so that window is kept; on a GPU it is reopened with the
         // hint (which can only be given before a window exists, and never taken back).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return OpenResult.Failed;
         Renderer = GlInfo.Renderer();
         bool software = GlInfo.IsSoftware(Renderer);
@@ -40,7 +41,7 @@ internal static class DesktopWindow
         {
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Width, Height, Title);
+            Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady()) return OpenResult.FailedWithMsaa;
             int samples = GlInfo.Samples();
             why = samples > 1 ? $"{samples}x anti-aliasing" : "anti-aliasing refused by the driver";
@@ -48,7 +49,7 @@ internal static class DesktopWindow
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Description = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on {(Renderer.Length > 0 ? Renderer : "an unknown renderer")}, {why}";
 
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(CommandLine.MinSize.Width, CommandLine.MinSize.Height);
         // Escape belongs to the game (pause, back); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);

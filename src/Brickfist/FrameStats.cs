@@ -9,6 +9,8 @@ public sealed class FrameStats
     private double[] _frame;
     private double[] _update;
     private double[] _render;
+    private long[] _alloc;
+    private int[] _collections;
 
     public FrameStats(int expectedFrames)
     {
@@ -16,6 +18,8 @@ public sealed class FrameStats
         _frame = new double[n];
         _update = new double[n];
         _render = new double[n];
+        _alloc = new long[n];
+        _collections = new int[n];
     }
 
     public int Count { get; private set; }
@@ -27,28 +31,40 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double StartupMs { get; private set; }
 
-    /// <summary>Call once the first frame is done.</summary>
-    public void MarkFirstFrame()
+    /// <summary>Median frame time of a bare window (clear and a text) drawn in the same run; 0 when not measured.</summary>
+    public double FloorMs { get; set; }
+
+    /// <summary>Call once the first frame is done; <paramref name="excludedMs"/> is time spent before it that a player would not wait for (the bench's floor).</summary>
+    public void MarkFirstFrame(double excludedMs = 0)
     {
         using var p = Process.GetCurrentProcess();
-        StartupMs = (DateTime.Now - p.StartTime).TotalMilliseconds;
+        StartupMs = (DateTime.Now - p.StartTime).TotalMilliseconds - excludedMs;
     }
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    public void Add(double frameMs, double updateMs, double renderMs)
+    /// <param name="allocBytes">Bytes the frame allocated on the thread that ran it.</param>
+    /// <param name="collections">Garbage collections (any generation) that happened during the frame.</param>
+    public void Add(double frameMs, double updateMs, double renderMs, long allocBytes = 0, int collections = 0)
     {
         if (Count == _frame.Length)
         {
             Array.Resize(ref _frame, Count * 2);
             Array.Resize(ref _update, Count * 2);
             Array.Resize(ref _render, Count * 2);
+            Array.Resize(ref _alloc, Count * 2);
+            Array.Resize(ref _collections, Count * 2);
         }
         _frame[Count] = frameMs;
         _update[Count] = updateMs;
         _render[Count] = renderMs;
+        _alloc[Count] = allocBytes;
+        _collections[Count] = collections;
         Count++;
     }
+
+    /// <summary>Garbage collections of all generations so far; frames pass the difference to <see cref="Add"/>.</summary>
+    public static int CollectionsSoFar() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     /// <summary>The first frames pay for compiling code and uploading meshes; long runs leave them out.</summary>
     public int WarmUp => Count >= 120 ? 30 : 0;
@@ -56,6 +72,33 @@ public sealed class FrameStats
     public (double Median, double P95, double Max) Frame => Summary(_frame);
     public (double Median, double P95, double Max) Update => Summary(_update);
     public (double Median, double P95, double Max) Render => Summary(_render);
+
+    /// <summary>Bytes allocated per measured frame, on average (warm-up frames left out).</summary>
+    public double AllocBytesPerFrame
+    {
+        get
+        {
+            int n = Count - WarmUp;
+            if (n <= 0) return 0;
+            long sum = 0;
+            for (int i = WarmUp; i < Count; i++) sum += _alloc[i];
+            return sum / (double)n;
+        }
+    }
+
+    /// <summary>Garbage collections during the measured frames.</summary>
+    public int Collections
+    {
+        get
+        {
+            int sum = 0;
+            for (int i = WarmUp; i < Count; i++) sum += _collections[i];
+            return sum;
+        }
+    }
+
+    /// <summary>Frame median over the floor's median; 0 without a floor.</summary>
+    public double Ratio => FloorMs > 0 ? Frame.Median / FloorMs : 0;
 
     private (double, double, double) Summary(double[] values)
     {
@@ -96,12 +139,17 @@ public sealed class FrameStats
         yield return string.Create(ic, $"render time ms: median {Fmt(r.Median)}, p95 {Fmt(r.P95)}, max {Fmt(r.Max)}");
         yield return string.Create(ic, $"draw calls: {MeshDraws + UiCommands} ({MeshDraws} meshes, {UiCommands} UI commands)");
         yield return string.Create(ic, $"live scene objects: {objects}");
+        if (FloorMs > 0)
+            yield return string.Create(ic, $"floor (bare window) ms: median {Fmt(FloorMs)}; ratio {Ratio:0.00}, p95 ratio {f.P95 / FloorMs:0.00}");
+        yield return string.Create(ic, $"allocated per frame bytes: {AllocBytesPerFrame:0}; garbage collections: {Collections}");
         yield return string.Create(ic, $"start-up to first frame ms: {StartupMs:0}");
         yield return string.Create(ic, $"peak memory MB: {peakMb:0.0}");
         yield return string.Create(ic,
             $"{{\"bench\":true,\"level\":{level},\"frames\":{Count},\"frame_ms_median\":{Fmt(f.Median)},\"frame_ms_p95\":{Fmt(f.P95)}," +
             $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands}," +
-            $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0}}}");
+            $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0},\"frame_ms_max\":{Fmt(f.Max)},\"floor_ms_median\":{Fmt(FloorMs)}," +
+            $"\"ratio\":{Ratio:0.00},\"p95_ratio\":{(FloorMs > 0 ? f.P95 / FloorMs : 0):0.00},\"alloc_bytes_per_frame\":{AllocBytesPerFrame:0}," +
+            $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0}}}");
     }
 
     public static double PeakMemoryMb()

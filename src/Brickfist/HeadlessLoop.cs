@@ -21,6 +21,8 @@ internal static class HeadlessLoop
         while ((limit is null || frame < limit) && !rt.QuitRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = FrameStats.CollectionsSoFar();
             rt.Step(FrameTime);
             stats.UiCommands = world.Ui.Commands.Count;
             // The UI is rebuilt every frame; with no renderer to consume it, it is dropped here.
@@ -30,7 +32,7 @@ internal static class HeadlessLoop
             if (o.Bench)
             {
                 double ms = FrameStats.Ms(t1 - t0);
-                stats.Add(ms, ms, 0);
+                stats.Add(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc0, FrameStats.CollectionsSoFar() - gc0);
             }
             frame++;
         }

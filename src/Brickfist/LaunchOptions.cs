@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>Echo every log line to standard error, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The window's size in pixels; null opens it at the usual 1280x720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The built-in player stops at this screen and the run ends there (for pictures).</summary>
     public ScreenGoal Screen { get; init; }
     public GameOptions Game { get; init; } = new();

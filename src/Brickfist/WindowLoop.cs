@@ -9,7 +9,7 @@ internal static class WindowLoop
 {
     public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<Runtime> startGame, Action reportMatch)
     {
-        switch (DesktopWindow.Open(uncapped: o.Bench))
+        switch (DesktopWindow.Open(uncapped: o.Bench, o.WindowSize))
         {
             case DesktopWindow.OpenResult.FailedWithMsaa:
                 // The hint cannot be withdrawn once given, so a fresh process tries without it.
@@ -71,6 +71,8 @@ internal static class WindowLoop
     {
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
+        double floorSpent = 0;
+        if (o.Bench) (stats.FloorMs, floorSpent) = MeasureFloor();
         var input = new InputPump();
         var world = rt.System<RenderWorld>();
         bool saved = false;
@@ -79,6 +81,8 @@ internal static class WindowLoop
         while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = FrameStats.CollectionsSoFar();
             float dt = previous == 0 ? 1f / 60f : (float)((t0 - previous) / (double)Stopwatch.Frequency);
             previous = t0;
 
@@ -95,9 +99,11 @@ internal static class WindowLoop
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
             long t2 = Stopwatch.GetTimestamp();
 
-            if (frame == 0) stats.MarkFirstFrame();
+            if (frame == 0) stats.MarkFirstFrame(floorSpent);
             // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
-            if (o.Bench) stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1));
+            if (o.Bench)
+                stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1),
+                    GC.GetAllocatedBytesForCurrentThread() - alloc0, FrameStats.CollectionsSoFar() - gc0);
             stats.MeshDraws = scene.DrawCalls;
             frame++;
         }
@@ -105,6 +111,33 @@ internal static class WindowLoop
         // Closed by the user or the game before the frame count ran out: draw once more for the picture.
         if (o.ScreenshotPath is not null && !saved) saved = Draw(world, scene, ui, o.ScreenshotPath);
         return (stats, saved);
+    }
+
+    /// <summary>Frames of the bare window the benchmark compares against; the first few are left out.</summary>
+    private const int FloorFrames = 300, FloorWarmUp = 30;
+
+    /// <summary>
+    /// The floor: what this window, driver and machine take for a frame that only clears and draws a
+    /// line of text. Ratios to it hold on any machine, loaded or not. Returns its median and the
+    /// milliseconds spent measuring it.
+    /// </summary>
+    private static (double MedianMs, double SpentMs) MeasureFloor()
+    {
+        var times = new double[FloorFrames - FloorWarmUp];
+        long begin = Stopwatch.GetTimestamp();
+        long previous = begin;
+        for (int i = 0; i < FloorFrames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
+            Raylib.DrawFPS(10, 10);
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (i >= FloorWarmUp) times[i - FloorWarmUp] = FrameStats.Ms(now - previous);
+            previous = now;
+        }
+        Array.Sort(times);
+        return (FrameStats.Percentile(times, 0.5), FrameStats.Ms(Stopwatch.GetTimestamp() - begin));
     }
 
     /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>

@@ -15,6 +15,8 @@ public class DesktopCommandLineTests
         { "--level 15 --fighter 0 --autoplay --no-ads", "window level=15 fighter=0 autoplay no-ads" },
         { "--level 1 --level 3", "window level=3" },
         { "--headless --verbose", "headless verbose" },
+        { "--size 1920x1080 --bench", "window bench size=1920x1080" },
+        { "--size=480X270", "window size=480x270" },
     };
 
     [Theory]
@@ -43,6 +45,15 @@ public class DesktopCommandLineTests
     [InlineData("--prefs=", "--prefs needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 1920", "--size wants WIDTHxHEIGHT from 480x270 to 7680x4320")]
+    [InlineData("--size 1920x", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size x1080", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 479x270", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 1280x4321", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 1280x720x2", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size wide", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--headless --size 800x600", "--size needs a window")]
     public void Refuses(string args, string message)
     {
         var parsed = CommandLine.Parse(Split(args));
@@ -74,6 +85,7 @@ public class DesktopCommandLineTests
         if (o.Seed is { } seed) parts.Add($"seed={seed}");
         if (o.Bench) parts.Add("bench");
         if (o.Verbose) parts.Add("verbose");
+        if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
         if (o.Game.Level is { } l) parts.Add($"level={l}");
         if (o.Game.Fighter is { } i) parts.Add($"fighter={i}");
         if (o.Game.Autoplay) parts.Add("autoplay");

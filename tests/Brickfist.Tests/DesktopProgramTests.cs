@@ -23,7 +23,8 @@ public sealed class DesktopProgramTests : IDisposable
         var root = json.RootElement;
         Assert.True(root.GetProperty("bench").GetBoolean());
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
-        foreach (var key in new[] { "level", "frame_ms_median", "frame_ms_p95", "update_ms_median", "render_ms_median", "draw_calls", "objects", "peak_mb" })
+        foreach (var key in new[] { "level", "frame_ms_median", "frame_ms_p95", "update_ms_median", "render_ms_median", "draw_calls", "objects", "peak_mb",
+                     "frame_ms_max", "floor_ms_median", "ratio", "alloc_bytes_per_frame", "gc_collections" })
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.True(root.GetProperty("objects").GetInt32() > 0);
     }
