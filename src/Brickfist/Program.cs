@@ -98,6 +98,8 @@ public static class Program
             Log.Warning($"Cannot use preferences at {prefsPath} ({e.Message}); progress is kept only until the game closes.");
             Prefs.Store = new PreferenceStore();
         }
+        // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
+        Settings.CheckAll();
     }
 
     private static Runtime Start(LaunchOptions o)

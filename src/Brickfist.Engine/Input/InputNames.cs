@@ -91,4 +91,32 @@ public static class InputNames
         5 => "Alpha5", 6 => "Alpha6", 7 => "Alpha7", 8 => "Alpha8", 9 => "Alpha9",
         _ => throw new ArgumentOutOfRangeException(nameof(digit)),
     };
+
+    private static readonly HashSet<string> KeyboardNames = BuildKeyboardNames();
+
+    private static readonly HashSet<string> PadNames = new(StringComparer.Ordinal)
+    {
+        PadA, PadB, PadX, PadY, LB, RB, LT, RT, Back, Start, LeftStickClick, RightStickClick, DPadUp, DPadDown, DPadLeft, DPadRight,
+    };
+
+    /// <summary>A key or mouse button the keyboard and mouse backends report.</summary>
+    public static bool IsKeyboardName(string name) => KeyboardNames.Contains(name);
+
+    /// <summary>A gamepad button (the triggers count, read as buttons past halfway).</summary>
+    public static bool IsPadName(string name) => PadNames.Contains(name);
+
+    private static HashSet<string> BuildKeyboardNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { Mouse0, Mouse1, Mouse2 };
+        for (char c = 'A'; c <= 'Z'; c++) names.Add(c.ToString());
+        for (int d = 0; d <= 9; d++) { names.Add(Alpha(d)); names.Add("Keypad" + (char)('0' + d)); }
+        for (int f = 1; f <= 12; f++) names.Add("F" + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var n in new[]
+        {
+            Space, Tab, Escape, Return, "KeypadEnter", "Backspace", "Delete", "Insert", "Home", "End", "PageUp", "PageDown",
+            UpArrow, DownArrow, LeftArrow, RightArrow, LeftShift, "RightShift", "LeftControl", "RightControl", "LeftAlt", "RightAlt",
+            "Comma", "Period", "Minus", "Equals", "Slash", "Semicolon", "Quote", "LeftBracket", "RightBracket", "Backslash", "BackQuote",
+        }) names.Add(n);
+        return names;
+    }
 }

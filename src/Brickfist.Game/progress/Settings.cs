@@ -1,0 +1,110 @@
+namespace Brickfist.Game;
+
+/// <summary>The pages of the settings screen, in the order of its tabs.</summary>
+public enum SettingsPage { Audio, Controls, Display, Game, Comfort }
+
+public enum Difficulty { Easy, Normal, Hard }
+
+public enum WindowMode { Windowed, Borderless, Fullscreen }
+
+/// <summary>Block and sprint: held down, or pressed once to start and again to stop.</summary>
+public enum PressMode { Hold, Toggle }
+
+/// <summary>The on-screen controls: shown when the last input was a touch or the pointer on them, always, or never.</summary>
+public enum TouchControls { Auto, Always, Never }
+
+/// <summary>Auto keeps the old rule: on with a graphics card, off on a software renderer.</summary>
+public enum AntiAliasing { Auto, On, Off }
+
+public enum FrameCap { Cap30, Cap60, Cap120, Cap144, Unlimited }
+
+/// <summary>
+/// Every player setting beyond the music, sound and sensitivity switches, each under a "bf.set." key
+/// with its default and its range. <see cref="Changed"/> tells whoever applies a setting live.
+/// </summary>
+public static class Settings
+{
+    public const string Prefix = "bf.set.";
+
+    // Audio: percentages on top of the music and sound switches, which still mute their channel.
+    public static readonly IntSetting MasterVolume = new(Prefix + "masterVolume", "MASTER VOLUME", SettingsPage.Audio, 100, 0, 100, 5, "%");
+    public static readonly IntSetting MusicVolume = new(Prefix + "musicVolume", "MUSIC VOLUME", SettingsPage.Audio, 100, 0, 100, 5, "%");
+    public static readonly IntSetting EffectsVolume = new(Prefix + "effectsVolume", "EFFECTS VOLUME", SettingsPage.Audio, 100, 0, 100, 5, "%");
+
+    // Controls. The mouse sensitivity scales the look on top of the low / medium / high sensitivity.
+    public static readonly IntSetting MouseSensitivity = new(Prefix + "mouseSensitivity", "MOUSE SENSITIVITY", SettingsPage.Controls, 100, 10, 300, 10, "%");
+    public static readonly FlagSetting InvertLookX = new(Prefix + "invertLookX", "INVERT HORIZONTAL LOOK", SettingsPage.Controls, false);
+    public static readonly FlagSetting InvertLookY = new(Prefix + "invertLookY", "INVERT VERTICAL LOOK", SettingsPage.Controls, false);
+    public static readonly ChoiceSetting<PressMode> BlockMode = new(Prefix + "blockMode", "BLOCK", SettingsPage.Controls, PressMode.Hold);
+    public static readonly ChoiceSetting<PressMode> SprintMode = new(Prefix + "sprintMode", "SPRINT", SettingsPage.Controls, PressMode.Hold);
+    /// <summary>Percent of a stick's travel that reads as rest.</summary>
+    public static readonly IntSetting PadDeadZone = new(Prefix + "padDeadZone", "GAMEPAD DEAD ZONE", SettingsPage.Controls, 20, 5, 50, 5, "%");
+    /// <summary>Owned by the desktop-play work; kept here so it is validated and reset with the rest.</summary>
+    public static readonly ChoiceSetting<TouchControls> TouchControls = new(Prefix + "touchControls", "ON-SCREEN CONTROLS", SettingsPage.Controls, Game.TouchControls.Auto);
+
+    // Display: reached by the window through IWindowSettings.
+    public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Game.WindowMode.Windowed);
+    /// <summary>"WxH" of a fullscreen mode from the monitor's list; empty keeps the desktop's own.</summary>
+    public static readonly TextSetting Resolution = new(Prefix + "resolution", "RESOLUTION", SettingsPage.Display, "", ScreenSize.IsValidOrEmpty);
+    public static readonly FlagSetting VSync = new(Prefix + "vsync", "VERTICAL SYNC", SettingsPage.Display, false);
+    public static readonly ChoiceSetting<FrameCap> FrameCap = new(Prefix + "frameCap", "FRAME CAP", SettingsPage.Display, Game.FrameCap.Cap60, FrameCaps.Caption);
+    public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING", SettingsPage.Display, Game.AntiAliasing.Auto);
+    public static readonly IntSetting UiScale = new(Prefix + "uiScale", "UI SCALE", SettingsPage.Display, 100, 75, 150, 5, "%");
+    /// <summary>Vertical field of view of the match camera, degrees.</summary>
+    public static readonly IntSetting FieldOfView = new(Prefix + "fieldOfView", "FIELD OF VIEW", SettingsPage.Display, 55, 40, 90, 1, "°");
+
+    // Game.
+    public static readonly ChoiceSetting<Difficulty> Difficulty = new(Prefix + "difficulty", "DIFFICULTY", SettingsPage.Game, Game.Difficulty.Normal);
+
+    // Comfort: the camera kicks and hit flashes read these.
+    public static readonly FlagSetting CameraShake = new(Prefix + "cameraShake", "CAMERA SHAKE", SettingsPage.Comfort, true);
+    public static readonly IntSetting CameraShakeStrength = new(Prefix + "cameraShakeStrength", "SHAKE STRENGTH", SettingsPage.Comfort, 100, 0, 100, 10, "%");
+    public static readonly FlagSetting FlashReduction = new(Prefix + "flashReduction", "REDUCE FLASHES", SettingsPage.Comfort, false);
+    /// <summary>Off holds the camera still: no bob with the steps and no drifting back behind the fighter.</summary>
+    public static readonly FlagSetting CameraMotion = new(Prefix + "cameraMotion", "HEAD BOB AND AUTO-CENTRE", SettingsPage.Comfort, true);
+    public static readonly FlagSetting Captions = new(Prefix + "captions", "SOUND CAPTIONS", SettingsPage.Comfort, false);
+
+    private static readonly Setting[] Plain =
+    {
+        MasterVolume, MusicVolume, EffectsVolume,
+        MouseSensitivity, InvertLookX, InvertLookY, BlockMode, SprintMode, PadDeadZone, TouchControls,
+        WindowMode, Resolution, VSync, FrameCap, AntiAliasing, UiScale, FieldOfView,
+        Difficulty,
+        CameraShake, CameraShakeStrength, FlashReduction, CameraMotion, Captions,
+    };
+
+    /// <summary>Every setting, the control bindings included, in screen order.</summary>
+    public static IReadOnlyList<Setting> All { get; } = Plain.Concat(ControlMap.StoredSettings).ToArray();
+
+    /// <summary>Raised after a setting's stored value changed (also by a reset).</summary>
+    public static event Action<Setting>? Changed;
+
+    /// <summary>Counts changes, so per-frame readers can tell cheaply whether to look again.</summary>
+    public static int Version { get; private set; }
+
+    internal static void NotifyChanged(Setting s)
+    {
+        Version++;
+        Changed?.Invoke(s);
+    }
+
+    /// <summary>Reads every setting once, so damaged values are mended and reported at start-up.</summary>
+    public static void CheckAll()
+    {
+        foreach (var s in All) s.Check();
+    }
+
+    /// <summary>Restores the defaults of one page.</summary>
+    public static void Reset(SettingsPage page)
+    {
+        foreach (var s in All)
+            if (s.Page == page) s.Reset();
+    }
+
+    public static void ResetAll()
+    {
+        foreach (var s in All) s.Reset();
+    }
+
+    public static IEnumerable<Setting> On(SettingsPage page) => All.Where(s => s.Page == page);
+}

@@ -1,0 +1,204 @@
+using Brickfist.Engine;
+using Brickfist.Game;
+using Brickfist.Tests.Engine;
+using Xunit;
+
+namespace Brickfist.Tests.Game;
+
+public sealed class SettingsModelTests : EngineTest, IDisposable
+{
+    public SettingsModelTests()
+    {
+        Log.Captured.Clear();
+        Log.Capture = true;
+    }
+
+    public void Dispose()
+    {
+        Log.Capture = false;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>For every setting, stored values that must not survive a read: of the wrong type, out of range, unknown.</summary>
+    public static TheoryData<string, string, string> Damaged()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var s in Settings.All)
+        {
+            switch (s)
+            {
+                case IntSetting i:
+                    data.Add(s.Key, "string", "50");
+                    data.Add(s.Key, "float", "50.5");
+                    data.Add(s.Key, "int", (i.Min - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    data.Add(s.Key, "int", (i.Max + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                case FlagSetting:
+                    data.Add(s.Key, "int", "2");
+                    data.Add(s.Key, "int", "-1");
+                    data.Add(s.Key, "string", "on");
+                    break;
+                case TextSetting:
+                    data.Add(s.Key, "string", "NoSuchKey");
+                    data.Add(s.Key, "int", "3");
+                    break;
+                default: // a choice
+                    data.Add(s.Key, "string", "Sideways");
+                    data.Add(s.Key, "int", "1");
+                    break;
+            }
+        }
+        // Names are exact: the stored form of a choice is case-sensitive, a size needs both sides in range.
+        data.Add(Settings.Difficulty.Key, "string", "normal");
+        data.Add(Settings.Resolution.Key, "string", "1280x100");
+        data.Add(Settings.Resolution.Key, "string", "1280 x 720");
+        data.Add(Settings.Resolution.Key, "string", "+1280x720");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void ADamagedValueReadsAsItsDefaultWarnsOnceAndIsWrittenBack(string key, string type, string value)
+    {
+        var s = Settings.All.Single(x => x.Key == key);
+        Store(key, type, value);
+
+        string shown = s.Shown;
+
+        Assert.True(s.IsDefault);
+        Assert.Single(Log.Captured, l => l.Contains(key, StringComparison.Ordinal));
+        // Written back in its own type: a fresh store from the same text reads it without a word.
+        Prefs.Store = FromText(Prefs.Store.Serialize());
+        Log.Captured.Clear();
+        Assert.Equal(shown, s.Shown);
+        Assert.True(s.IsDefault);
+        Assert.Empty(Log.Captured);
+    }
+
+    [Fact]
+    public void AbsentKeysReadAsDefaultsWithoutWritingOrWarning()
+    {
+        Settings.CheckAll();
+
+        Assert.All(Settings.All, s => Assert.True(s.IsDefault, s.Key));
+        Assert.Empty(Log.Captured);
+        Assert.Equal(0, Prefs.Store.WriteCount);
+        Assert.Equal(Difficulty.Normal, Settings.Difficulty.Value);
+        Assert.Equal(100, Settings.MasterVolume.Value);
+        Assert.Equal(("Mouse0", "RB"), ControlMap.Names(ControlAction.Punch));
+    }
+
+    [Fact]
+    public void EveryKeyIsNewAndUnique()
+    {
+        var keys = Settings.All.Select(s => s.Key).ToList();
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(keys, k => Assert.StartsWith(Settings.Prefix, k, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ResetRestoresEveryDefaultOfItsPageOnlyAndResetAllEveryOne()
+    {
+        ChangeEverything();
+        Assert.All(Settings.All, s => Assert.False(s.IsDefault, s.Key));
+
+        Settings.Reset(SettingsPage.Audio);
+        Assert.All(Settings.All, s => Assert.Equal(s.Page == SettingsPage.Audio, s.IsDefault));
+
+        Settings.ResetAll();
+        Assert.All(Settings.All, s => Assert.True(s.IsDefault, s.Key));
+        Assert.Empty(Log.Captured);
+    }
+
+    [Fact]
+    public void SettingsSurviveARestartThroughThePreferenceFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("brickfist-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "preferences.json");
+            Prefs.Store = new PreferenceStore(path);
+            ChangeEverything();
+            var shown = Settings.All.Select(s => s.Shown).ToList();
+
+            Prefs.Store = new PreferenceStore(path);
+
+            Assert.Equal(shown, Settings.All.Select(s => s.Shown).ToList());
+            Assert.Empty(Log.Captured);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void SettingAValueTellsOnceAndOnlyWhenItChanges()
+    {
+        var seen = new List<string>();
+        void Note(Setting s) => seen.Add(s.Key);
+        Settings.Changed += Note;
+        try
+        {
+            Settings.MusicVolume.Value = 40;
+            Settings.MusicVolume.Value = 40;
+            Settings.MusicVolume.Value = 500; // clamped to the top of the range
+        }
+        finally { Settings.Changed -= Note; }
+
+        Assert.Equal(new[] { Settings.MusicVolume.Key, Settings.MusicVolume.Key }, seen);
+        Assert.Equal(100, Settings.MusicVolume.Value);
+    }
+
+    [Theory]
+    // The slider's fraction lands on the setting's step.
+    [InlineData(0f, 10)]
+    [InlineData(1f, 300)]
+    [InlineData(0.5f, 160)]
+    [InlineData(0.52f, 160)]
+    public void ASliderFractionLandsOnAStep(float fraction, int expected)
+    {
+        Settings.MouseSensitivity.Fraction = fraction;
+        Assert.Equal(expected, Settings.MouseSensitivity.Value);
+    }
+
+    private static void ChangeEverything()
+    {
+        foreach (var s in Settings.All)
+        {
+            switch (s)
+            {
+                case IntSetting i: i.Value = i.Default == i.Min ? i.Max : i.Min; break;
+                case FlagSetting f: f.Value = !f.Default; break;
+                case ChoiceSetting<Difficulty> d: d.Value = Difficulty.Hard; break;
+                case ChoiceSetting<PressMode> p: p.Value = PressMode.Toggle; break;
+                case ChoiceSetting<TouchControls> t: t.Value = TouchControls.Never; break;
+                case ChoiceSetting<WindowMode> w: w.Value = WindowMode.Borderless; break;
+                case ChoiceSetting<FrameCap> c: c.Value = FrameCap.Cap144; break;
+                case ChoiceSetting<AntiAliasing> a: a.Value = AntiAliasing.Off; break;
+                case TextSetting t when t == Settings.Resolution: t.Value = "1920x1080"; break;
+                case TextSetting t when t.Key.Contains(".pad.", StringComparison.Ordinal): t.Value = t.Default == "DPadUp" ? "DPadDown" : "DPadUp"; break;
+                case TextSetting t: t.Value = t.Default == "F9" ? "F10" : "F9"; break;
+                default: throw new InvalidOperationException($"No change written for {s.Key}.");
+            }
+        }
+    }
+
+    private static void Store(string key, string type, string value)
+    {
+        var text = "{\"" + key + "\": {\"type\": \"" + type + "\", \"value\": " + (type == "string" ? "\"" + value + "\"" : value) + "}}";
+        Prefs.Store = FromText(text);
+    }
+
+    private static PreferenceStore FromText(string json)
+    {
+        var store = new PreferenceStore();
+        foreach (var (k, v) in PreferenceStore.Parse(json))
+        {
+            switch (v)
+            {
+                case int i: store.SetInt(k, i); break;
+                case float f: store.SetFloat(k, f); break;
+                case string s: store.SetString(k, s); break;
+            }
+        }
+        return store;
+    }
+}
