@@ -20,4 +20,7 @@ public sealed record GameOptions
 
     /// <summary>No window: nothing is drawn and no sound plays.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The program's version, shown on the title screen; empty when the host gives none.</summary>
+    public string Version { get; init; } = "";
 }

@@ -14,7 +14,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         AdNetworks.Disabled = options.NoAds;
-        Scenes.MenuScene.Register(runtime);
+        Scenes.MenuScene.Register(runtime, options.Version);
         return MatchLaunch.Register(runtime, options);
     }
 }

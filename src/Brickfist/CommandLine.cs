@@ -3,15 +3,22 @@ using Brickfist.Game;
 
 namespace Brickfist.Desktop;
 
-/// <summary>Outcome of reading the arguments: options, a request for help, or what was wrong.</summary>
-public sealed record ParsedCommandLine(LaunchOptions? Options, bool HelpRequested, string? Error);
+/// <summary>
+/// Outcome of reading the arguments: options, a request for help or the version, a request to write the
+/// icon as a PNG (for packaging), or what was wrong.
+/// </summary>
+public sealed record ParsedCommandLine(LaunchOptions? Options, bool HelpRequested, string? Error)
+{
+    public bool VersionRequested { get; init; }
+    public string? IconPath { get; init; }
+}
 
 /// <summary>Reads the program's arguments. Pure: no console, no files, so it is tested as a table.</summary>
 public static class CommandLine
 {
     public const string Usage =
         "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
-        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--help]";
+        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--version] [--help]";
 
     public static readonly string Help = Usage + $"""
 
@@ -28,6 +35,7 @@ public static class CommandLine
           --no-ads           every simulated ad network stays empty
           --verbose          echo the log to the terminal
           --size WxH         open the window at this size in pixels (480x270 up to 7680x4320)
+          --version          print the version
           --help             show this text
         """;
 
@@ -70,6 +78,14 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     return new ParsedCommandLine(null, true, null);
+                case "--version":
+                    return new ParsedCommandLine(null, false, null) { VersionRequested = true };
+                case "--write-icon":
+                {
+                    // Not in the help: the packaging script's way to get the window's icon as a file.
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    return new ParsedCommandLine(null, false, null) { IconPath = v };
+                }
                 case "--headless":
                     if (!Flag(out err)) return Fail(err!);
                     o = o with { Headless = true };
@@ -153,7 +169,7 @@ public static class CommandLine
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.WindowSize is not null) return Fail("--size needs a window; drop --headless");
-        game = game with { Seed = o.Seed, Headless = o.Headless };
+        game = game with { Seed = o.Seed, Headless = o.Headless, Version = AppVersion.Current };
         return new ParsedCommandLine(o with { Game = game }, false, null);
     }
 

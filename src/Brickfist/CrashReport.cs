@@ -14,7 +14,7 @@ public static class CrashReport
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Log.FilePath is { } log ? Path.GetDirectoryName(Path.GetFullPath(log)) : null;
         var text = new StringBuilder()
-            .AppendLine(CultureInfo.InvariantCulture, $"Brickfist crash report, {DateTime.Now:O}")
+            .AppendLine(CultureInfo.InvariantCulture, $"{AppVersion.Banner} crash report, {DateTime.Now:O}")
             .AppendLine(CultureInfo.InvariantCulture, $"arguments: {string.Join(' ', args)}")
             .AppendLine(CultureInfo.InvariantCulture, $"runtime: {RuntimeInformation.FrameworkDescription} on {RuntimeInformation.OSDescription} ({RuntimeInformation.ProcessArchitecture})")
             .AppendLine(CultureInfo.InvariantCulture, $"frame: {Time.FrameCount}, game time {Time.GameTime:0.00} s")

@@ -21,6 +21,12 @@ public static class Program
             Console.WriteLine(CommandLine.Help);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.WriteLine(AppVersion.Banner);
+            return 0;
+        }
+        if (parsed.IconPath is { } iconPath) return WindowIcon.WritePng(iconPath) ? 0 : 1;
         if (parsed.Options is not { } o)
         {
             Console.Error.WriteLine($"Brickfist: {parsed.Error}");
@@ -81,7 +87,7 @@ public static class Program
             var logPath = Path.Combine(dir, "brickfist.log");
             // Keep one previous run's worth of log; the file never grows without bound.
             if (File.Exists(logPath) && new FileInfo(logPath).Length > 1024 * 1024) File.Move(logPath, logPath + ".old", overwrite: true);
-            Log.OpenFile(logPath);
+            Log.OpenFile(logPath, header: $"{AppVersion.Banner} started");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -78,9 +78,9 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("were damaged", File.ReadAllText(Path.Combine(_dir, "brickfist.log")));
     }
 
-    private sealed record Result(int Code, string Stdout, string Stderr);
+    internal sealed record Result(int Code, string Stdout, string Stderr);
 
-    private static Result Run(params string[] args) => Run(args, withoutDisplay: false);
+    internal static Result Run(params string[] args) => Run(args, withoutDisplay: false);
 
     private static Result Run(string[] args, bool withoutDisplay)
     {

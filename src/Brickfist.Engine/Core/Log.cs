@@ -21,7 +21,8 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    public static void OpenFile(string path)
+    /// <summary>Appends to the file; <paramref name="header"/> opens this run's part of it (the file only, not the console).</summary>
+    public static void OpenFile(string path, string? header = null)
     {
         lock (Gate)
         {
@@ -29,6 +30,7 @@ public static class Log
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
+            if (header is not null) _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {header}");
         }
     }
 

@@ -18,9 +18,10 @@ public static class MenuScene
     /// <summary>The showroom stands apart from the title city; only one of the two is up at a time.</summary>
     public static readonly Vector3 ShowroomOrigin = new(0f, 0f, -600f);
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Index, Name, Build);
+    /// <summary>Registers the menu; <paramref name="version"/> is shown in a corner of the title screen.</summary>
+    public static void Register(Runtime runtime, string version = "") => runtime.Scenes.Register(Index, Name, scene => Build(scene, version));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, string version)
     {
         var sounds = SoundLibrary.Shared;
         AdMediation.Build();
@@ -53,7 +54,7 @@ public static class MenuScene
         stage.titleCity = title.Root;
         stage.titleCamera = titleCamera;
 
-        Screens(mm);
+        Screens(mm, version);
     }
 
     /// <summary>A fighter on the turntable, hidden until the shop shows it; its object name keys its purchase.</summary>
@@ -67,11 +68,11 @@ public static class MenuScene
         return fighter;
     }
 
-    private static void Screens(MainMenu_Manager mm)
+    private static void Screens(MainMenu_Manager mm, string version)
     {
         // Later siblings draw on top: the cash shows over the main menu and the shop, the modal screens and the loading panel cover it.
         var canvas = UiStyle.Canvas("MenuCanvas");
-        var promotionShortcut = MainMenuScreen.Build(canvas, mm);
+        var promotionShortcut = MainMenuScreen.Build(canvas, mm, version);
         mm.coinTxt = MenuUi.CoinPill(canvas, "CashBar", "CoinTxt", UiAnchor.TopRight, new Vector2(-28f, 24f), new Vector2(230f, 64f), out _);
         ShopScreen.Build(canvas, mm);
         LevelSelectScreen.Build(canvas, mm);

@@ -7,7 +7,7 @@ namespace Brickfist.Game.Scenes.Menu;
 internal static class MainMenuScreen
 {
     /// <summary>Returns the shortcut of the publisher's-games button, whose target is set once that panel exists.</summary>
-    public static MenuShortcut Build(SceneObject canvas, MainMenu_Manager mm)
+    public static MenuShortcut Build(SceneObject canvas, MainMenu_Manager mm, string version)
     {
         var root = UiStyle.ScreenRoot(canvas, "MainMenuPanel");
         // Darkens the top and bottom of the view so the title and the buttons read over the buildings.
@@ -56,6 +56,10 @@ internal static class MainMenuScreen
         UiStyle.SecondaryButton(root, "TarnwickGamesButton", "TARNWICK GAMES", UiIcon.Star, UiAnchor.BottomRight, new Vector2(-28f, -24f),
                 new Vector2(290f, 56f))
             .OnClick(shortcut, nameof(MenuShortcut.Open));
+        // Players quote it when they report a fault; the host says which build this is.
+        if (version.Length > 0)
+            UiStyle.Label(root, "VersionLabel", "v" + version, UiAnchor.TopLeft, new Vector2(24f, 18f), new Vector2(240f, 28f),
+                UiStyle.SmallSize, TextAlign.Left, UiStyle.TextMuted);
         mm.mainMenuPanel = root;
         return shortcut;
     }
