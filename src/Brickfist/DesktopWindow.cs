@@ -49,6 +49,7 @@ internal static class DesktopWindow
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Description = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on {(Renderer.Length > 0 ? Renderer : "an unknown renderer")}, {why}";
 
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(CommandLine.MinSize.Width, CommandLine.MinSize.Height);
         // Escape belongs to the game (pause, back); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);

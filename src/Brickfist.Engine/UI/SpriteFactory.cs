@@ -66,6 +66,21 @@ public static class SpriteFactory
             return c;
         });
 
+    /// <summary>An icon in <paramref name="ink"/> on a rounded square plate with a darker rim (the program's own icon).</summary>
+    public static Sprite Badge(UiIcon icon, int size, Color plate, Color rim, Color ink) =>
+        Make($"badge {icon} {size} {Hex(plate)} {Hex(rim)} {Hex(ink)}", null, () =>
+        {
+            var c = new SpriteCanvas(size, size);
+            var centre = new Vector2(0.5f);
+            c.FillUnit(p => Sdf.Box(p, centre, new Vector2(0.47f), 0.2f), rim);
+            c.FillUnit(p => Sdf.Box(p, centre, new Vector2(0.42f), 0.16f), plate);
+            // The icon drawn a little smaller than the plate, about its centre.
+            const float k = 1.2f;
+            var shape = Icons.Shape(icon);
+            c.FillUnit(p => shape(centre + (p - centre) * k) / k, ink);
+            return c;
+        });
+
     /// <summary>True when both show the same picture as the game tells them apart: by name.</summary>
     public static bool SameSprite(Sprite? a, Sprite? b) => a is not null && b is not null && a.Name == b.Name;
 

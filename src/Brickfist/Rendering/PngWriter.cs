@@ -3,15 +3,16 @@ using System.IO.Compression;
 
 namespace Brickfist.Desktop;
 
-/// <summary>Writes 8-bit RGB PNG files (rows "Up"-filtered, zlib-compressed).</summary>
+/// <summary>Writes 8-bit RGB or RGBA PNG files (rows "Up"-filtered, zlib-compressed).</summary>
 internal static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary>Writes <paramref name="rgba"/> (top row first, 4 bytes a pixel) as an opaque PNG.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>Writes <paramref name="rgba"/> (top row first, 4 bytes a pixel) as an opaque PNG, or with its alpha.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> rgba, int width, int height, bool keepAlpha = false)
     {
-        int stride = width * 3;
+        int channels = keepAlpha ? 4 : 3;
+        int stride = width * channels;
         var raw = new byte[(stride + 1) * height];
         var prev = new byte[stride];
         var row = new byte[stride];
@@ -19,11 +20,7 @@ internal static class PngWriter
         {
             var src = rgba.Slice(y * width * 4, width * 4);
             for (int x = 0; x < width; x++)
-            {
-                row[x * 3] = src[x * 4];
-                row[x * 3 + 1] = src[x * 4 + 1];
-                row[x * 3 + 2] = src[x * 4 + 2];
-            }
+                for (int ch = 0; ch < channels; ch++) row[x * channels + ch] = src[x * 4 + ch];
             int o = y * (stride + 1);
             raw[o] = 2; // "Up": each byte minus the one above
             for (int i = 0; i < stride; i++) raw[o + 1 + i] = (byte)(row[i] - prev[i]);
@@ -45,7 +42,7 @@ internal static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; // bits per channel
-        ihdr[9] = 2; // truecolour
+        ihdr[9] = keepAlpha ? (byte)6 : (byte)2; // truecolour, with or without alpha
         Chunk(fs, "IHDR", ihdr);
         Chunk(fs, "IDAT", compressed);
         Chunk(fs, "IEND", []);
