@@ -4,17 +4,40 @@ using System.Text.Json;
 
 namespace Brickfist.Engine;
 
+/// <summary>How the store's file was found when it was opened.</summary>
+public enum PreferenceFileState
+{
+    /// <summary>No file yet (a fresh install), or a write cut off between its renames left the backup.</summary>
+    New,
+    Loaded,
+    /// <summary>Some entries were damaged: they read as their defaults, every other entry was kept.</summary>
+    EntriesDropped,
+    /// <summary>The file was damaged as a whole; the previous version was loaded.</summary>
+    RestoredBackup,
+    /// <summary>The file and its backup were damaged; the store starts empty.</summary>
+    Reset,
+    /// <summary>The file could not be read (no permission, not a regular file): it is left untouched and
+    /// nothing is written for the session.</summary>
+    MemoryOnly,
+}
+
 /// <summary>
 /// Typed values (int, float, string) under case-sensitive keys, kept in one JSON file:
 /// <c>{"key": {"type": "int", "value": 3}}</c>. Every write replaces the file atomically and keeps the
-/// previous version as "<c>.bak</c>"; a damaged file falls back to the backup, else to an empty store.
+/// previous version as "<c>.bak</c>"; a damaged file falls back to the backup, else to an empty store,
+/// and a damaged entry reads as its default while the rest of the file is kept.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>Files above this size are refused as damaged.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    private const string ScratchSuffix = ".tmp";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private int _batchDepth;
+    private bool _changedInBatch;
+    private bool _saveFailing;
 
     /// <summary>A store that lives only in memory (tests, or when no path is given).</summary>
     public PreferenceStore() { }
@@ -27,13 +50,22 @@ public sealed class PreferenceStore
 
     public string? Path { get; }
     public string? BackupPath => Path is null ? null : Path + ".bak";
-    public string? TempPath => Path is null ? null : Path + ".tmp";
 
-    /// <summary>The warning given while loading, if the file was damaged.</summary>
+    /// <summary>How the file was found when the store opened it.</summary>
+    public PreferenceFileState State { get; private set; } = PreferenceFileState.New;
+
+    /// <summary>The warning given while loading, if the file was damaged or could not be used.</summary>
     public string? LoadWarning { get; private set; }
+
+    /// <summary>True while the last write failed (a full disk, say): the values are only in memory until a
+    /// write succeeds, and that write carries all of them.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>Number of writes carried out (each is one file replacement).</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>Wraps the stream the next writes go through; tests use it to fail a write as a full disk does.</summary>
+    internal Func<Stream, Stream>? WrapWriteStream { get; set; }
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
@@ -42,14 +74,73 @@ public sealed class PreferenceStore
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
-    public void SetString(string key, string value) => Set(key, value);
+
+    public void SetFloat(string key, float value)
+    {
+        // A value the file cannot hold would fail every later save.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"'{key}' must be a finite number.");
+        Set(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!IsWellFormed(value)) throw new ArgumentException($"The text for '{key}' is not well-formed Unicode.", nameof(value));
+        Set(key, value);
+    }
+
+    /// <summary>Adds to a stored count, stopping at the int range's ends instead of wrapping round; returns the new value.</summary>
+    public int AddInt(string key, int delta)
+    {
+        int value = SaturatingAdd(GetInt(key), delta);
+        SetInt(key, value);
+        return value;
+    }
+
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Every set until the returned scope is disposed goes to the file in one write, so a kill can never
+    /// keep one half of a change that belongs together. Scopes nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <summary>Writes again if the last write failed; a no-op otherwise.</summary>
+    public void Flush()
+    {
+        if (HasUnsavedChanges && _batchDepth == 0) Save();
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_changedInBatch) return;
+        _changedInBatch = false;
+        Save();
+    }
+
+    private sealed class BatchScope(PreferenceStore store) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            store.EndBatch();
+        }
+    }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key)) throw new ArgumentException("A key must be well-formed Unicode.", nameof(key));
         _values[key] = value;
-        Save();
+        if (_batchDepth > 0) _changedInBatch = true;
+        else Save();
     }
 
     // ---- file form ----
@@ -79,7 +170,19 @@ public sealed class PreferenceStore
     /// <summary>Parses the file form; throws <see cref="FormatException"/> on anything but a well-formed store.</summary>
     public static Dictionary<string, object> Parse(string json)
     {
+        var result = ParseEntries(json, out var damaged);
+        if (damaged.Count > 0) throw new FormatException(damaged[0]);
+        return result;
+    }
+
+    /// <summary>
+    /// Parses the file form, keeping every sound entry; each damaged one is described in
+    /// <paramref name="damaged"/>. Throws <see cref="FormatException"/> when the file as a whole is not a store.
+    /// </summary>
+    public static Dictionary<string, object> ParseEntries(string json, out List<string> damaged)
+    {
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        damaged = new List<string>();
         JsonDocument doc;
         try
         {
@@ -94,49 +197,137 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                var entry = prop.Value;
-                if (entry.ValueKind != JsonValueKind.Object
-                    || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
-                    || !entry.TryGetProperty("value", out var value))
-                    throw new FormatException($"entry '{prop.Name}' is not a typed value");
-                result[prop.Name] = type.GetString() switch
+                // An escaped lone surrogate in a name cannot even be turned into a string.
+                string name;
+                try { name = prop.Name; }
+                catch (InvalidOperationException) { damaged.Add("'?' has a key that is not well-formed text"); continue; }
+                if (ReadEntry(name, prop.Value, out var value) is { } problem)
                 {
-                    "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => i,
-                    "float" when value.ValueKind == JsonValueKind.Number => (float)value.GetDouble(),
-                    "string" when value.ValueKind == JsonValueKind.String => value.GetString()!,
-                    _ => throw new FormatException($"entry '{prop.Name}' has a bad type or value"),
-                };
+                    result.Remove(name);
+                    damaged.Add($"'{Printable(name)}' {problem}");
+                }
+                else result[name] = value!;
             }
         }
         return result;
     }
+
+    /// <summary>Null when the entry is sound; otherwise what is wrong with it. Only values that can be
+    /// written back are accepted, so a stored file can never make a later save fail.</summary>
+    private static string? ReadEntry(string name, JsonElement entry, out object? result)
+    {
+        result = null;
+        if (!IsWellFormed(name)) return "has a key that is not well-formed text";
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty("value", out var value))
+            return "is not a typed value";
+        // Compared without decoding: a type name that is not even well-formed is just an unknown type.
+        string kind = type.ValueEquals("int") ? "int" : type.ValueEquals("float") ? "float" : type.ValueEquals("string") ? "string" : "";
+        switch (kind)
+        {
+            case "int":
+                if (value.ValueKind != JsonValueKind.Number) return "is not a number";
+                if (!value.TryGetInt32(out var i)) return "is not a whole number in the int range";
+                result = i;
+                return null;
+            case "float":
+                if (value.ValueKind != JsonValueKind.Number) return "is not a number";
+                if (!value.TryGetDouble(out var d) || !float.IsFinite((float)d)) return "is beyond the float range";
+                result = (float)d;
+                return null;
+            case "string":
+                if (value.ValueKind != JsonValueKind.String) return "is not text";
+                string s;
+                try { s = value.GetString()!; }
+                catch (InvalidOperationException) { return "is not well-formed text"; }
+                if (!IsWellFormed(s)) return "is not well-formed text";
+                result = s;
+                return null;
+            default:
+                return "has an unknown type";
+        }
+    }
+
+    /// <summary>True when the text has no lone surrogate (which the file's encoding cannot hold).</summary>
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A key as a log line can show it: short, no control or invisible characters.</summary>
+    private static string Printable(string key)
+    {
+        var sb = new StringBuilder();
+        foreach (var ch in key.Length > 40 ? key[..40] : key)
+            sb.Append(char.IsControl(ch) || char.IsSurrogate(ch) || CharUnicodeInfo.GetUnicodeCategory(ch) == UnicodeCategory.Format ? '?' : ch);
+        if (key.Length > 40) sb.Append("...");
+        return sb.ToString();
+    }
+
+    private enum ReadOutcome { Missing, Read, Damaged, Unreadable }
 
     private void Load()
     {
         if (Path is null) return;
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (dir is not null) Directory.CreateDirectory(dir);
-        if (TryRead(Path, out var values, out var problem))
+        RemoveStaleScratchFiles();
+
+        switch (TryRead(Path, out var values, out var damaged, out var problem))
         {
-            Replace(values);
-            return;
+            case ReadOutcome.Read when damaged.Count == 0:
+                Replace(values);
+                State = PreferenceFileState.Loaded;
+                return;
+            case ReadOutcome.Read:
+                Replace(values);
+                State = PreferenceFileState.EntriesDropped;
+                var aside = SetAside(Path);
+                Warn($"Preferences at {Path} had damaged entries ({Describe(damaged)}); they read as their defaults and every other entry was kept"
+                    + (aside is null ? "." : $"; the original is at {aside}."));
+                // The sound entries go back at once, so the damage is not met again on the next start.
+                Save();
+                return;
+            case ReadOutcome.Missing:
+                // No file yet: a fresh install, unless a write was cut off between its two renames.
+                if (TryRead(BackupPath!, out var fromBak, out _, out _) == ReadOutcome.Read) Replace(fromBak);
+                return;
+            case ReadOutcome.Unreadable:
+                State = PreferenceFileState.MemoryOnly;
+                Warn($"Cannot read preferences at {Path} ({problem}); the file is left as it is and progress is kept only until the game closes.");
+                return;
         }
-        if (problem is null) // no file yet: a fresh install, unless a write was cut off between its two renames
-        {
-            if (File.Exists(BackupPath) && TryRead(BackupPath!, out var fromBak, out _)) Replace(fromBak);
-            return;
-        }
+
         SetAside(Path);
-        if (TryRead(BackupPath!, out var backup, out _))
+        if (TryRead(BackupPath!, out var backup, out _, out _) == ReadOutcome.Read)
         {
             Replace(backup);
-            LoadWarning = $"Preferences at {Path} were damaged ({problem}); restored the previous version.";
+            State = PreferenceFileState.RestoredBackup;
+            Warn($"Preferences at {Path} were damaged ({problem}); restored the previous version.");
         }
         else
         {
-            LoadWarning = $"Preferences at {Path} were damaged ({problem}); starting with default settings.";
+            State = PreferenceFileState.Reset;
+            Warn($"Preferences at {Path} were damaged ({problem}); starting with default settings.");
         }
-        Log.Warning(LoadWarning);
+    }
+
+    private void Warn(string message)
+    {
+        LoadWarning = message;
+        Log.Warning(message);
+    }
+
+    private static string Describe(List<string> damaged)
+    {
+        var shown = string.Join(", ", damaged.Take(5));
+        return damaged.Count > 5 ? $"{shown} and {damaged.Count - 5} more" : shown;
     }
 
     private void Replace(Dictionary<string, object> values)
@@ -145,57 +336,158 @@ public sealed class PreferenceStore
         foreach (var kv in values) _values[kv.Key] = kv.Value;
     }
 
-    private static bool TryRead(string path, out Dictionary<string, object> values, out string? problem)
+    /// <summary>
+    /// Reads a store file. Only a regular file is opened (a FIFO would block, a device is not ours); a file
+    /// that exists but cannot be read is not damage, since nothing says its content is bad.
+    /// </summary>
+    private static ReadOutcome TryRead(string path, out Dictionary<string, object> values, out List<string> damaged, out string? problem)
     {
         values = new Dictionary<string, object>();
+        damaged = new List<string>();
         problem = null;
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing: return ReadOutcome.Missing;
+            case FileKind.Directory: problem = "it is a folder"; return ReadOutcome.Unreadable;
+            case FileKind.Special: problem = "it is not a regular file"; return ReadOutcome.Unreadable;
+        }
+        byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > MaxFileBytes) { problem = $"larger than {MaxFileBytes} bytes"; return false; }
-            var bytes = File.ReadAllBytes(path);
-            string text;
-            try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
-            catch (DecoderFallbackException) { problem = "not UTF-8 text"; return false; }
-            values = Parse(text);
-            return true;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            // Read one byte past the limit rather than trust the length, which can change under us.
+            var buffer = new byte[Math.Min(fs.Length, MaxFileBytes) + 1];
+            int total = 0, n;
+            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > MaxFileBytes) { problem = $"larger than {MaxFileBytes} bytes"; return ReadOutcome.Damaged; }
+            bytes = buffer[..total];
         }
-        catch (FormatException e) { problem = e.Message; return false; }
-        catch (IOException e) { problem = e.Message; return false; }
-        catch (UnauthorizedAccessException e) { problem = e.Message; return false; }
+        catch (FileNotFoundException) { return ReadOutcome.Missing; }
+        catch (DirectoryNotFoundException) { return ReadOutcome.Missing; }
+        catch (IOException e) { problem = e.Message; return ReadOutcome.Unreadable; }
+        catch (UnauthorizedAccessException e) { problem = e.Message; return ReadOutcome.Unreadable; }
+
+        // Some editors save with a byte-order mark; it says nothing about the content.
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        string text;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(span); }
+        catch (DecoderFallbackException) { problem = "not UTF-8 text"; return ReadOutcome.Damaged; }
+        try { values = ParseEntries(text, out damaged); }
+        catch (FormatException e) { problem = e.Message; return ReadOutcome.Damaged; }
+        // A file in which no entry is sound is no better than a damaged one: the backup may be.
+        if (values.Count == 0 && damaged.Count > 0) { problem = damaged[0]; damaged.Clear(); return ReadOutcome.Damaged; }
+        return ReadOutcome.Read;
     }
 
-    private static void SetAside(string path)
+    /// <summary>Moves a damaged file out of the way under a name of its own; returns that name.</summary>
+    private static string? SetAside(string path)
     {
-        try
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 0; attempt < 100; attempt++)
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(path, $"{path}.damaged-{stamp}", overwrite: true);
+            var target = attempt == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{attempt}";
+            if (FileKinds.OfEntry(target) != FileKind.Missing) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (FileKinds.OfEntry(target) != FileKind.Missing) { }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        return null;
     }
 
     private void Save()
     {
         WriteCount++;
-        if (Path is null) return;
+        if (Path is null || State == PreferenceFileState.MemoryOnly) return;
         var bytes = Encoding.UTF8.GetBytes(Serialize());
+        string? scratch = null;
         try
         {
-            using (var fs = new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+            scratch = CreateScratch(out var file);
+            using (var stream = WrapWriteStream?.Invoke(file) ?? file)
+            using (file)
             {
-                fs.Write(bytes);
-                fs.Flush(true);
+                stream.Write(bytes);
+                stream.Flush();
+                file.Flush(true);
             }
             // Two renames: the old file becomes the backup, the new one takes its place. A crash
             // between them leaves the backup (the last acknowledged state) for the next load.
-            if (File.Exists(Path)) File.Move(Path, BackupPath!, overwrite: true);
-            File.Move(TempPath!, Path, overwrite: true);
+            // A link at either name is itself replaced; what it points at is never written.
+            if (FileKinds.OfEntry(Path) != FileKind.Missing) File.Move(Path, BackupPath!, overwrite: true);
+            File.Move(scratch, Path, overwrite: true);
+            scratch = null;
+            if (HasUnsavedChanges) Log.Info($"Preferences saved to {Path} again.");
+            HasUnsavedChanges = false;
+            _saveFailing = false;
         }
-        catch (IOException e) { Log.Warning($"Could not save preferences to {Path}: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Log.Warning($"Could not save preferences to {Path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HasUnsavedChanges = true;
+            // One warning for a run of failures (a full disk fails every save): play goes on from memory.
+            if (!_saveFailing) Log.Warning($"Could not save preferences to {Path}: {e.Message}. Play goes on; the next save that succeeds keeps everything.");
+            _saveFailing = true;
+        }
+        finally
+        {
+            if (scratch is not null) TryDelete(scratch);
+        }
+    }
+
+    /// <summary>
+    /// A scratch file under a fresh name in the store's folder, created exclusively: nothing already
+    /// there (a planted link, a left-over file) is ever followed or reused.
+    /// </summary>
+    private string CreateScratch(out FileStream file)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var name = $"{Path}.{Guid.NewGuid():N}{ScratchSuffix}";
+            try
+            {
+                file = new FileStream(name, new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew,
+                    Access = FileAccess.Write,
+                    Share = FileShare.None,
+                    BufferSize = 0,
+                });
+                return name;
+            }
+            catch (IOException) when (attempt < 3 && FileKinds.OfEntry(name) != FileKind.Missing) { }
+        }
+    }
+
+    /// <summary>Scratch files left by a write that was cut off; the store never reads them.</summary>
+    private void RemoveStaleScratchFiles()
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path!))!;
+        var name = System.IO.Path.GetFileName(Path!);
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + "*" + ScratchSuffix))
+            {
+                // Only our own names: the file's name, a dot and 32 hex digits (or the older fixed name).
+                var entryName = System.IO.Path.GetFileName(entry);
+                if (entryName.Length < name.Length + ScratchSuffix.Length) continue;
+                var middle = entryName[name.Length..^ScratchSuffix.Length];
+                bool ours = middle.Length == 0 || (middle.Length == 33 && middle[0] == '.' && middle[1..].All(char.IsAsciiHexDigitLower));
+                if (ours && FileKinds.OfEntry(entry) is FileKind.Regular or FileKind.Link) TryDelete(entry);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The per-user location: XDG config on Linux, AppData on Windows, Application Support on macOS.</summary>
@@ -228,5 +520,7 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static int AddInt(string key, int delta) => Store.AddInt(key, delta);
+    public static IDisposable Batch() => Store.Batch();
     public static bool HasKey(string key) => Store.HasKey(key);
 }

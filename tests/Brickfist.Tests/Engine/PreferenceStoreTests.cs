@@ -123,4 +123,102 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(again.LoadWarning);
         Assert.Equal(200, again.GetInt("Cash"));
     }
+
+    [Fact]
+    public void ABatchWritesOnceWhenItsOutermostScopeEnds()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("Cash", 100);
+        int writes = s.WriteCount;
+        var saved = File.ReadAllText(FilePath);
+        using (s.Batch())
+        {
+            s.SetInt("level0", 1);
+            using (s.Batch()) s.AddInt("Cash", 200);
+            Assert.Equal(300, s.GetInt("Cash"));
+            Assert.Equal(saved, File.ReadAllText(FilePath));
+        }
+        Assert.Equal(writes + 1, s.WriteCount);
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal(300, again.GetInt("Cash"));
+        Assert.Equal(1, again.GetInt("level0"));
+        using (s.Batch()) { }
+        Assert.Equal(writes + 1, s.WriteCount);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 50, 100, int.MaxValue)]
+    [InlineData(int.MinValue, -300, int.MinValue)]
+    [InlineData(250, -100, 150)]
+    public void CountsSaturateInsteadOfWrappingRound(int stored, int delta, int expected)
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("Cash", stored);
+        Assert.Equal(expected, s.AddInt("Cash", delta));
+        Assert.Equal(expected, new PreferenceStore(FilePath).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void ValuesTheFileCannotHoldAreRefusedWhenSet()
+    {
+        var s = new PreferenceStore(FilePath);
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("Sensitivity", float.PositiveInfinity));
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("Sensitivity", float.NaN));
+        Assert.Throws<ArgumentException>(() => s.SetString("Panel", "\ud800"));
+        Assert.False(s.HasKey("Sensitivity") || s.HasKey("Panel"));
+    }
+
+    [Fact]
+    public void AFullDiskWarnsOnceKeepsPlayInMemoryAndTheNextGoodSaveWritesEverything()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("Cash", 100);
+        var saved = File.ReadAllText(FilePath);
+        s.WrapWriteStream = inner => new FailingStream(inner, afterBytes: 10);
+        Log.Capture = true;
+        Log.Captured.Clear();
+        s.SetInt("Cash", 200);
+        s.SetInt("level0", 1);
+        s.SetString("Panel", "carSelection");
+        Log.Capture = false;
+
+        Assert.Contains("Could not save preferences", Assert.Single(Log.Captured));
+        Assert.True(s.HasUnsavedChanges);
+        Assert.Equal(200, s.GetInt("Cash"));
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+
+        s.WrapWriteStream = null;
+        s.Flush();
+        Assert.False(s.HasUnsavedChanges);
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal(200, again.GetInt("Cash"));
+        Assert.Equal(1, again.GetInt("level0"));
+        Assert.Equal("carSelection", again.GetString("Panel"));
+    }
+}
+
+/// <summary>A stream that takes a few bytes and then fails as a full disk does.</summary>
+internal sealed class FailingStream(Stream inner, int afterBytes) : Stream
+{
+    private int _left = afterBytes;
+
+    public override bool CanRead => false;
+    public override bool CanSeek => false;
+    public override bool CanWrite => true;
+    public override long Length => inner.Length;
+    public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+    public override void Flush() => inner.Flush();
+    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    public override void Write(byte[] buffer, int offset, int count)
+    {
+        int take = Math.Min(count, Math.Max(_left, 0));
+        inner.Write(buffer, offset, take);
+        _left -= take;
+        if (take < count) throw new IOException("No space left on device");
+    }
 }
