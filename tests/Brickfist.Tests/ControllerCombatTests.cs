@@ -88,4 +88,32 @@ public class ControllerCombatTests : ControllerTest
         Rt.RunSeconds(0.5f);
         Assert.Equal(cc.runSpeed, cc.speed, 1);
     }
+
+    [Fact]
+    public void AFlurryOfAttacksIsNeverRefusedAndLeavesNoStaminaDebt()
+    {
+        var (_, _, fighter) = Match();
+        var cc = fighter.cc;
+        int attacks = 0;
+        float lowest = cc.currentStamina;
+        // Each attack that starts sets the stamina pause afresh, whatever stamina is left.
+        float pause = cc.currentStaminaRecoveryDelay;
+        for (int frame = 0; attacks < 30 && frame < 60 * 60; frame++)
+        {
+            if (frame % 6 == 0) Input.Tap("Mouse0");
+            Rt.Step(Dt);
+            if (cc.currentStaminaRecoveryDelay > pause) attacks++;
+            pause = cc.currentStaminaRecoveryDelay;
+            lowest = MathF.Min(lowest, cc.currentStamina);
+        }
+        Assert.Equal(30, attacks);
+        Assert.Equal(0f, lowest);
+
+        // Once the flurry's pause is over, stamina is back within a second: the guard works again.
+        Rt.RunSeconds(fighter.GetComponent<MeleeManager>()!.GetAttackStaminaRecoveryDelay() + 1f);
+        Input.Press("Mouse1");
+        Rt.Step(Dt);
+        Assert.True(cc.currentStamina > 0f);
+        Assert.True(fighter.isBlocking);
+    }
 }

@@ -8,7 +8,7 @@ namespace Brickfist.Tests;
 public class MatchVictoryTests : GameplayTest
 {
     /// <summary>Clears every group, walking into each checkpoint, until the level-complete or rating screen shows.</summary>
-    private void WinTheLevel()
+    private void WinTheLevel(Action? beforeTheLastGroup = null)
     {
         StartFight();
         for (int wave = 1; wave <= Lm.waves; wave++)
@@ -18,6 +18,7 @@ public class MatchVictoryTests : GameplayTest
             WalkIntoCheckpoint();
             RunUntil(() => Gm.levelObject.FindChild("Enemies")!.GetChild(wave).ActiveSelf, 3f);
         }
+        beforeTheLastGroup?.Invoke();
         ClearEnemies();
         RunUntil(() => Gm.levelCompletePanel.ActiveSelf || Gm.rateUsPanel.ActiveSelf, 3f);
     }
@@ -42,6 +43,19 @@ public class MatchVictoryTests : GameplayTest
         Assert.Equal(40 + Lm.levelScore, Prefs.GetInt(PrefKeys.Cash));
         Assert.False(Gm.isGame);
         Assert.False(Gm.gamePlayPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWinIsOneWriteAndItsPayStopsAtTheTopOfTheRange()
+    {
+        Prefs.SetInt(PrefKeys.Cash, int.MaxValue - 1);
+        StartMatch(2);
+        int writes = 0;
+        WinTheLevel(() => writes = Prefs.Store.WriteCount);
+
+        Assert.Equal(writes + 1, Prefs.Store.WriteCount);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelWon(1)));
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.Cash));
     }
 
     [Fact]

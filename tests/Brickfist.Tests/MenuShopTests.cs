@@ -82,9 +82,12 @@ public class MenuShopTests : MenuTest
         Prefs.SetInt(PrefKeys.Cash, price);
         EnterShop();
         ShowFighter(1);
+        int writes = Prefs.Store.WriteCount;
 
         Click("BuyButton");
 
+        // Ownership and payment reach the file in one write.
+        Assert.Equal(writes + 1, Prefs.Store.WriteCount);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Cash));
         Assert.Equal(1, Prefs.GetInt(OwnershipKey(1)));
         Assert.True(Mm.playbtn.ActiveSelf);

@@ -30,7 +30,8 @@ public sealed partial class vMeleeCombatInput
     {
         if (Melee is not { } melee) return;
         cc.currentStaminaRecoveryDelay = melee.GetAttackStaminaRecoveryDelay();
-        cc.currentStamina -= melee.GetAttackStaminaCost();
+        // Never refused for want of stamina, but a flurry cannot dig a debt that locks block and roll out.
+        cc.DrainStamina(melee.GetAttackStaminaCost());
         cc.lockRotation = true;
         isAttacking = true;
     }
@@ -74,7 +75,7 @@ public sealed partial class vMeleeCombatInput
             if (attacker is not null && melee.CanBreakAttack()) attacker.BreakAttack(melee.GetDefenseRecoilID());
             melee.OnDefense();
             cc.currentStaminaRecoveryDelay = damage.staminaRecoveryDelay;
-            cc.currentStamina -= damage.staminaBlockCost;
+            cc.DrainStamina(damage.staminaBlockCost);
         }
         damage.hitReaction = !isBlocking;
         cc.TakeDamage(damage);

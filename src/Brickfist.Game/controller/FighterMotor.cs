@@ -346,9 +346,12 @@ public sealed class FighterMotor : Behaviour
 
     private void Spend(float amount)
     {
-        currentStamina = MathF.Max(0f, currentStamina - amount);
+        DrainStamina(amount);
         currentStaminaRecoveryDelay = MathF.Max(currentStaminaRecoveryDelay, staminaRecoveryDelay);
     }
+
+    /// <summary>Takes stamina away, never below empty.</summary>
+    public void DrainStamina(float amount) => currentStamina = MathF.Max(0f, currentStamina - amount);
 
     /// <summary>A blow for the fighter: its health takes the damage, and it flinches when asked to.</summary>
     public void TakeDamage(MeleeDamage damage)

@@ -100,8 +100,12 @@ public sealed partial class MainMenu_Manager
             return;
         }
         UI_Sound_Function(nextClip);
-        Prefs.SetInt(cars[currentSelectedCar].Name, 1);
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) - carPrice[currentSelectedCar]);
+        // Ownership and payment in one write: a kill never keeps the fighter without the price or the reverse.
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(cars[currentSelectedCar].Name, 1);
+            Prefs.AddInt(PrefKeys.Cash, -carPrice[currentSelectedCar]);
+        }
         // The balance on screen follows the purchase.
         coinTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
         Buycarbtn.SetActive(false);

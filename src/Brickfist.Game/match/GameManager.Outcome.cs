@@ -21,13 +21,17 @@ public sealed partial class GameManager
 
         vMeleeCombatInput.instance.anim.CrossFade("Victory", 0f);
         gamePlayPanel.SetActive(false);
-        if (RatingPrompt.CountWin()) rateUsPanel.SetActive(true);
-        else levelCompletePanel.SetActive(true);
 
-        Prefs.SetInt(PrefKeys.LevelWon(Prefs.GetInt(PrefKeys.Level) - 1), 1);
         int score = LevelManager.instance.levelScore;
         levelScoreTxt.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + score);
+        // The unlock, the pay and the rating count reach the file together or not at all.
+        using (Prefs.Batch())
+        {
+            if (RatingPrompt.CountWin()) rateUsPanel.SetActive(true);
+            else levelCompletePanel.SetActive(true);
+            Prefs.SetInt(PrefKeys.LevelWon(Prefs.GetInt(PrefKeys.Level) - 1), 1);
+            Prefs.AddInt(PrefKeys.Cash, score);
+        }
     }
 
     /// <summary>The defeat sequence. A second call repeats it, but only the first shows the interstitial.</summary>
