@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Brickfist.Desktop;
 
 /// <summary>Draws the frame's UI commands over the 3D view, in window pixels.</summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 {
     private sealed class SpriteTexture
     {
@@ -19,50 +19,82 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Draw(UiDrawList ui)
     {
-        foreach (var cmd in ui.Commands)
+        foreach (var cmd in ui.Commands) Paint(cmd, this);
+    }
+
+    /// <summary>One UI command as painter calls; every <see cref="UiDrawKind"/> has its case here.</summary>
+    public static void Paint(in UiDrawCommand cmd, IUiPainter painter)
+    {
+        var c = Colors.ToRaylib(cmd.Color);
+        var r = cmd.Rect;
+        switch (cmd.Kind)
         {
-            var c = Colors.ToRaylib(cmd.Color);
-            var r = cmd.Rect;
-            switch (cmd.Kind)
+            case UiDrawKind.Rect:
+                painter.Rect(new Rectangle(r.X, r.Y, r.Z, r.W), c);
+                break;
+            case UiDrawKind.RoundedRect:
+                painter.RoundedRect(new Rectangle(r.X, r.Y, r.Z, r.W), Roundness(r.Z, r.W, cmd.Radius), c);
+                break;
+            case UiDrawKind.RectOutline:
+                painter.RectLines(new Rectangle(r.X, r.Y, r.Z, r.W), MathF.Max(1f, cmd.Radius), c);
+                break;
+            case UiDrawKind.RoundedOutline:
             {
-                case UiDrawKind.Rect:
-                    Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Z, r.W), c);
-                    break;
-                case UiDrawKind.RoundedRect:
-                {
-                    float half = MathF.Min(r.Z, r.W) * 0.5f;
-                    float roundness = half > 0 ? Math.Clamp(cmd.Radius / half, 0f, 1f) : 0f;
-                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Z, r.W), roundness, 8, c);
-                    break;
-                }
-                case UiDrawKind.RectOutline:
-                    Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Z, r.W), MathF.Max(1f, cmd.Radius), c);
-                    break;
-                case UiDrawKind.Text:
-                    if (!string.IsNullOrEmpty(cmd.Text)) _fonts.Draw(cmd.Text, new Vector2(r.X, r.Y), cmd.FontSize, c);
-                    break;
-                case UiDrawKind.Sprite:
-                    if (cmd.Sprite is { } sprite)
-                    {
-                        var tex = Texture(sprite);
-                        var s = cmd.Source;
-                        var src = new Rectangle(s.X * tex.Width, s.Y * tex.Height, s.Z * tex.Width, s.W * tex.Height);
-                        Raylib.DrawTexturePro(tex, src, new Rectangle(r.X, r.Y, r.Z, r.W), Vector2.Zero, 0f, c);
-                    }
-                    break;
-                case UiDrawKind.CircleSector:
-                {
-                    // The UI measures clockwise from 12 o'clock; the drawing call from 3 o'clock.
-                    int segments = Math.Clamp((int)(MathF.Abs(cmd.EndAngle - cmd.StartAngle) / 6f), 4, 90);
-                    Raylib.DrawCircleSector(new Vector2(r.X, r.Y), r.Z, cmd.StartAngle - 90f, cmd.EndAngle - 90f, segments, c);
-                    break;
-                }
-                case UiDrawKind.Line:
-                    Raylib.DrawLineEx(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W), MathF.Max(1f, cmd.Radius), c);
-                    break;
+                // Raylib strokes outside the rectangle it is given: hand it the inner edge, so the
+                // outline stays inside the command's rectangle, its outer corners at the command's radius.
+                float t = Math.Clamp(cmd.Thickness, 1f, MathF.Max(1f, MathF.Min(r.Z, r.W) * 0.5f));
+                float w = MathF.Max(0f, r.Z - 2f * t), h = MathF.Max(0f, r.W - 2f * t);
+                painter.RoundedLines(new Rectangle(r.X + t, r.Y + t, w, h), Roundness(w, h, cmd.Radius - t), t, c);
+                break;
             }
+            case UiDrawKind.Text:
+                if (!string.IsNullOrEmpty(cmd.Text)) painter.Text(cmd.Text, new Vector2(r.X, r.Y), cmd.FontSize, c);
+                break;
+            case UiDrawKind.Sprite:
+                if (cmd.Sprite is { } sprite) painter.Sprite(sprite, cmd.Source, new Rectangle(r.X, r.Y, r.Z, r.W), c);
+                break;
+            case UiDrawKind.CircleSector:
+            {
+                // The UI measures clockwise from 12 o'clock; the drawing call from 3 o'clock.
+                int segments = Math.Clamp((int)(MathF.Abs(cmd.EndAngle - cmd.StartAngle) / 6f), 4, 90);
+                painter.Sector(new Vector2(r.X, r.Y), r.Z, cmd.StartAngle - 90f, cmd.EndAngle - 90f, segments, c);
+                break;
+            }
+            case UiDrawKind.Line:
+                painter.Line(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W), MathF.Max(1f, cmd.Radius), c);
+                break;
         }
     }
+
+    /// <summary>A corner radius in pixels as Raylib's roundness of a width x height rectangle.</summary>
+    private static float Roundness(float width, float height, float radius)
+    {
+        float half = MathF.Min(width, height) * 0.5f;
+        return half > 0 ? Math.Clamp(radius / half, 0f, 1f) : 0f;
+    }
+
+    void IUiPainter.Rect(Rectangle r, Raylib_cs.Color c) => Raylib.DrawRectangleRec(r, c);
+
+    void IUiPainter.RoundedRect(Rectangle r, float roundness, Raylib_cs.Color c) => Raylib.DrawRectangleRounded(r, roundness, 8, c);
+
+    void IUiPainter.RectLines(Rectangle r, float thickness, Raylib_cs.Color c) => Raylib.DrawRectangleLinesEx(r, thickness, c);
+
+    void IUiPainter.RoundedLines(Rectangle r, float roundness, float thickness, Raylib_cs.Color c) =>
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, c);
+
+    void IUiPainter.Text(string text, Vector2 topLeft, float size, Raylib_cs.Color c) => _fonts.Draw(text, topLeft, size, c);
+
+    void IUiPainter.Sprite(Sprite sprite, Vector4 s, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var tex = Texture(sprite);
+        var src = new Rectangle(s.X * tex.Width, s.Y * tex.Height, s.Z * tex.Width, s.W * tex.Height);
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    void IUiPainter.Sector(Vector2 center, float radius, float startDeg, float endDeg, int segments, Raylib_cs.Color c) =>
+        Raylib.DrawCircleSector(center, radius, startDeg, endDeg, segments, c);
+
+    void IUiPainter.Line(Vector2 from, Vector2 to, float thickness, Raylib_cs.Color c) => Raylib.DrawLineEx(from, to, thickness, c);
 
     private Texture2D Texture(Sprite sprite)
     {

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brickfist.Desktop;
+using Brickfist.Engine;
+using Raylib_cs;
+using Xunit;
+using EColor = Brickfist.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Brickfist.Tests;
+
+/// <summary>The window's UI renderer turns every kind of UI command into drawing (no window needed: the calls are recorded).</summary>
+public class DesktopUiPaintTests
+{
+    private sealed class Recorder : IUiPainter
+    {
+        public readonly List<string> Calls = new();
+        public (Rectangle Rect, float Roundness, float Thickness) LastRounded;
+
+        public void Rect(Rectangle r, RColor c) => Calls.Add("rect");
+        public void RoundedRect(Rectangle r, float roundness, RColor c) => Calls.Add("rounded");
+        public void RectLines(Rectangle r, float thickness, RColor c) => Calls.Add("lines");
+
+        public void RoundedLines(Rectangle r, float roundness, float thickness, RColor c)
+        {
+            Calls.Add("rounded lines");
+            LastRounded = (r, roundness, thickness);
+        }
+
+        public void Text(string text, Vector2 topLeft, float size, RColor c) => Calls.Add("text");
+        public void Sprite(Sprite sprite, Vector4 source, Rectangle dest, RColor tint) => Calls.Add("sprite");
+        public void Sector(Vector2 center, float radius, float startDeg, float endDeg, int segments, RColor c) => Calls.Add("sector");
+        public void Line(Vector2 from, Vector2 to, float thickness, RColor c) => Calls.Add("line");
+    }
+
+    [Fact]
+    public void EveryKindOfUiCommandIsDrawn()
+    {
+        // One command through each of the draw list's own calls, as the UI makes them.
+        var list = new UiDrawList();
+        list.Rect(10, 10, 100, 40, EColor.White);
+        list.RoundedRect(10, 10, 100, 40, 8, EColor.White);
+        list.Outline(10, 10, 100, 40, 2, EColor.White);
+        list.RoundedOutline(10, 10, 100, 40, 8, 3, EColor.White);
+        list.Text("Play", 10, 10, 24, EColor.White);
+        list.Sprite(new Sprite("dot", 1, 1, new byte[4]), 10, 10, 32, 32, EColor.White);
+        list.Sector(50, 50, 20, 0, 270, EColor.White);
+        list.Line(0, 0, 100, 100, 2, EColor.White);
+
+        Assert.Equal(Enum.GetValues<UiDrawKind>().OrderBy(k => k), list.Commands.Select(c => c.Kind).Distinct().OrderBy(k => k));
+        foreach (var cmd in list.Commands)
+        {
+            var recorder = new Recorder();
+            UiRenderer.Paint(cmd, recorder);
+            Assert.True(recorder.Calls.Count > 0, $"{cmd.Kind} draws nothing");
+        }
+    }
+
+    [Theory]
+    [InlineData(12f, 3f)]
+    [InlineData(2f, 3f)]   // a radius smaller than the line: square inner corners
+    [InlineData(40f, 2f)]  // a radius past half the height: a pill
+    public void RoundedOutlineStaysInsideItsRectangle(float radius, float thickness)
+    {
+        var list = new UiDrawList();
+        list.RoundedOutline(100, 50, 200, 60, radius, thickness, EColor.White);
+        var recorder = new Recorder();
+        UiRenderer.Paint(list.Commands[0], recorder);
+
+        var (inner, roundness, t) = recorder.LastRounded;
+        Assert.Equal(thickness, t);
+        // Raylib strokes outside the rectangle it is given, so its outer edge is the command's.
+        Assert.Equal((100f, 50f, 200f, 60f), (inner.X - t, inner.Y - t, inner.Width + 2 * t, inner.Height + 2 * t));
+        float innerRadius = roundness * MathF.Min(inner.Width, inner.Height) * 0.5f;
+        Assert.Equal(MathF.Min(MathF.Max(radius - thickness, 0f), MathF.Min(inner.Width, inner.Height) * 0.5f), innerRadius, 3);
+    }
+}
