@@ -25,11 +25,12 @@ public class MatchScreenTests : GameplayTest
         }
     }
 
+    // A window that lost its focus pauses without an interstitial: nobody is there to see it.
     [Theory]
-    [InlineData("button")]
-    [InlineData("escape")]
-    [InlineData("focus")]
-    public void PausingFreezesAndMutesTheGameAndAsksForAnAdAndTheTopBanner(string how)
+    [InlineData("button", 1)]
+    [InlineData("escape", 1)]
+    [InlineData("focus", 0)]
+    public void PausingFreezesAndMutesTheGameAndAsksForAnAdAndTheTopBanner(string how, int ads)
     {
         Fight();
         int shows = Ads.ShowRequests;
@@ -38,13 +39,13 @@ public class MatchScreenTests : GameplayTest
         Assert.False(Gm.gamePlayPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.Equal(shows + 1, Ads.ShowRequests);
+        Assert.Equal(shows + ads, Ads.ShowRequests);
         Assert.NotEmpty(Ads.VisibleBanners);
         int clock = Gm.time;
         Rt.RunSeconds(3f);
         Assert.Equal(clock, Gm.time);
         // Still unfocused, or the key still down: pausing happens once.
-        Assert.Equal(shows + 1, Ads.ShowRequests);
+        Assert.Equal(shows + ads, Ads.ShowRequests);
     }
 
     [Theory]

@@ -134,24 +134,82 @@ public class MenuFlowTests : MenuTest
         Assert.True(Shows("MainMenuPanel"));
     }
 
+    // On the desktop Escape (and pad B) goes back one screen wherever a back button exists, exactly as
+    // that button does; on the main menu it still asks before quitting.
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("SettingsButton", false)]
-    [InlineData("PlayButton", false)]
-    [InlineData("levels", false)]
-    [InlineData("ExitButton", false)]
-    public void EscapeOpensTheExitConfirmationOnlyFromTheMainMenu(string? opener, bool opensExit)
+    [InlineData(null, null, false)]
+    [InlineData("SettingsButton", "BackButton", false)]
+    [InlineData("PlayButton", "BackButton", false)]
+    [InlineData("levels", "BackButton", false)]
+    [InlineData("ExitButton", "NoButton", false)]
+    [InlineData("PlayButton", "BackButton", true)]
+    public void EscapeActsAsTheScreensBackButton(string? opener, string? back, bool pad)
+    {
+        var byButton = back is null ? new[] { "ExitPanel" } : Outcome(opener, () => Click(back));
+        var byKey = Outcome(opener, () =>
+        {
+            if (!pad) UiTestKit.TapKey(Rt, InputNames.Escape);
+            else
+            {
+                Input.SetButton(InputSource.Gamepad, InputNames.PadB, true);
+                Rt.Step(Dt);
+                Input.SetButton(InputSource.Gamepad, InputNames.PadB, false);
+                Rt.Step(Dt);
+            }
+        });
+        Assert.Equal(byButton, byKey);
+        Assert.False(Rt.QuitRequested);
+    }
+
+    // The first arrow press shows where focus is, on the screen's main button (the quit dialog's safe "No").
+    [Theory]
+    [InlineData(null, "PlayButton")]
+    [InlineData("ExitButton", "NoButton")]
+    [InlineData("SettingsButton", "MusicON")]
+    [InlineData("PlayButton", "SelectButton")]
+    [InlineData("levels", "Level1")]
+    public void KeyboardFocusStartsOnTheMainButtonAndIsMarked(string? opener, string expected)
     {
         OpenMenu();
         if (opener == "levels") EnterLevels();
         else if (opener is not null) Click(opener);
-        var before = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows).ToArray();
+        Assert.Equal(expected, UiTestKit.FocusAfterArrow(Rt).Name);
 
-        UiTestKit.TapKey(Rt, InputNames.Escape);
+        // Return then presses the marked button and nothing else.
+        UiTestKit.PressKeyboard(Rt, InputNames.Return);
+        Assert.Empty(UrlOpener.Opened);
+    }
 
-        var after = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows).ToArray();
-        Assert.Equal(opensExit ? new[] { "ExitPanel" } : before, after);
-        Assert.False(Rt.QuitRequested);
+    [Fact]
+    public void AnUnaffordableFighterShowsItsBuyButtonDimmedAndPressingItStillSaysWhy()
+    {
+        Prefs.SetInt(PrefKeys.Cash, 0);
+        OpenMenu();
+        EnterShop();
+        Click("NextButton");
+        var buy = Button("BuyButton");
+        Assert.True(buy.Interactable);
+        Assert.NotEqual(Color.White, buy.NormalColor);
+        Click("BuyButton");
+        Assert.True(Mm.messageTxt.ActiveSelf);
+
+        Prefs.SetInt(PrefKeys.Cash, Mm.carPrice[Mm.currentSelectedCar]);
+        Rt.Step(Dt);
+        Assert.Equal(Color.White, buy.NormalColor);
+    }
+
+    /// <summary>The panels shown, the interface sound and the store after going to a screen and acting there.</summary>
+    private string[] Outcome(string? opener, Action act)
+    {
+        OpenMenu();
+        if (opener == "levels") EnterLevels();
+        else if (opener is not null) Click(opener);
+        Mm.audioSource.Clip = null;
+        act();
+        var panels = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows);
+        if (opener is null) return panels.ToArray();
+        var store = Prefs.Store.Keys.Order().Select(k => $"{k}={Prefs.Store.GetInt(k)}/{Prefs.Store.GetFloat(k)}/{Prefs.Store.GetString(k)}");
+        return panels.Append("clip " + Mm.audioSource.Clip?.Name).Concat(store).ToArray();
     }
 
     [Fact]

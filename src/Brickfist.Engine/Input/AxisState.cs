@@ -15,6 +15,9 @@ internal sealed class AxisState
 
     public float Value;
 
+    /// <summary>Sources held back by a screen change until they come back to rest (sticks and triggers).</summary>
+    public int Suppressed;
+
     /// <summary>Read as a button: above <see cref="InputNames.AxisPressThreshold"/>, this frame and the last.</summary>
     public bool Pressed, WasPressed;
 
@@ -35,10 +38,23 @@ internal sealed class AxisState
         float v = 0f;
         for (int i = 0; i < SourceCount; i++)
         {
+            if ((Suppressed & (1 << i)) != 0)
+            {
+                if (MathF.Abs(Fed[i]) > InputNames.StickDeadZone) continue;
+                Suppressed &= ~(1 << i);
+            }
             if (MathF.Abs(Fed[i]) > MathF.Abs(v)) v = Fed[i];
             if (Delta) Fed[i] = 0f;
         }
         Value = v;
+    }
+
+    /// <summary>Holds back the sources in <paramref name="mask"/> that are off rest now; motion axes are never held.</summary>
+    public void Suppress(int mask)
+    {
+        if (Delta) return;
+        for (int i = 0; i < SourceCount; i++)
+            if ((mask & (1 << i)) != 0 && MathF.Abs(Fed[i]) > InputNames.StickDeadZone) Suppressed |= 1 << i;
     }
 
     /// <summary>Adds a value derived from other inputs (keys, sticks) into this frame's merge.</summary>

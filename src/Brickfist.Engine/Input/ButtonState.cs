@@ -20,6 +20,9 @@ internal sealed class ButtonState
     /// <summary>The UI ate the current press; reads stay false until it is released.</summary>
     public bool Consumed;
 
+    /// <summary>Sources held back by a screen change: they count again once they let go.</summary>
+    public int Suppressed;
+
     public ButtonState(string name) { Name = name; }
 
     public void Set(int bit, bool down)
@@ -55,10 +58,11 @@ internal sealed class ButtonState
         _releaseNow = _releaseLater;
         _releaseLater = 0;
         _unseen = 0;
+        Suppressed &= Held;
         bool was = Now;
         // The eaten press keeps its release frame; only a fresh press reads again.
         if (Consumed && !was) Consumed = false;
-        Now = Held != 0;
+        Now = (Held & ~Suppressed) != 0;
         Down = Now && !was;
         Up = !Now && was;
     }
@@ -66,6 +70,16 @@ internal sealed class ButtonState
     public void Consume()
     {
         if (Now || Held != 0) Consumed = true;
+    }
+
+    /// <summary>The sources in <paramref name="mask"/> holding it now read as up until they release it.</summary>
+    public void Suppress(int mask)
+    {
+        // A press that went down this very frame was made on the new screen.
+        if (Down) return;
+        Suppressed |= Held & mask;
+        // At once, without an up edge: this frame's readers already see it released.
+        if ((Held & ~Suppressed) == 0) Now = Down = false;
     }
 
     public bool ReadHeld => Now && !Consumed;

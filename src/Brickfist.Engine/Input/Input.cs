@@ -53,6 +53,9 @@ public static class Input
     public static void ClearSource(InputSource src) => System.ClearSource(src);
     public static void ConsumeKey(string name) => System.ConsumeKey(name);
 
+    /// <summary>What is held now reads as up until it is let go (a screen changed under the player's hands).</summary>
+    public static void HoldBack() => System.HoldBack();
+
     /// <summary>Holds the key from the script source until <see cref="Release"/>.</summary>
     public static void Press(string key) => System.SetKey(InputSource.Script, key, true);
     public static void Release(string key) => System.SetKey(InputSource.Script, key, false);

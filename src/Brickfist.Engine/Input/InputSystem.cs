@@ -100,6 +100,25 @@ public sealed class InputSystem : IRuntimeSystem
         foreach (var a in _axisList) a.Fed[(int)src] = 0f;
     }
 
+    /// <summary>
+    /// A screen changed under the player's hands: every key, button, stick and trigger held now reads as
+    /// released until it is let go and pressed again, so it does not act on the new screen. Code (the
+    /// built-in player, tests) keeps what it holds.
+    /// </summary>
+    public void HoldBack()
+    {
+        int mask = ~Bit(InputSource.Script);
+        foreach (var k in _keyList) k.Suppress(mask);
+        foreach (var b in _buttonList) b.Suppress(mask);
+        foreach (var a in _axisList) a.Suppress(mask);
+    }
+
+    /// <summary>The UI used this button press (pad A or B): it reads as up until released and pressed again.</summary>
+    public void ConsumeButton(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b)) b.Consume();
+    }
+
     /// <summary>The UI used this press: the key reads as up until it is released and pressed again.</summary>
     public void ConsumeKey(string name)
     {

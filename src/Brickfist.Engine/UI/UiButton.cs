@@ -24,6 +24,20 @@ public sealed class UiButton : UiSelectable
         return this;
     }
 
+    /// <summary>Marks the screen's main button, where keyboard and pad focus start.</summary>
+    public UiButton AsDefault()
+    {
+        IsDefault = true;
+        return this;
+    }
+
+    /// <summary>Marks the screen's back button, which Escape and pad B press.</summary>
+    public UiButton AsBack()
+    {
+        IsCancel = true;
+        return this;
+    }
+
     /// <summary>Presses the button as a click would: ignored unless active and interactable. True when it fired.</summary>
     public bool Click()
     {

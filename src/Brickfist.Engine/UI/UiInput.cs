@@ -15,4 +15,5 @@ internal static class UiInput
     public static bool ButtonDown(string button) => Input.GetButtonDown(button);
     public static float Axis(string axis) => Input.GetAxis(axis);
     public static void Consume(string key) => Input.ConsumeKey(key);
+    public static void ConsumeButton(string button) => Input.System.ConsumeButton(button);
 }

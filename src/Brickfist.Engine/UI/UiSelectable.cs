@@ -21,6 +21,12 @@ public abstract class UiSelectable : Component
     /// <summary>Reached by arrow keys and gamepad; switch off for in-match controls that must not steal focus.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>The screen's main control: keyboard and pad focus start here when the screen opens.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>The screen's back control: Escape and pad B press it (only the topmost screen's, once visible).</summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>The graphic that shows the look; by default the first graphic on the same object.</summary>
     public UiGraphic? TargetGraphic { get; set; }
 

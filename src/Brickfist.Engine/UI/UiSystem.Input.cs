@@ -63,6 +63,7 @@ public sealed partial class UiSystem
 
     private void ProcessNavigation(float dt)
     {
+        ProcessCancel();
         var dir = ReadDirection(dt);
         bool submit = UiInput.KeyDown(InputNames.Return) || UiInput.ButtonDown(InputNames.PadA);
         if (dir == Vector2.Zero && !submit)
@@ -80,11 +81,36 @@ public sealed partial class UiSystem
         }
         if (submit)
         {
+            // The press is spent here, so the screen it opens (or the fight) does not see it too.
+            UiInput.Consume(InputNames.Return);
+            UiInput.ConsumeButton(InputNames.PadA);
             Focused!.Submit();
             return;
         }
         if (dir.Y == 0f && Focused!.Step((int)dir.X)) return;
         Focused = Neighbour(Focused!, dir) ?? Focused;
+    }
+
+    /// <summary>
+    /// Escape or pad B presses the topmost screen's back control. Over a full-window screen the press
+    /// stops here even when there is none yet (an ad's close button still counting down).
+    /// </summary>
+    private void ProcessCancel()
+    {
+        bool key = UiInput.KeyDown(InputNames.Escape), pad = UiInput.ButtonDown(InputNames.PadB);
+        if (!key && !pad) return;
+        var cancel = CancelCandidate();
+        if (cancel is null && _modal is null) return;
+        if (key) UiInput.Consume(InputNames.Escape);
+        if (pad) UiInput.ConsumeButton(InputNames.PadB);
+        cancel?.Submit();
+    }
+
+    private UiSelectable? CancelCandidate()
+    {
+        for (int i = _hits.Count - 1; i > _modalFloor; i--)
+            if (_hits[i].Control is { IsCancel: true, Interactable: true } c && c.Rect.IsVisible) return c;
+        return null;
     }
 
     /// <summary>Arrow keys, or the gamepad stick with repeat while held; (x right, y down), one axis at a time.</summary>
@@ -122,8 +148,11 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>The topmost screen's main control, else its first control in drawing order.</summary>
     private UiSelectable? FirstCandidate()
     {
+        for (int i = _modalFloor + 1; i < _hits.Count; i++)
+            if (_hits[i].Control is { IsDefault: true, Interactable: true, Navigable: true } d) return d;
         for (int i = _modalFloor + 1; i < _hits.Count; i++)
             if (_hits[i].Control is { Interactable: true, Navigable: true } c) return c;
         return null;

@@ -14,6 +14,8 @@ public sealed partial class UiSystem : IRuntimeSystem
     private readonly List<HitEntry> _hits = new();
     private int _registrations;
     private int _modalFloor = -1;
+    private UiRect? _modal, _modalBefore;
+    private bool _sceneChanged;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _keyboardMode;
     private float _repeatTimer;
@@ -52,8 +54,14 @@ public sealed partial class UiSystem : IRuntimeSystem
     /// <summary>The control that Return or gamepad A presses; moved by arrows and the stick.</summary>
     public UiSelectable? Focused { get; set; }
 
+    /// <summary>A full-window screen that takes the pointer is up (pause, an ad, a dialog): the game beneath gets no keys.</summary>
+    public bool ModalOpen => _modal is not null;
+
+    /// <summary>The focus ring is drawn: the keyboard or pad drove the UI last.</summary>
+    public bool ShowsFocus => _keyboardMode;
+
     /// <summary>Colour of the ring drawn around the focused control.</summary>
-    public Color FocusColor { get; set; } = new(1f, 0.62f, 0.2f);
+    public Color FocusColor { get; set; } = new(1f, 0.93f, 0.55f);
 
     /// <summary>Seconds a held stick waits before it repeats, then between repeats.</summary>
     public float RepeatDelay { get; set; } = 0.4f;
@@ -71,6 +79,10 @@ public sealed partial class UiSystem : IRuntimeSystem
     void IRuntimeSystem.BeginFrame(float dt)
     {
         Layout();
+        // A new screen on top, or a new scene: what the player holds now was meant for the old one.
+        if (_modal != _modalBefore || _sceneChanged) Input.HoldBack();
+        _modalBefore = _modal;
+        _sceneChanged = false;
         ProcessPointer();
         ProcessNavigation(dt);
     }
@@ -89,6 +101,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         if (!Focused.Alive()) Focused = null;
         if (!Pressed.Alive()) Pressed = null;
         if (!Hovered.Alive()) Hovered = null;
+        _sceneChanged = true;
     }
 
     // ---- layout ----
@@ -99,6 +112,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         LayoutStamp++;
         _hits.Clear();
         _modalFloor = -1;
+        _modal = null;
         _camera = null;
         SortCanvases();
         float sw = Screen.Width, sh = Screen.Height;
@@ -200,7 +214,11 @@ public sealed partial class UiSystem : IRuntimeSystem
             if (g.BlocksPointer)
             {
                 _hits.Add(new HitEntry { Rect = rect });
-                if (r.Covers(Screen.Width, Screen.Height)) _modalFloor = _hits.Count - 1;
+                if (r.Covers(Screen.Width, Screen.Height))
+                {
+                    _modalFloor = _hits.Count - 1;
+                    _modal = rect;
+                }
             }
         }
         if (control is not null)
@@ -208,10 +226,13 @@ public sealed partial class UiSystem : IRuntimeSystem
             _hits.Add(new HitEntry { Rect = rect, Control = control });
             if (_drawing is not null && Focused == control && _keyboardMode)
             {
-                float pad = 4f * rect.PixelScale;
+                // A light ring with a dark edge inside it reads on the orange buttons and on the dark panels alike.
+                float pad = 6f * rect.PixelScale;
                 float radius = (look as UiImage)?.CornerRadius * rect.PixelScale + pad ?? pad;
                 var f = r.Inflated(pad);
-                _drawing.RoundedOutline(f.X, f.Y, f.Width, f.Height, radius, 3f * rect.PixelScale, FocusColor.WithAlpha(FocusColor.A * alpha));
+                var edge = r.Inflated(pad * 0.4f);
+                _drawing.RoundedOutline(edge.X, edge.Y, edge.Width, edge.Height, radius - pad * 0.6f, 2f * rect.PixelScale, new Color(0.05f, 0.05f, 0.08f, 0.8f * alpha));
+                _drawing.RoundedOutline(f.X, f.Y, f.Width, f.Height, radius, 4f * rect.PixelScale, FocusColor.WithAlpha(FocusColor.A * alpha));
             }
         }
     }

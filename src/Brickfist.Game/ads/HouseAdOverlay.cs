@@ -108,7 +108,7 @@ public sealed class HouseAdOverlay : Behaviour
     {
         BuildRing(root, ad, new Vector2(-28f, 24f));
         _close = AdUi.Button(root, "Close", "CLOSE  X", UiAnchor.TopRight, new Vector2(-28f, 26f), new Vector2(150f, 56f),
-            Color.White, Color.Hex("14091c"), 24f, this, nameof(Button), CloseCode);
+            Color.White, Color.Hex("14091c"), 24f, this, nameof(Button), CloseCode).AsDefault().AsBack();
         _close.SceneObject.SetActive(false);
         Refresh(0f);
     }

@@ -43,6 +43,12 @@ public sealed partial class vMeleeCombatInput
         onUpdateInput?.Invoke(this);
     }
 
+    protected override void LetGo()
+    {
+        base.LetGo();
+        isBlocking = false;
+    }
+
     private bool MeleeAttackConditions() =>
         Melee is not null && !cc.customAction && !cc.lockMovement && !cc.isCrouching;
 

@@ -87,9 +87,19 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     protected override void OnFrame()
     {
         if (cc is null || Time.TimeScale == 0f) return;
-        InputHandle();
+        if (FightHasInput) InputHandle();
+        else LetGo();
         cc.UpdateMotor();
     }
+
+    /// <summary>
+    /// No full-window screen (an ad, the revive offer, a dialog) covers the fight: only then do the
+    /// keyboard, mouse and pad drive the fighter.
+    /// </summary>
+    public static bool FightHasInput => UiSystem.Current is not { ModalOpen: true };
+
+    /// <summary>A screen came over the fight: the fighter stands and stops blocking.</summary>
+    protected virtual void LetGo() => cc.input = Vector2.Zero;
 
     protected override void OnPhysicsStep()
     {
@@ -176,9 +186,10 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
         }
         if (!tpCamera.Alive()) return;
 
-        float y = lockCameraInput ? 0f : rotateCameraYInput.GetAxis() * Sensitivity;
-        float x = lockCameraInput ? 0f : rotateCameraXInput.GetAxis() * Sensitivity;
-        float zoom = cameraZoomInput.GetAxis();
+        bool still = lockCameraInput || !FightHasInput;
+        float y = still ? 0f : rotateCameraYInput.GetAxis() * Sensitivity;
+        float x = still ? 0f : rotateCameraXInput.GetAxis() * Sensitivity;
+        float zoom = FightHasInput ? cameraZoomInput.GetAxis() : 0f;
         var gm = GameManager.instance;
         if (gm.isPassued)
         {

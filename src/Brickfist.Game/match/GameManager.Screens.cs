@@ -31,8 +31,16 @@ public sealed partial class GameManager
     /// <summary>In-match controls: 1 pauses.</summary>
     public void GamePlayPanel(int btn)
     {
-        if (btn != 1) return;
-        Ads.admob_video();
+        if (btn == 1) Pause(interstitial: true);
+    }
+
+    /// <summary>
+    /// Pauses the fight. The pause button and Escape ask for an interstitial; a window that lost its focus
+    /// does not, since the player is not there to see it.
+    /// </summary>
+    private void Pause(bool interstitial)
+    {
+        if (interstitial) Ads.admob_video();
         Ads.Google_Show_Banner();
         audioSource.Play();
         gamePlayPanel.SetActive(false);
@@ -68,7 +76,19 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Level complete: 1 menu, 2 play again, 3 fighters (the menu opens at the shop), 4 more games.</summary>
+    /// <summary>The level-complete screen's "Next level" button.</summary>
+    public const int NextLevelCode = 5;
+
+    /// <summary>The level after this one, when it exists and its button in the menu is open; else 0.</summary>
+    public static int NextLevel()
+    {
+        int level = Prefs.GetInt(PrefKeys.Level);
+        if (level < 1 || level >= LevelTable.Count) return 0;
+        // The menu opens level L + 1 by the key a win of level L writes.
+        return Prefs.GetInt(PrefKeys.LevelWon(level - 1)) == 1 ? level + 1 : 0;
+    }
+
+    /// <summary>Level complete: 1 menu, 2 play again, 3 fighters (the menu opens at the shop), 4 more games, 5 next level.</summary>
     public void LevelCompletePanel(int btn)
     {
         audioSource.Play();
@@ -92,6 +112,13 @@ public sealed partial class GameManager
                 break;
             case 4:
                 UrlOpener.Open(store.OtherGamePage);
+                break;
+            case NextLevelCode:
+                // As play again, on the next level: the menu's level choice stores "Level" the same way.
+                if (NextLevel() is not (> 0 and var next)) break;
+                Ads.Google_Hide_Banner();
+                Prefs.SetInt(PrefKeys.Level, next);
+                StartRoutine(LoadScene(levelCompletePanel, GameplaySceneIndex));
                 break;
         }
     }

@@ -34,6 +34,14 @@ public sealed class TimeScript : Behaviour
         GameManager.instance.LevelFailed();
     }
 
+    /// <summary>The "No thanks" button: the offer ends at once, as if its countdown had run out.</summary>
+    public void Decline()
+    {
+        StopAllRoutines();
+        panelhideaAnimations.Restart("hide");
+        GameManager.instance.LevelFailed();
+    }
+
     /// <summary>The watch-video button: only a ready video stops the countdown and starts.</summary>
     public void OnButtonClick()
     {

@@ -33,6 +33,31 @@ internal static class UiTestKit
 
     public static void Click(Runtime rt, UiSelectable control) => ClickAt(rt, control.Rect.ScreenRect.Center);
 
+    /// <summary>The player presses and lets go of a key on the keyboard (not code), one frame each.</summary>
+    public static void PressKeyboard(Runtime rt, string key)
+    {
+        Input.SetKey(InputSource.Keyboard, key, true);
+        rt.Step(1f / 60f);
+        Input.SetKey(InputSource.Keyboard, key, false);
+        rt.Step(1f / 60f);
+    }
+
+    /// <summary>
+    /// The control the keyboard's first arrow press puts the focus on, checked to carry the focus ring
+    /// in the frame's drawing.
+    /// </summary>
+    public static UiSelectable FocusAfterArrow(Runtime rt)
+    {
+        PressKeyboard(rt, InputNames.DownArrow);
+        var ui = rt.System<UiSystem>();
+        var focused = ui.Focused ?? throw new InvalidOperationException("Nothing took the focus.");
+        var r = focused.Rect.ScreenRect;
+        bool ringed = rt.System<RenderWorld>().Ui.Commands.Any(c => c.Kind == UiDrawKind.RoundedOutline && c.Color == ui.FocusColor
+            && c.Rect.X < r.X && c.Rect.Y < r.Y && c.Rect.X + c.Rect.Z > r.X + r.Width && c.Rect.Y + c.Rect.W > r.Y + r.Height);
+        if (!ringed) throw new InvalidOperationException($"'{focused.Name}' has the focus but no ring is drawn around it.");
+        return focused;
+    }
+
     /// <summary>A key down for one frame and up the next, so taps in a row each give a fresh press.</summary>
     public static void TapKey(Runtime rt, string key)
     {

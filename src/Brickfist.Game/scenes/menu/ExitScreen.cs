@@ -17,7 +17,7 @@ internal static class ExitScreen
         UiStyle.SecondaryButton(panel, "YesButton", "YES", null, UiAnchor.Bottom, new Vector2(-130f, -30f), new Vector2(230f, 70f))
             .OnClick(mm, nameof(MainMenu_Manager.Exit_Panel), 1);
         UiStyle.PrimaryButton(panel, "NoButton", "NO", null, UiAnchor.Bottom, new Vector2(130f, -30f), new Vector2(230f, 70f))
-            .OnClick(mm, nameof(MainMenu_Manager.Exit_Panel), 2);
+            .OnClick(mm, nameof(MainMenu_Manager.Exit_Panel), 2).AsDefault().AsBack();
         mm.exitPanel = root;
     }
 }

@@ -19,14 +19,18 @@ internal static class LevelSelectScreen
         root.SetActive(false);
         var panel = UiStyle.Panel(root, "Levels", UiAnchor.Center, Vector2.Zero, new Vector2(1080f, 600f)).SceneObject;
         UiStyle.IconButton(panel, "BackButton", UiIcon.ArrowLeft, UiAnchor.TopLeft, new Vector2(24f, 24f), 68f)
-            .OnClick(mm, nameof(MainMenu_Manager.LevelSelectionBackBtn));
+            .OnClick(mm, nameof(MainMenu_Manager.LevelSelectionBackBtn)).AsBack();
         UiStyle.Title(panel, "SELECT LEVEL", UiAnchor.Top, new Vector2(0f, 24f), 700f);
 
         var lockable = new UiButton[LevelTable.Count - 1];
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             var button = LevelButton(panel, mm, level);
-            if (level == 1) continue;
+            if (level == 1)
+            {
+                button.AsDefault();
+                continue;
+            }
             Lock(button);
             lockable[level - 2] = button;
         }

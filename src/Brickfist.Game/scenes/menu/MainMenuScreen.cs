@@ -32,7 +32,7 @@ internal static class MainMenuScreen
             UiStyle.SmallSize + 2f, TextAlign.Center, UiStyle.Gold);
 
         UiStyle.PrimaryButton(root, "PlayButton", "PLAY", UiIcon.Play, UiAnchor.Center, new Vector2(0f, 110f), new Vector2(420f, 96f))
-            .OnClick(mm, nameof(MainMenu_Manager.MianMenu_Panel), 1);
+            .OnClick(mm, nameof(MainMenu_Manager.MianMenu_Panel), 1).AsDefault();
 
         var row = new (string Name, string Caption, UiIcon Icon, int Code)[]
         {

@@ -32,7 +32,7 @@ internal static class SettingsScreen
         mm.highSensitivity = MenuUi.Choice(panel, "HighSensitivity", "HIGH", UiAnchor.Top, new Vector2(170f, y), mm, pick, 3);
 
         UiStyle.PrimaryButton(panel, "BackButton", "BACK", UiIcon.ArrowLeft, UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(300f, 72f))
-            .OnClick(mm, toggle, 5);
+            .OnClick(mm, toggle, 5).AsBack();
 
         mm.OnSprite = MenuUi.OnSprite;
         mm.OffSprite = MenuUi.OffSprite;

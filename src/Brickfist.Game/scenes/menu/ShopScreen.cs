@@ -15,7 +15,7 @@ internal static class ShopScreen
         root.SetActive(false);
         const string method = nameof(MainMenu_Manager.PlayerSelection_Panel);
 
-        UiStyle.IconButton(root, "BackButton", UiIcon.ArrowLeft, UiAnchor.TopLeft, new Vector2(28f, 24f), 72f).OnClick(mm, method, 3);
+        UiStyle.IconButton(root, "BackButton", UiIcon.ArrowLeft, UiAnchor.TopLeft, new Vector2(28f, 24f), 72f).OnClick(mm, method, 3).AsBack();
         MenuUi.Heading(root, "FIGHTER SHOP", UiAnchor.TopLeft, new Vector2(116f, 34f));
 
         var name = UiStyle.Label(root, "NameTxt", "", UiAnchor.Top, new Vector2(0f, 92f), new Vector2(760f, 72f), 54f, TextAlign.Center, UiStyle.Text);
@@ -45,9 +45,10 @@ internal static class ShopScreen
         mm.cashBG = cashBg;
 
         mm.Buycarbtn = UiStyle.PrimaryButton(root, "BuyButton", "BUY", UiIcon.Coin, UiAnchor.Right, new Vector2(-40f, 70f), new Vector2(320f, 90f))
-            .OnClick(mm, method, 2).SceneObject;
+            .OnClick(mm, method, 2).AsDefault().SceneObject;
+        mm.Buycarbtn.AddComponent<PriceLook>().Shop = mm;
         mm.playbtn = UiStyle.PrimaryButton(root, "SelectButton", "SELECT", UiIcon.Check, UiAnchor.Right, new Vector2(-40f, 70f), new Vector2(320f, 90f))
-            .OnClick(mm, method, 1).SceneObject;
+            .OnClick(mm, method, 1).AsDefault().SceneObject;
 
         var message = new SceneObject("MessageTxt", root).AddComponent<UiImage>();
         message.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -36f), new Vector2(700f, 70f));

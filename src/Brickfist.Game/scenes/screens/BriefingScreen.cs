@@ -32,7 +32,7 @@ internal static class BriefingScreen
         gm.introductionTxt = text;
 
         UiStyle.PrimaryButton(panel, "StartButton", "FIGHT!", UiIcon.Fist, UiAnchor.Bottom, new Vector2(0f, -32f))
-            .OnClick(gm, nameof(GameManager.IntroductionPanel), 1);
+            .OnClick(gm, nameof(GameManager.IntroductionPanel), 1).AsDefault();
         gm.introductionPanel = root;
     }
 }

@@ -27,8 +27,14 @@ internal static class LevelCompleteScreen
         sound.Loop = true;
         gm.levelScoreTxt = score;
 
-        UiStyle.PrimaryButton(panel, "PlayAgainButton", "PLAY AGAIN", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 352f), new Vector2(400f, 76f))
-            .OnClick(gm, nameof(GameManager.LevelCompletePanel), 2);
+        var again = UiStyle.PrimaryButton(panel, "PlayAgainButton", "PLAY AGAIN", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 352f), new Vector2(400f, 76f))
+            .OnClick(gm, nameof(GameManager.LevelCompletePanel), 2).AsDefault();
+        var next = UiStyle.PrimaryButton(panel, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, UiAnchor.Top, new Vector2(124f, 352f), new Vector2(236f, 76f))
+            .OnClick(gm, nameof(GameManager.LevelCompletePanel), GameManager.NextLevelCode).AsDefault();
+        UiStyle.Caption(next)!.WordWrap = false;
+        var offer = root.AddComponent<NextLevelOffer>();
+        offer.PlayAgain = again;
+        offer.Next = next;
         UiStyle.SecondaryButton(panel, "FightersButton", "FIGHTERS", UiIcon.Fist, UiAnchor.Top, new Vector2(-124f, 446f), new Vector2(236f, 64f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 3);
         UiStyle.SecondaryButton(panel, "MenuButton", "MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(124f, 446f), new Vector2(236f, 64f))

@@ -15,7 +15,7 @@ internal static class LevelFailedScreen
         UiStyle.Label(panel, "Message", "The gang won this round. Get up and take the street back.", UiAnchor.Top,
             new Vector2(0f, 120f), new Vector2(520f, 70f), UiStyle.BodySize, TextAlign.Center, UiStyle.TextMuted);
         UiStyle.PrimaryButton(panel, "RetryButton", "RETRY", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 222f), new Vector2(380f, 76f))
-            .OnClick(gm, nameof(GameManager.LevelFailedPanel), 2);
+            .OnClick(gm, nameof(GameManager.LevelFailedPanel), 2).AsDefault();
         UiStyle.SecondaryButton(panel, "MenuButton", "MAIN MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(0f, 318f), new Vector2(380f, 70f))
             .OnClick(gm, nameof(GameManager.LevelFailedPanel), 1);
         gm.levelFailedPanel = root;

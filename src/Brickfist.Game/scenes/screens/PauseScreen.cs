@@ -14,7 +14,7 @@ internal static class PauseScreen
         UiStyle.Title(panel, "PAUSED", UiAnchor.Top, new Vector2(0f, 28f), 520f);
 
         UiStyle.PrimaryButton(panel, "ResumeButton", "RESUME", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 122f), new Vector2(380f, 76f))
-            .OnClick(gm, nameof(GameManager.PausePanel), 1);
+            .OnClick(gm, nameof(GameManager.PausePanel), 1).AsDefault().AsBack();
         UiStyle.SecondaryButton(panel, "RestartButton", "RESTART", UiIcon.ArrowLeft, UiAnchor.Top, new Vector2(0f, 214f), new Vector2(380f, 70f))
             .OnClick(gm, nameof(GameManager.PausePanel), 2);
         UiStyle.SecondaryButton(panel, "MenuButton", "MAIN MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(0f, 300f), new Vector2(380f, 70f))

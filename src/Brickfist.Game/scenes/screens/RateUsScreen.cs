@@ -19,7 +19,7 @@ internal static class RateUsScreen
         UiStyle.PrimaryButton(panel, "RateButton", "RATE NOW", UiIcon.Star, UiAnchor.Top, new Vector2(0f, 282f), new Vector2(380f, 76f))
             .OnClick(gm, nameof(GameManager.RateUsPanel), 1);
         UiStyle.SecondaryButton(panel, "LaterButton", "LATER", null, UiAnchor.Top, new Vector2(0f, 372f), new Vector2(380f, 60f))
-            .OnClick(gm, nameof(GameManager.RateUsPanel), 2);
+            .OnClick(gm, nameof(GameManager.RateUsPanel), 2).AsDefault();
         gm.rateUsPanel = root;
     }
 }

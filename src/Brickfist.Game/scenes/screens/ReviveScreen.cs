@@ -16,7 +16,7 @@ internal static class ReviveScreen
         var tweens = root.AddComponent<PanelTween>();
         tweens.Add(UiTween.FadeIn(0.3f)).Add(UiTween.FadeOut(0.3f));
 
-        var panel = UiStyle.Panel(root, "Revive", UiAnchor.Center, Vector2.Zero, new Vector2(620f, 480f)).SceneObject;
+        var panel = UiStyle.Panel(root, "Revive", UiAnchor.Center, Vector2.Zero, new Vector2(620f, 500f)).SceneObject;
         UiStyle.Title(panel, "KNOCKED OUT!", UiAnchor.Top, new Vector2(0f, 28f), 560f).Color = UiStyle.Danger;
         UiStyle.Label(panel, "Message", "Watch a video to get back on your feet with half your health.", UiAnchor.Top,
             new Vector2(0f, 112f), new Vector2(520f, 64f), UiStyle.BodySize, TextAlign.Center, UiStyle.TextMuted);
@@ -31,7 +31,9 @@ internal static class ReviveScreen
         timer.panelhideaAnimations = tweens;
 
         UiStyle.PrimaryButton(panel, "WatchVideoButton", "WATCH VIDEO", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 330f), new Vector2(400f, 80f))
-            .OnClick(timer, nameof(TimeScript.OnButtonClick));
+            .OnClick(timer, nameof(TimeScript.OnButtonClick)).AsDefault();
+        UiStyle.SecondaryButton(panel, "NoThanksButton", "NO THANKS", null, UiAnchor.Top, new Vector2(0f, 418f), new Vector2(260f, 48f))
+            .OnClick(timer, nameof(TimeScript.Decline));
         gm.rewardAdPanel = root;
     }
 }

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Screens;
+
+/// <summary>
+/// On the level-complete screen: "Next level" beside "Play again" when the next level exists and is
+/// open, else "Play again" alone across the row. Followed every frame, since the win that opens the
+/// next level is stored just after the screen appears.
+/// </summary>
+public sealed class NextLevelOffer : Behaviour
+{
+    public UiButton PlayAgain = null!;
+    public UiButton Next = null!;
+
+    private bool? _offered;
+
+    protected override void OnEnable() => _offered = null;
+
+    protected override void OnFrame()
+    {
+        bool offered = GameManager.NextLevel() > 0;
+        if (offered == _offered) return;
+        _offered = offered;
+        Next.SceneObject.SetActive(offered);
+        PlayAgain.Rect.Place(UiAnchor.Top, offered ? new Vector2(-124f, 352f) : new Vector2(0f, 352f), new Vector2(offered ? 236f : 400f, 76f));
+        // Focus starts on the way forward.
+        PlayAgain.IsDefault = !offered;
+    }
+}
