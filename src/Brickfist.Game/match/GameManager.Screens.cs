@@ -118,7 +118,7 @@ public sealed partial class GameManager
                 if (NextLevel() is not (> 0 and var next)) break;
                 Ads.Google_Hide_Banner();
                 Prefs.SetInt(PrefKeys.Level, next);
-                StartRoutine(LoadScene(levelCompletePanel, GameplaySceneIndex));
+                StartRoutine(LoadScene(levelCompletePanel, Scenes.GameplayScene.Index));
                 break;
         }
     }
