@@ -65,7 +65,7 @@ internal static class HitSounds
         var s = new Synth(1.0f, 61);
         s.NoiseSweep(0f, 0.9f, new Envelope(0.05f, 0.85f, 0f, 0f), 1f, 250f, 1100f, 0.9f);
         s.Tone(0f, 0.8f, Waveform.Saw, 75f, 48f, new Envelope(0.03f, 0.77f, 0f, 0f), 0.5f, lowPass: 280f);
-        var rng = new Random(61);
+        var rng = SeededRandom.Create(61);
         for (int i = 0; i < 26; i++)
         {
             float t = (float)rng.NextDouble() * 0.8f;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brickfist.Engine;
 
 namespace Brickfist.Game.Scenes;
@@ -19,7 +18,7 @@ public sealed class SoundLibrary
 
     private SoundLibrary()
     {
-        var clock = Stopwatch.StartNew();
+        var clock = WorkTimer.Start();
         // The music loops are most of the work; they render on the pool while the effects render here.
         var menu = Task.Run(() => Timed(Music.Menu));
         var match = Task.Run(() => Timed(Music.Match));
@@ -74,12 +73,12 @@ public sealed class SoundLibrary
         LevelComplete = Stingers.LevelComplete();
         LevelFailed = Stingers.LevelFailed();
 
-        double effects = clock.Elapsed.TotalMilliseconds;
+        double effects = clock.Milliseconds;
         (MenuMusic, double menuMs) = menu.Result;
         (MatchMusic, double matchMs) = match.Result;
         (VictoryMusic, double victoryMs) = victory.Result;
 
-        BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
+        BuildMilliseconds = clock.Milliseconds;
         SynthesisMilliseconds = effects + menuMs + matchMs + victoryMs;
     }
 
@@ -130,9 +129,9 @@ public sealed class SoundLibrary
 
     private static (AudioClip Clip, double Milliseconds) Timed(Func<AudioClip> make)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = WorkTimer.Start();
         var clip = make();
-        return (clip, clock.Elapsed.TotalMilliseconds);
+        return (clip, clock.Milliseconds);
     }
 
     /// <summary>Every clip once, for checks and for backends that upload clips ahead of time.</summary>

@@ -107,7 +107,7 @@ public sealed class CityLayout
     internal void AddPatch(GroundPatch p) => _patches.Add(p);
 
     private static Random BlockRandom(int seed, int column, int row) =>
-        new(unchecked(seed * 73856093 ^ (column + 1) * 19349663 ^ (row + 1) * 83492791));
+        SeededRandom.Create(unchecked(seed * 73856093 ^ (column + 1) * 19349663 ^ (row + 1) * 83492791));
 
     private void LayRoads()
     {

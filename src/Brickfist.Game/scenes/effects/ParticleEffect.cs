@@ -22,7 +22,7 @@ public enum EmitShape
 public sealed class ParticleEffect : Behaviour
 {
     // Visual only: a private stream keeps effects from shifting the game's own random draws.
-    private static readonly Random Fx = new(7919);
+    private static readonly Random Fx = SeededRandom.Create(7919);
 
     public Mesh Mesh { get; set; } = Primitives.UnitBox;
     /// <summary>Pieces released when the effect starts.</summary>

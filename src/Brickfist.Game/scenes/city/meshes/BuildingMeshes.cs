@@ -15,7 +15,7 @@ public static class BuildingMeshes
         var center = new Vector3(b.Area.CenterX, 0, b.Area.CenterZ);
         var m = batch.Lit(center);
         var glow = batch.Glow(center);
-        var rng = new Random(b.Seed);
+        var rng = SeededRandom.Create(b.Seed);
         switch (b.Style)
         {
             case BuildingStyle.Office: Office(m, b, rng); break;

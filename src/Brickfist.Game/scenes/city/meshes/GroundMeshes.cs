@@ -10,7 +10,7 @@ public static class GroundMeshes
     {
         var a = p.Area;
         var m = batch.Lit(new Vector3(a.CenterX, 0, a.CenterZ));
-        var rng = new Random((int)(a.CenterX * 31 + a.CenterZ * 17 + a.SizeX));
+        var rng = SeededRandom.Create((int)(a.CenterX * 31 + a.CenterZ * 17 + a.SizeX));
         switch (p.Kind)
         {
             case SurfaceKind.Slab:

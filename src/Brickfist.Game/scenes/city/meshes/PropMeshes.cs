@@ -379,7 +379,7 @@ public static class PropMeshes
     {
         var s = p.Size;
         int high = Math.Max(1, p.Variant);
-        var rng = new Random((int)(p.Position.X * 10 + p.Position.Z * 100));
+        var rng = SeededRandom.Create((int)(p.Position.X * 10 + p.Position.Z * 100));
         for (int k = 0; k < high; k++)
         {
             var c = k == 0 ? p.Color : CityPalette.Pick(rng, CityPalette.Containers);

@@ -1,0 +1,10 @@
+namespace Brickfist.Engine;
+
+/// <summary>
+/// A generator of its own for content made from a seed (city meshes, sound variants): it comes out the
+/// same whatever the game has drawn from <see cref="Rand"/> before.
+/// </summary>
+public static class SeededRandom
+{
+    public static Random Create(int seed) => new(seed);
+}
