@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickfist.Engine;
-using Brickfist.Game;
 using Xunit;
 
 namespace Brickfist.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brickfist.Game;
 using Xunit;
 
 namespace Brickfist.Tests;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brickfist.Engine;
 using Brickfist.Game;
 using Xunit;

@@ -62,7 +62,7 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs the routine up to its first wait at once, then resumes it on the main loop.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
 
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);

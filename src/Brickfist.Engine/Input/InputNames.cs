@@ -87,8 +87,16 @@ public static class InputNames
     /// <summary>Key name of a digit 0..9 ("Alpha0".."Alpha9").</summary>
     public static string Alpha(int digit) => digit switch
     {
-        0 => "Alpha0", 1 => "Alpha1", 2 => "Alpha2", 3 => "Alpha3", 4 => "Alpha4",
-        5 => "Alpha5", 6 => "Alpha6", 7 => "Alpha7", 8 => "Alpha8", 9 => "Alpha9",
+        0 => "Alpha0",
+        1 => "Alpha1",
+        2 => "Alpha2",
+        3 => "Alpha3",
+        4 => "Alpha4",
+        5 => "Alpha5",
+        6 => "Alpha6",
+        7 => "Alpha7",
+        8 => "Alpha8",
+        9 => "Alpha9",
         _ => throw new ArgumentOutOfRangeException(nameof(digit)),
     };
 

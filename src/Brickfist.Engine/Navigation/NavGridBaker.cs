@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brickfist.Engine;
 
 /// <summary>Rasterises footprints into a grid's cells and numbers its connected regions.</summary>
@@ -9,12 +7,12 @@ internal static class NavGridBaker
     {
         var o = grid.Options;
         for (int z = 0; z < grid.Depth; z++)
-        for (int x = 0; x < grid.Width; x++)
-        {
-            int i = grid.Index(x, z);
-            grid.Open[i] = 1;
-            grid.Heights[i] = o.GroundHeight;
-        }
+            for (int x = 0; x < grid.Width; x++)
+            {
+                int i = grid.Index(x, z);
+                grid.Open[i] = 1;
+                grid.Heights[i] = o.GroundHeight;
+            }
 
         float stepTop = o.GroundHeight + o.StepHeight;
         float headroom = o.GroundHeight + o.AgentHeight;
@@ -89,28 +87,28 @@ internal static class NavGridBaker
         int region = 0, walkable = 0;
         int stride = grid.Stride;
         for (int z = 0; z < grid.Depth; z++)
-        for (int x = 0; x < grid.Width; x++)
-        {
-            int seed = grid.Index(x, z);
-            if (open[seed] == 0 || regions[seed] != 0) continue;
-            region++;
-            int top = 0;
-            stack[top++] = seed;
-            regions[seed] = region;
-            while (top > 0)
+            for (int x = 0; x < grid.Width; x++)
             {
-                int i = stack[--top];
-                walkable++;
-                Push(i + 1); Push(i - 1); Push(i + stride); Push(i - stride);
-            }
+                int seed = grid.Index(x, z);
+                if (open[seed] == 0 || regions[seed] != 0) continue;
+                region++;
+                int top = 0;
+                stack[top++] = seed;
+                regions[seed] = region;
+                while (top > 0)
+                {
+                    int i = stack[--top];
+                    walkable++;
+                    Push(i + 1); Push(i - 1); Push(i + stride); Push(i - stride);
+                }
 
-            void Push(int n)
-            {
-                if (open[n] == 0 || regions[n] != 0) return;
-                regions[n] = region;
-                stack[top++] = n;
+                void Push(int n)
+                {
+                    if (open[n] == 0 || regions[n] != 0) return;
+                    regions[n] = region;
+                    stack[top++] = n;
+                }
             }
-        }
         grid.RegionCount = region;
         grid.WalkableCellCount = walkable;
     }

@@ -4,6 +4,7 @@ namespace Brickfist.Engine;
 
 /// <summary>What a <see cref="CharacterCapsule.Move"/> ran into.</summary>
 [Flags]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The name the game's character movement uses for the result of a move.")]
 public enum CollisionFlags
 {
     None = 0,

@@ -1,6 +1,6 @@
 namespace Brickfist.Engine;
 
-/// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector.</summary>
+/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode
 {
     /// <summary>Newtons, applied over the next physics step (mass counts).</summary>

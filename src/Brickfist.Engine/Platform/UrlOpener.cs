@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 
 namespace Brickfist.Engine;
@@ -9,6 +10,8 @@ namespace Brickfist.Engine;
 public static class UrlOpener
 {
     public const int MaxLength = 2048;
+
+    private static readonly SearchValues<char> AuthorityEnd = SearchValues.Create("/?#");
 
     /// <summary>Hosts that may be opened; set by the game from its settings.</summary>
     public static HashSet<string> AllowedHosts { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -32,7 +35,7 @@ public static class UrlOpener
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return false; }
         if (uri.Scheme != Uri.UriSchemeHttps) { reason = "not https"; return false; }
         var authority = url[(uri.Scheme.Length + 3)..];
-        int end = authority.IndexOfAny(new[] { '/', '?', '#' });
+        int end = authority.AsSpan().IndexOfAny(AuthorityEnd);
         if (end >= 0) authority = authority[..end];
         if (!string.IsNullOrEmpty(uri.UserInfo) || authority.Contains('@')) { reason = "carries user info"; return false; }
         if (!uri.IsDefaultPort) { reason = "names a port"; return false; }

@@ -20,8 +20,9 @@ internal sealed partial class QuietStderr : IDisposable
             int devNull = Open("/dev/null", WriteOnly);
             if (devNull < 0) return;
             _saved = Dup(StderrFd);
-            if (_saved >= 0) Dup2(devNull, StderrFd);
-            Close(devNull);
+            // Without the redirect there is nothing to restore later.
+            if (_saved >= 0 && Dup2(devNull, StderrFd) < 0) { _ = Close(_saved); _saved = -1; }
+            _ = Close(devNull);
         }
         catch (DllNotFoundException) { _saved = -1; }
         catch (EntryPointNotFoundException) { _saved = -1; }
@@ -30,8 +31,9 @@ internal sealed partial class QuietStderr : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        Dup2(_saved, StderrFd);
-        Close(_saved);
+        // Nothing more can be done for the terminal if the old stream does not come back.
+        _ = Dup2(_saved, StderrFd);
+        _ = Close(_saved);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

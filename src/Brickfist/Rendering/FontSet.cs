@@ -53,12 +53,15 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontSet(new[] { Raylib.GetFontDefault() }, true) { Description = "built-in" };
     }
 
+    // Dashes, quotes, bullet, ellipsis, euro, arrows, star and tick.
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 };
+
     private static int[] Codepoints()
     {
         var cps = new List<int>();
         for (int c = 32; c <= 126; c++) cps.Add(c);
         for (int c = 160; c <= 255; c++) cps.Add(c);
-        cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        cps.AddRange(Punctuation);
         return cps.ToArray();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brickfist.Engine;
 using Raylib_cs;
 using Mesh = Brickfist.Engine.Mesh;
 

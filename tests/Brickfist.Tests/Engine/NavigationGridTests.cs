@@ -210,8 +210,8 @@ public class NavigationGridTests : EngineTest
         const int n = 40;
         var blocked = new List<(int, int)>();
         for (int z = 0; z < n; z++)
-        for (int x = 0; x < n; x++)
-            if (rnd.NextDouble() < fill) blocked.Add((x, z));
+            for (int x = 0; x < n; x++)
+                if (rnd.NextDouble() < fill) blocked.Add((x, z));
         var grid = Cells(n, blocked);
         var path = new NavPath();
         int searched = 0;
@@ -247,17 +247,17 @@ public class NavigationGridTests : EngineTest
             if (d > dist[c.Item2 * n + c.Item1]) continue;
             if (c == b) return d;
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                int x = c.Item1 + dx, z = c.Item2 + dz;
-                if (!grid.IsWalkableCell(x, z)) continue;
-                if (dx != 0 && dz != 0 && (!grid.IsWalkableCell(c.Item1 + dx, c.Item2) || !grid.IsWalkableCell(c.Item1, c.Item2 + dz))) continue;
-                float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
-                if (nd >= dist[z * n + x]) continue;
-                dist[z * n + x] = nd;
-                queue.Enqueue((x, z), nd);
-            }
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int x = c.Item1 + dx, z = c.Item2 + dz;
+                    if (!grid.IsWalkableCell(x, z)) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkableCell(c.Item1 + dx, c.Item2) || !grid.IsWalkableCell(c.Item1, c.Item2 + dz))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
+                    if (nd >= dist[z * n + x]) continue;
+                    dist[z * n + x] = nd;
+                    queue.Enqueue((x, z), nd);
+                }
         }
         return float.PositiveInfinity;
     }

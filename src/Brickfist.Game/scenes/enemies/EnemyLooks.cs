@@ -4,6 +4,7 @@ using Brickfist.Game.Scenes.Fighters;
 namespace Brickfist.Game.Scenes.Enemies;
 
 /// <summary>How one enemy look is built: the rig's clothes, its size and the mass a knockdown push moves.</summary>
+/// <param name="Look">The rig's clothes and colours.</param>
 /// <param name="Scale">Uniform scale of the whole fighter (1 = the rig's 1.8 units).</param>
 /// <param name="Mass">Kilograms of the bodies attached for pushes. The pushes are fixed forces (100 N
 /// and 50 N up for a knockdown), so this decides how far a fighter slides: about 2 m at 9 kg.</param>

@@ -91,7 +91,7 @@ public sealed partial class FighterClips
             .With(LeftUpperLeg, -10, 0, -2).With(LeftLowerLeg, 14, 0, 0)
             .With(RightUpperLeg, -10, 0, 25).With(RightLowerLeg, 40, 0, 0).With(RightFoot, 10, 0, 0);
         var spinB = spinA.With(Hips, 0, 205, 0).With(Spine, 0, 0, 20).With(Chest, 0, 0, 8).With(Neck, 0, 35, -10).With(Head, 0, 30, -5)
-            
+
             .With(RightUpperLeg, -20, 0, 70).With(RightLowerLeg, 10, 0, 0).With(RightFoot, 20, 0, 0);
         var spinHit = spinB.With(Hips, 0, 290, 0).With(Spine, 0, 0, 28).With(Chest, 0, 0, 10)
             .With(RightUpperLeg, -15, 0, 80).With(RightLowerLeg, 5, 0, 0)

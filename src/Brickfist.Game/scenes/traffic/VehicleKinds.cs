@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brickfist.Engine;
 
 namespace Brickfist.Game.Scenes.Traffic;

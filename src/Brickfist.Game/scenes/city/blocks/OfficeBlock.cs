@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brickfist.Engine;
 
 namespace Brickfist.Game.Scenes.City;
 
