@@ -161,4 +161,38 @@ public class MatchDesktopTests : GameplayTest
         Rt.Step(Dt);
         Assert.True(line.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("complete")]
+    [InlineData("failed")]
+    public void NothingOfTheScreensLiesUnderTheBanner(string screen)
+    {
+        StartMatch(1);
+        StartFight();
+        switch (screen)
+        {
+            case "pause": Click("PauseButton"); break;
+            case "complete": Gm.LevelComplete(); break;
+            case "failed": Gm.LevelFailed(); break;
+        }
+        CloseAd();
+        Rt.Step(Dt);
+        Assert.NotEmpty(Ads.VisibleBanners);
+        UiLayoutCheck.AllBelowTheBanner(Rt, Canvas);
+    }
+
+    [Fact]
+    public void TwoBannersNeverStack()
+    {
+        StartMatch(1);
+        StartFight();
+        Click("PauseButton");
+        CloseAd();
+        AdManager.Instance!.FB_Show_Banner();
+        Rt.Step(Dt);
+        Assert.True(Ads.VisibleBanners.Count() >= 2);
+        var shown = SceneObject.Find("AdScreen")!.GetComponentsInChildren<BannerStrip>().Where(b => b.SceneObject.ActiveInHierarchy);
+        Assert.Single(shown);
+    }
 }

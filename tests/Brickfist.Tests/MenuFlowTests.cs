@@ -198,6 +198,21 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(Color.White, buy.NormalColor);
     }
 
+    [Theory]
+    [InlineData("levels")]
+    [InlineData("shop")]
+    [InlineData("settings")]
+    public void NothingOfTheMenuLiesUnderABanner(string screen)
+    {
+        OpenMenu();
+        AdManager.Instance!.Google_Show_Banner();
+        if (screen == "levels") EnterLevels();
+        else if (screen == "shop") EnterShop();
+        else Click("SettingsButton");
+        Rt.Step(Dt);
+        UiLayoutCheck.AllBelowTheBanner(Rt, SceneObject.Find("MenuCanvas")!);
+    }
+
     /// <summary>The panels shown, the interface sound and the store after going to a screen and acting there.</summary>
     private string[] Outcome(string? opener, Action act)
     {

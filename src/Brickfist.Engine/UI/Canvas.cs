@@ -17,6 +17,12 @@ public sealed class Canvas : Component
     /// <summary>Size in reference pixels the screens are designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
 
+    /// <summary>
+    /// Lays out in the window less the strips kept clear (<see cref="UiSystem.TopInset"/>, a banner's),
+    /// so nothing of it lies under them. The canvas that draws those strips switches this off.
+    /// </summary>
+    public bool KeepsClearOfStrips { get; set; } = true;
+
     /// <summary>Window pixels per reference pixel in the last layout.</summary>
     public float Scale { get; internal set; } = 1f;
 

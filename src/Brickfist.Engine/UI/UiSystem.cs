@@ -15,6 +15,7 @@ public sealed partial class UiSystem : IRuntimeSystem
     private int _registrations;
     private int _modalFloor = -1;
     private UiRect? _modal, _modalBefore;
+    private PixelRect _area;
     private bool _sceneChanged;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _keyboardMode;
@@ -59,6 +60,13 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     /// <summary>The focus ring is drawn: the keyboard or pad drove the UI last.</summary>
     public bool ShowsFocus => _keyboardMode;
+
+    /// <summary>
+    /// Window pixels at the top and bottom edges held by strips drawn over the game (ad banners): the
+    /// other canvases lay out in the area between, scaled to fit it.
+    /// </summary>
+    public float TopInset { get; set; }
+    public float BottomInset { get; set; }
 
     /// <summary>Colour of the ring drawn around the focused control.</summary>
     public Color FocusColor { get; set; } = new(1f, 0.93f, 0.55f);
@@ -119,9 +127,16 @@ public sealed partial class UiSystem : IRuntimeSystem
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.SceneObject.ActiveInHierarchy) continue;
-            float s = Canvas.ScaleFor(sw, sh, canvas.ReferenceResolution);
+            float top = 0f, height = sh;
+            if (canvas.KeepsClearOfStrips)
+            {
+                top = Math.Clamp(TopInset, 0f, sh * 0.5f);
+                height = MathF.Max(1f, sh - top - Math.Clamp(BottomInset, 0f, sh * 0.5f));
+            }
+            float s = Canvas.ScaleFor(sw, height, canvas.ReferenceResolution);
             canvas.Scale = s;
-            Visit(canvas.SceneObject, 0f, 0f, sw / s, sh / s, new Vector2(s), Vector2.Zero, 1f, root: true);
+            _area = new PixelRect(0f, top, sw, height);
+            Visit(canvas.SceneObject, 0f, top / s, sw / s, height / s, new Vector2(s), Vector2.Zero, 1f, root: true);
         }
     }
 
@@ -177,6 +192,8 @@ public sealed partial class UiSystem : IRuntimeSystem
             scale *= k;
 
             var screenRect = new PixelRect(x * scale.X + offset.X, y * scale.Y + offset.Y, w * scale.X, h * scale.Y);
+            // A label over a far fighter near the top edge would poke into a strip kept clear.
+            if (rect.WorldAnchor is not null && screenRect.Y < _area.Y) return;
             rect.ScreenRect = screenRect;
             rect.PixelScale = MathF.Min(scale.X, scale.Y);
             rect.LocalSize = new Vector2(w, h);
@@ -214,7 +231,7 @@ public sealed partial class UiSystem : IRuntimeSystem
             if (g.BlocksPointer)
             {
                 _hits.Add(new HitEntry { Rect = rect });
-                if (r.Covers(Screen.Width, Screen.Height))
+                if (r.X <= _area.X + 0.5f && r.Y <= _area.Y + 0.5f && r.Right >= _area.Right - 0.5f && r.Bottom >= _area.Bottom - 0.5f)
                 {
                     _modalFloor = _hits.Count - 1;
                     _modal = rect;

@@ -26,7 +26,9 @@ public sealed class AdScreen : Behaviour, IAdPresenter
     internal static AdScreen Build(SceneObject parent)
     {
         var root = new SceneObject("AdScreen", parent);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.KeepsClearOfStrips = false; // it draws the strips the others keep clear of
         var screen = root.AddComponent<AdScreen>();
         screen._bannerLayer = new SceneObject("Banners", root);
         screen._fullScreenLayer = new SceneObject("FullScreen", root);
@@ -72,7 +74,27 @@ public sealed class AdScreen : Behaviour, IAdPresenter
             if (_strips.ContainsKey(banner)) continue;
             var look = HouseAds.Creatives[_nextLine % HouseAds.Creatives.Length];
             var line = HouseAds.BannerLines[_nextLine++ % HouseAds.BannerLines.Length];
-            _strips.Add(banner, BannerStrip.Build(_bannerLayer, banner, line, look));
+            _strips.Add(banner, BannerStrip.Build(_bannerLayer, banner, line, look, _nextLine));
         }
+        KeepOnePerEdge();
+    }
+
+    /// <summary>
+    /// Two banners at one edge would lie on top of each other: only the newest is drawn. The game's
+    /// screens lay out clear of the strips that are drawn.
+    /// </summary>
+    private void KeepOnePerEdge()
+    {
+        BannerStrip? top = null, bottom = null;
+        foreach (var strip in _strips.Values)
+        {
+            bool atBottom = strip.Banner.Position == AdPosition.Bottom;
+            ref var edge = ref atBottom ? ref bottom : ref top;
+            if (edge is null || strip.Serial > edge.Serial) edge = strip;
+        }
+        foreach (var strip in _strips.Values) strip.SceneObject.SetActive(strip == top || strip == bottom);
+        var ui = UiSystem.Current;
+        ui.TopInset = top?.WindowExtent() ?? 0f;
+        ui.BottomInset = bottom?.WindowExtent() ?? 0f;
     }
 }

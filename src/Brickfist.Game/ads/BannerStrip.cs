@@ -10,11 +10,15 @@ public sealed class BannerStrip : Behaviour
 
     public BannerView Banner { get; private set; } = null!;
 
-    internal static BannerStrip Build(SceneObject layer, BannerView banner, string line, HouseAdCreative look)
+    /// <summary>Order of arrival: the later of two strips at one edge is the one shown.</summary>
+    public int Serial { get; private set; }
+
+    internal static BannerStrip Build(SceneObject layer, BannerView banner, string line, HouseAdCreative look, int serial)
     {
         var root = new SceneObject("Banner", layer);
         var strip = root.AddComponent<BannerStrip>();
         strip.Banner = banner;
+        strip.Serial = serial;
         strip._rect = UiRect.Of(root);
         var back = root.AddComponent<UiImage>();
         back.Sprite = SpriteFactory.Gradient(128, 2, Color.Hex("0d0814"), look.Top.Scaled(1.6f), vertical: false);
@@ -46,6 +50,15 @@ public sealed class BannerStrip : Behaviour
     public void Tap() => Banner.Click();
 
     protected override void OnFrame() => Place();
+
+    /// <summary>Window pixels from its edge to the far side of the strip: what the other screens keep clear of.</summary>
+    public float WindowExtent()
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>()!;
+        float s = Canvas.ScaleFor(Screen.Width, Screen.Height, canvas.ReferenceResolution);
+        float height = Banner.Size.HeightFor(Screen.Height / s);
+        return (Banner.Position == AdPosition.Custom ? Banner.CustomY + height : height) * s;
+    }
 
     private void Place()
     {
