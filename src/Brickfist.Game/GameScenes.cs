@@ -13,7 +13,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        AdNetworks.Disabled = options.NoAds;
+        runtime.System<AdNetworks>().SwitchedOff = options.NoAds;
         Scenes.MenuScene.Register(runtime, options.Version);
         return MatchLaunch.Register(runtime, options);
     }

@@ -8,11 +8,10 @@ internal static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions o, Func<Runtime> startGame, Action reportMatch)
+    public static int Run(LaunchOptions o, Func<HostServices, Runtime> startGame, Action reportMatch)
     {
         // Nobody is there to see a browser open.
-        UrlOpener.Launcher = url => Log.Info($"Headless run: not opening {url}");
-        var rt = startGame();
+        var rt = startGame(new HostServices { OpenAddress = url => Log.Info($"Headless run: not opening {url}") });
         var world = rt.System<RenderWorld>();
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);

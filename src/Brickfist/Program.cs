@@ -42,12 +42,12 @@ public static class Program
         Log.Verbose = o.Verbose;
         try
         {
-            OpenStorage(o);
-            if (o.Seed is { } seed) Rand.Seed(seed);
+            var prefs = OpenStorage(o);
             MatchWatch? watch = null;
-            Runtime StartGame()
+            Runtime StartGame(HostServices services)
             {
-                var rt = Start(o);
+                services.Preferences = prefs;
+                var rt = Start(o, services);
                 watch = MatchWatch.Attach(rt);
                 // A benchmark of a level measures a fight in progress, so the built-in player fights it.
                 bool tour = o.Screen != ScreenGoal.None;
@@ -77,7 +77,7 @@ public static class Program
     }
 
     /// <summary>The log lives beside the preferences; a damaged preference file warns once, in both.</summary>
-    private static void OpenStorage(LaunchOptions o)
+    private static PreferenceStore OpenStorage(LaunchOptions o)
     {
         var prefsPath = Path.GetFullPath(o.PrefsPath ?? PreferenceStore.DefaultPath());
         var dir = Path.GetDirectoryName(prefsPath)!;
@@ -97,20 +97,21 @@ public static class Program
         try
         {
             // The store logs its own load warning (once, to the console and the log file).
-            Prefs.Store = new PreferenceStore(prefsPath);
+            return new PreferenceStore(prefsPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot use preferences at {prefsPath} ({e.Message}); progress is kept only until the game closes.");
-            Prefs.Store = new PreferenceStore();
+            return new PreferenceStore();
         }
         // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
         Settings.CheckAll();
     }
 
-    private static Runtime Start(LaunchOptions o)
+    private static Runtime Start(LaunchOptions o, HostServices services)
     {
-        var rt = Runtime.Start();
+        var rt = Runtime.Start(services);
+        if (o.Seed is { } seed) rt.Random.Seed(seed);
         int first = GameScenes.Register(rt, o.Game);
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");

@@ -7,7 +7,7 @@ namespace Brickfist.Desktop;
 /// <summary>The windowed run: poll devices, step the engine with the real frame time, draw.</summary>
 internal static class WindowLoop
 {
-    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<Runtime> startGame, Action reportMatch)
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<HostServices, Runtime> startGame, Action reportMatch)
     {
         switch (DesktopWindow.Open(uncapped: o.Bench, o.WindowSize))
         {
@@ -25,29 +25,24 @@ internal static class WindowLoop
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
         RaylibAudio? audio = null;
-        var measure = TextMetrics.MeasureWidth;
         FrameStats stats;
         Runtime rt;
         bool screenshotSaved;
         try
         {
             fonts = FontSet.Load();
-            TextMetrics.MeasureWidth = fonts.Measure;
             scene = new SceneRenderer();
             ui = new UiRenderer(fonts);
             audio = RaylibAudio.Open();
-            AudioSystem.Backend = audio;
-            rt = startGame();
+            rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs });
             (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio);
         }
         finally
         {
-            AudioSystem.Backend = null;
             audio?.Dispose();
             ui?.Dispose();
             scene?.Dispose();
             fonts?.Dispose();
-            TextMetrics.MeasureWidth = measure;
             DesktopWindow.Close();
         }
 

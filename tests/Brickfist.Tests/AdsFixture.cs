@@ -18,7 +18,6 @@ public abstract class AdsTest : EngineTest, IDisposable
 {
     protected const float LoadDelay = 0.5f;
     protected readonly RecordedOutcomes Outcomes = new();
-    private readonly Action<string> _launcher = UrlOpener.Launcher;
 
     protected AdsTest()
     {
@@ -26,23 +25,14 @@ public abstract class AdsTest : EngineTest, IDisposable
         GoogleAds.Instance = null;
         FacebookAds.Instance = null;
         VideoAds.Instance = null;
-        AdNetworks.Disabled = false;
         AdOutcomes.Receiver = Outcomes;
         foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = LoadDelay;
-        UrlOpener.Launcher = _ => { };
-        UrlOpener.Opened.Clear();
-        Log.Captured.Clear();
         Log.Capture = true;
     }
 
     public void Dispose()
     {
-        Log.Capture = false;
-        AdNetworks.Disabled = false;
         AdOutcomes.Receiver = null;
-        UrlOpener.Launcher = _launcher;
-        Screen.Width = 1280;
-        Screen.Height = 720;
         GC.SuppressFinalize(this);
     }
 

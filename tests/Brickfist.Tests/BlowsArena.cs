@@ -22,7 +22,6 @@ public abstract class BlowsArena : EngineTest, IDisposable
     protected readonly GameManager Gm;
     protected readonly vMeleeCombatInput Player;
     protected readonly PlayedClips Played = new();
-    private readonly IAudioBackend? _backend = AudioSystem.Backend;
 
     /// <summary>Copies of the player's hit effect and of the blood effect spawned so far.</summary>
     protected int HitEffects, BloodEffects;
@@ -31,7 +30,6 @@ public abstract class BlowsArena : EngineTest, IDisposable
     {
         Rand.Seed(3);
         AudioSystem.Backend = Played;
-        Log.Captured.Clear();
         var ground = new SceneObject("Ground") { Position = new Vector3(0, -0.5f, 0) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
         Rt.System<NavigationWorld>().Add(NavGrid.BakeFromScene(new NavBounds(-30, -30, 30, 30), 0.35f));
@@ -51,8 +49,6 @@ public abstract class BlowsArena : EngineTest, IDisposable
 
     public void Dispose()
     {
-        AudioSystem.Backend = _backend;
-        Log.Capture = false;
         GC.SuppressFinalize(this);
     }
 

@@ -33,7 +33,6 @@ public abstract class EnemyArena : EngineTest, IDisposable
     protected readonly vMeleeCombatInput Player;
     protected readonly PlayerHealth PlayerHp;
     protected readonly PlayedClips Played = new();
-    private readonly IAudioBackend? _backend = AudioSystem.Backend;
     private readonly List<SceneObject> _walls = new();
     private NavGrid? _grid;
 
@@ -68,7 +67,6 @@ public abstract class EnemyArena : EngineTest, IDisposable
 
     public void Dispose()
     {
-        AudioSystem.Backend = _backend;
         GC.SuppressFinalize(this);
     }
 

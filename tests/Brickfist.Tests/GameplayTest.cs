@@ -13,8 +13,6 @@ namespace Brickfist.Tests;
 /// </summary>
 public abstract class GameplayTest : EngineTest, IDisposable
 {
-    private readonly Action<string> _launcher = UrlOpener.Launcher;
-
     protected GameplayTest()
     {
         AdManager.Instance = null;
@@ -22,13 +20,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
         FacebookAds.Instance = null;
         VideoAds.Instance = null;
         AdOutcomes.Receiver = null;
-        AdNetworks.Disabled = false;
         foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = 0f;
-        AudioListener.Volume = 1f;
-        Screen.Focused = true;
-        UrlOpener.Launcher = _ => { };
-        UrlOpener.Opened.Clear();
-        Log.Captured.Clear();
         Log.Capture = true;
         Rt.Scenes.Register(MenuScene.Index, "Menu", _ => AdMediation.Build());
         GameplayScene.Register(Rt);
@@ -36,11 +28,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
 
     public void Dispose()
     {
-        Log.Capture = false;
         AdOutcomes.Receiver = null;
-        AudioListener.Volume = 1f;
-        Screen.Focused = true;
-        UrlOpener.Launcher = _launcher;
         GC.SuppressFinalize(this);
     }
 

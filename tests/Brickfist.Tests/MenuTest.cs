@@ -11,8 +11,6 @@ namespace Brickfist.Tests;
 /// </summary>
 public abstract class MenuTest : EngineTest, IDisposable
 {
-    private readonly Action<string> _launcher = UrlOpener.Launcher;
-
     /// <summary>"Level" as the stand-in match found it when it was built; -1 before.</summary>
     protected int LevelSeenByMatch { get; private set; } = -1;
 
@@ -22,13 +20,8 @@ public abstract class MenuTest : EngineTest, IDisposable
         GoogleAds.Instance = null;
         FacebookAds.Instance = null;
         VideoAds.Instance = null;
-        AdNetworks.Disabled = false;
         foreach (var config in new[] { AdNetworks.Current.Mobile.Config, AdNetworks.Current.Audience.Config, AdNetworks.Current.Video.Config })
             config.LoadDelay = 0f;
-        AudioListener.Volume = 1f;
-        UrlOpener.Launcher = _ => { };
-        UrlOpener.Opened.Clear();
-        Log.Captured.Clear();
         Log.Capture = true;
         MenuScene.Register(Rt);
         Rt.Scenes.Register(GameplayScene.Index, "Stand-in match", scene =>
@@ -40,9 +33,6 @@ public abstract class MenuTest : EngineTest, IDisposable
 
     public void Dispose()
     {
-        Log.Capture = false;
-        AudioListener.Volume = 1f;
-        UrlOpener.Launcher = _launcher;
         GC.SuppressFinalize(this);
     }
 

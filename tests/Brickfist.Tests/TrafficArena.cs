@@ -15,7 +15,6 @@ public abstract class TrafficArena : EngineTest, IDisposable
     protected const string HornName = "horn";
     protected readonly PlayedClips Played = new();
     protected readonly AudioClip Horn = new(HornName, new float[2205]);
-    private readonly IAudioBackend? _backend = AudioSystem.Backend;
 
     protected TrafficArena()
     {
@@ -30,7 +29,6 @@ public abstract class TrafficArena : EngineTest, IDisposable
 
     public void Dispose()
     {
-        AudioSystem.Backend = _backend;
         GC.SuppressFinalize(this);
     }
 

@@ -11,7 +11,6 @@ namespace Brickfist.Tests;
 public class TrafficSceneTests : GameplayTest, IDisposable
 {
     private readonly PlayedClips _played = new();
-    private readonly IAudioBackend? _backend = AudioSystem.Backend;
 
     public TrafficSceneTests() => AudioSystem.Backend = _played;
 
@@ -122,11 +121,5 @@ public class TrafficSceneTests : GameplayTest, IDisposable
                 Assert.Equal(6, lod.Parts.Length);
                 Assert.Equal(7, lod.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length);
             }
-    }
-
-    void IDisposable.Dispose()
-    {
-        AudioSystem.Backend = _backend;
-        base.Dispose();
     }
 }

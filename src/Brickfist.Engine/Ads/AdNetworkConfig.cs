@@ -33,7 +33,7 @@ public sealed class AdNetworkConfig
     /// <summary>Load requests answered so far; each one takes the next entry of the fill pattern.</summary>
     public long Requests => _requests;
 
-    internal bool NextFill() => _fill.Fills(_requests++) && !AdNetworks.Disabled;
+    internal bool NextFill(bool switchedOff) => _fill.Fills(_requests++) && !switchedOff;
 
-    internal string EmptyMessage => AdNetworks.Disabled ? "No fill: ads are switched off." : NoFillMessage;
+    internal string EmptyMessage(bool switchedOff) => switchedOff ? "No fill: ads are switched off." : NoFillMessage;
 }

@@ -23,7 +23,10 @@ public sealed class AdNetworks : IRuntimeSystem
     public static AdNetworks Current => Runtime.Current.System<AdNetworks>();
 
     /// <summary>When set (the program's --no-ads), every load comes back empty, so nothing is ever shown.</summary>
-    public static bool Disabled { get; set; }
+    public bool SwitchedOff { get; set; }
+
+    /// <summary>The current runtime's <see cref="SwitchedOff"/>.</summary>
+    public static bool Disabled { get => Current.SwitchedOff; set => Current.SwitchedOff = value; }
 
     public MobileAdsNetwork Mobile { get; }
     public AudienceNetwork Audience { get; }
@@ -81,8 +84,8 @@ public sealed class AdNetworks : IRuntimeSystem
     {
         // An empty identifier is a mistake in the settings, not an empty network: it uses no fill entry.
         bool valid = !string.IsNullOrEmpty(unitId);
-        bool fills = valid && config.NextFill();
-        string message = valid ? config.EmptyMessage : "Invalid ad unit id.";
+        bool fills = valid && config.NextFill(SwitchedOff);
+        string message = valid ? config.EmptyMessage(SwitchedOff) : "Invalid ad unit id.";
         After(config.LoadDelay, config.DelayClock, () =>
         {
             if (fills) filled(); else empty(message);

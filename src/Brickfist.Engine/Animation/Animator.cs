@@ -82,8 +82,8 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Runtime.Current.System<AnimationSystem>().Register(this);
-    protected internal override void OnDisable() => Runtime.Current.System<AnimationSystem>().Unregister(this);
+    protected internal override void OnEnable() => Runtime.System<AnimationSystem>().Register(this);
+    protected internal override void OnDisable() => Runtime.System<AnimationSystem>().Unregister(this);
 
     // ---- parameters ----
 
@@ -418,7 +418,7 @@ public sealed class Animator : Behaviour
         {
             if (SceneObject.IsDestroyed) break;
             var e = _pending[i];
-            Runtime.Current.Guard(() => SceneObject.SendMessage(e.Method, e.IntArg), this);
+            Runtime.Guard(() => SceneObject.SendMessage(e.Method, e.IntArg), this);
         }
         _pendingCount = 0;
     }

@@ -25,12 +25,12 @@ public sealed class AudioSource : Component
             value = MathX.Clamp01(value);
             if (value == _volume) return;
             _volume = value;
-            if (IsLiveActive) Runtime.Current.System<AudioSystem>().VolumeChanged(this);
+            if (IsLiveActive) Runtime.System<AudioSystem>().VolumeChanged(this);
         }
     }
 
     /// <summary>The main clip or a one-shot is still sounding.</summary>
-    public bool IsPlaying => IsLiveActive && Runtime.Current.System<AudioSystem>().AnyPlaying(this);
+    public bool IsPlaying => IsLiveActive && Runtime.System<AudioSystem>().AnyPlaying(this);
 
     /// <summary>Seconds into the main clip (wrapped when looping); 0 when it is not playing.</summary>
     public float Time
@@ -47,7 +47,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts <see cref="Clip"/> from the beginning, cutting the previous main clip.</summary>
     public void Play()
     {
-        var audio = Runtime.Current.System<AudioSystem>();
+        var audio = Runtime.System<AudioSystem>();
         if (_main is not null) audio.Stop(_main);
         if (Clip is null || !IsLiveActive) return;
         _main = audio.Start(this, Clip, 1f, Loop, oneShot: false);
@@ -56,14 +56,14 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main clip and every one-shot of this source.</summary>
     public void Stop()
     {
-        if (Runtime.HasCurrent) Runtime.Current.System<AudioSystem>().StopAll(this);
+        Runtime.System<AudioSystem>().StopAll(this);
     }
 
     /// <summary>Plays the clip once on top of whatever this source is playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsLiveActive) return;
-        Runtime.Current.System<AudioSystem>().Start(this, clip, MathX.Clamp01(volumeScale), loop: false, oneShot: true);
+        Runtime.System<AudioSystem>().Start(this, clip, MathX.Clamp01(volumeScale), loop: false, oneShot: true);
     }
 
     private bool IsLiveActive => !IsDestroyed && SceneObject.IsLive && SceneObject.ActiveInHierarchy;

@@ -10,31 +10,59 @@ public sealed class AudioSystem : IRuntimeSystem
     /// <summary>More voices than this steal the oldest one-shot.</summary>
     public const int MaxVoices = 48;
 
-    private static IAudioBackend? _backend;
-    private static AudioSystem? _latest;
+    // One sound output may outlive a runtime; the system that uses it last owns its voice numbers.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IAudioBackend, AudioSystem> Owners = new();
+
+    private Runtime? _runtime;
+    private IAudioBackend? _backend;
+    private float _volume = 1f;
 
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<int> _freeIds = new();
     private readonly Stack<AudioVoice> _pool = new();
     private int _nextId;
 
-    public AudioSystem()
+    void IRuntimeSystem.Attached(Runtime runtime)
     {
-        // One sound output serves the process; a fresh runtime takes over its voice numbers, so the
-        // voices a previous runtime left sounding are ended first.
-        _latest?.StopEverything();
-        _latest = this;
+        _runtime = runtime;
+        runtime.Services.AudioChanged += UseBackend;
+        UseBackend(runtime.Services.Audio);
     }
 
-    /// <summary>The sound output of the process; null plays nothing (headless, no audio device).</summary>
+    /// <summary>The current runtime's sound output (<see cref="HostServices.Audio"/>); null plays nothing.</summary>
     public static IAudioBackend? Backend
     {
-        get => _backend;
+        get => Runtime.Current.Services.Audio;
+        set => Runtime.Current.Services.Audio = value;
+    }
+
+    /// <summary>The listener volume, 0..1: 0 mutes every sound of this runtime.</summary>
+    public float Volume
+    {
+        get => _volume;
         set
         {
-            _backend = value;
-            value?.SetMasterVolume(AudioListener.Volume);
+            value = MathX.Clamp01(value);
+            if (value == _volume) return;
+            _volume = value;
+            _backend?.SetMasterVolume(value);
         }
+    }
+
+    // A fresh runtime on a sound output takes over its voice numbers, so the voices a previous
+    // runtime left sounding are ended first.
+    private void UseBackend(IAudioBackend? backend)
+    {
+        if (backend is not null)
+        {
+            lock (Owners)
+            {
+                if (Owners.TryGetValue(backend, out var previous) && previous != this) previous.StopEverything();
+                Owners.AddOrUpdate(backend, this);
+            }
+            backend.SetMasterVolume(_volume);
+        }
+        _backend = backend;
     }
 
     public int Order => 100;
@@ -61,7 +89,7 @@ public sealed class AudioSystem : IRuntimeSystem
         v.Scale = scale;
         v.Loop = loop;
         v.OneShot = oneShot;
-        v.Start = Time.RealTime;
+        v.Start = _runtime?.Time.RealTime ?? Time.RealTime;
         v.Playing = true;
         _voices.Add(v);
         _backend?.Play(v.Id, clip, MathX.Clamp01(source.Volume * scale), loop);

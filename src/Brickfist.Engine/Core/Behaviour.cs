@@ -32,7 +32,7 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (SceneObject is { IsLive: true } && SceneObject.ActiveInHierarchy)
-                Runtime.Current.Lifecycle.BehaviourEnabledChanged(this);
+                Runtime.Lifecycle.BehaviourEnabledChanged(this);
         }
     }
 
@@ -52,18 +52,18 @@ public abstract class Behaviour : Component
 
     // ---- delayed calls by name, counted in game time ----
 
-    public void Invoke(string method, float delay) => Runtime.Current.Invokes.Add(this, method, delay, -1f);
-    public void InvokeRepeating(string method, float delay, float rate) => Runtime.Current.Invokes.Add(this, method, delay, rate);
-    public void CancelInvoke(string method) => Runtime.Current.Invokes.Cancel(this, method);
-    public void CancelInvoke() => Runtime.Current.Invokes.Cancel(this, null);
-    public bool IsInvoking(string method) => Runtime.Current.Invokes.IsPending(this, method);
+    public void Invoke(string method, float delay) => Runtime.Invokes.Add(this, method, delay, -1f);
+    public void InvokeRepeating(string method, float delay, float rate) => Runtime.Invokes.Add(this, method, delay, rate);
+    public void CancelInvoke(string method) => Runtime.Invokes.Cancel(this, method);
+    public void CancelInvoke() => Runtime.Invokes.Cancel(this, null);
+    public bool IsInvoking(string method) => Runtime.Invokes.IsPending(this, method);
 
     // ---- cooperative routines ----
 
     /// <summary>Runs the routine up to its first wait at once, then resumes it on the main loop.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
     public static void StopRoutine(Routine? routine) => routine?.Stop();
-    public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
     public static void Destroy(Component? c, float delay = 0f) => SceneObject.Destroy(c, delay);

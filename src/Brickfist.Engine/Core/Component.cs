@@ -7,6 +7,9 @@ public abstract class Component
 {
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The runtime this component lives in: its clock, random draws, window, preferences and services.</summary>
+    public Runtime Runtime => SceneObject.Scene.Runtime;
     public bool IsDestroyed { get; internal set; }
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
@@ -27,7 +30,7 @@ public abstract class Component
     {
         if (ActivityState == active) return;
         ActivityState = active;
-        Runtime.Current.Guard(() => OnActivityChanged(active), this);
+        Runtime.Guard(() => OnActivityChanged(active), this);
     }
 
     /// <summary>Whether the object (and, for behaviours, the component) takes part right now.</summary>

@@ -9,9 +9,9 @@ public static class Log
     private static StreamWriter? _file;
     private static readonly object Gate = new();
 
-    /// <summary>When set, every line is also kept in <see cref="Captured"/>.</summary>
-    public static bool Capture { get; set; }
-    public static List<string> Captured { get; } = new();
+    /// <summary>When set, every line logged under the current runtime is also kept in <see cref="Captured"/>.</summary>
+    public static bool Capture { get => Runtime.Current.LogCapture.Enabled; set => Runtime.Current.LogCapture.Enabled = value; }
+    public static List<string> Captured => Runtime.Current.LogCapture.Lines;
 
     /// <summary>Lines also go to standard error unless this is false (tests keep the console quiet).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -47,7 +47,7 @@ public static class Log
     {
         lock (Gate)
         {
-            if (Capture) Captured.Add(message);
+            if (Runtime.HasCurrent && Runtime.Current.LogCapture is { Enabled: true } capture) capture.Lines.Add(message);
             if (ToConsole && (echo || Verbose)) Console.Error.WriteLine(prefix + message);
             _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
         }

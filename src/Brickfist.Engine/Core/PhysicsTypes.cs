@@ -33,7 +33,7 @@ public abstract class Collider : Component
             if (_enabled == value) return;
             _enabled = value;
             if (!Runtime.HasCurrent || !ActivityState || IsDestroyed) return;
-            var world = Runtime.Current.System<PhysicsWorld>();
+            var world = Runtime.System<PhysicsWorld>();
             if (value) world.Register(this); else world.Unregister(this);
         }
     }
@@ -93,13 +93,13 @@ public abstract class Collider : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var world = Runtime.Current.System<PhysicsWorld>();
+        var world = Runtime.System<PhysicsWorld>();
         if (active && _enabled) world.Register(this); else world.Unregister(this);
     }
 
     protected internal override void OnRemoved()
     {
-        if (Runtime.HasCurrent) Runtime.Current.System<PhysicsWorld>().Unregister(this);
+        Runtime.System<PhysicsWorld>().Unregister(this);
     }
 }
 

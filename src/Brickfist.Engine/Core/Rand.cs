@@ -1,24 +1,23 @@
 namespace Brickfist.Engine;
 
-/// <summary>The game's one source of random draws, seedable so that runs repeat.</summary>
+/// <summary>The current runtime's random draws (see <see cref="RandomSource"/>).</summary>
 public static class Rand
 {
-    private static Random _random = new(1);
+    private static RandomSource Source => Runtime.Current.Random;
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed) => Source.Seed(seed);
 
     /// <summary>Integer from <paramref name="minInclusive"/> up to but excluding <paramref name="maxExclusive"/>.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
 
     /// <summary>Integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public static int Inclusive(int min, int max) => Range(min, max + 1);
+    public static int Inclusive(int min, int max) => Source.Inclusive(min, max);
 
     /// <summary>Float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => Source.Range(min, max);
 
     /// <summary>Float in 0..1, both ends included.</summary>
-    public static float Value => (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    public static float Value => Source.Value;
 
-    public static bool Chance(float p) => Value < p;
+    public static bool Chance(float p) => Source.Chance(p);
 }

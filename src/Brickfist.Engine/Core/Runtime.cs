@@ -6,6 +6,9 @@ public interface IRuntimeSystem
     /// <summary>Lower runs first within a phase.</summary>
     int Order => 0;
 
+    /// <summary>The system joined this runtime (once, before any phase runs it).</summary>
+    void Attached(Runtime runtime) { }
+
     /// <summary>First thing in a frame, after the backend has filled the input: input edges, UI pointer.</summary>
     void BeginFrame(float dt) { }
 
@@ -29,14 +32,17 @@ public interface IRuntimeSystem
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? _current;
+    // Each test (and the program's main loop) has its own current runtime; the value follows the
+    // flow of execution, so runtimes started side by side on other threads never meet.
+    private static readonly AsyncLocal<Runtime?> _current = new();
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly Dictionary<Type, IRuntimeSystem> _systemsByType = new();
     private int _buildDepth;
     private double _physicsAccumulator;
 
-    public Runtime()
+    public Runtime(HostServices? services = null)
     {
+        Services = services ?? new HostServices();
         Lifecycle = new Lifecycle(this);
         Invokes = new Invokes();
         Routines = new Routines(this);
@@ -46,18 +52,41 @@ public sealed class Runtime
         Scenes.SceneActivated += s => { for (int i = 0; i < _systems.Count; i++) _systems[i].SceneChanged(s); };
     }
 
-    /// <summary>The runtime in use; there is one per process at a time (tests make a fresh one each).</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime has been started.");
+    /// <summary>The runtime in use by this flow of execution (the program's loop, one test).</summary>
+    public static Runtime Current => _current.Value ?? throw new InvalidOperationException("No runtime has been started.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => _current.Value is not null;
 
-    /// <summary>Makes a fresh runtime current, with game time and time scale reset.</summary>
-    public static Runtime Start()
+    /// <summary>Makes a fresh runtime current, with its own clock, random draws, window and log capture,
+    /// using the host's services (headless defaults when none are given).</summary>
+    public static Runtime Start(HostServices? services = null)
     {
-        _current = new Runtime();
-        Time.Reset();
-        return _current;
+        var rt = new Runtime(services);
+        _current.Value = rt;
+        return rt;
     }
+
+    /// <summary>What the host lends this runtime: sound output, text measurement, address opener, preferences, wall clock.</summary>
+    public HostServices Services { get; }
+
+    /// <summary>This runtime's frame and game time.</summary>
+    public FrameClock Time { get; } = new();
+
+    /// <summary>This runtime's random draws.</summary>
+    public RandomSource Random { get; } = new();
+
+    /// <summary>The window as this runtime sees it.</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Which addresses may be opened, and those that were.</summary>
+    public AddressBook Addresses { get; } = new();
+
+    /// <summary>Log lines kept while <see cref="LogCapture.Enabled"/> (tests read them).</summary>
+    public LogCapture LogCapture { get; } = new();
+
+    public PreferenceStore Preferences => Services.Preferences;
+
+    internal InputSystem? InputCache;
 
     internal Lifecycle Lifecycle { get; }
     internal Invokes Invokes { get; }
@@ -107,6 +136,7 @@ public sealed class Runtime
         _systemsByType[system.GetType()] = system;
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Attached(this);
     }
 
     // ---- frame ----
@@ -123,14 +153,14 @@ public sealed class Runtime
         Lifecycle.RunPendingStarts();
 
         _physicsAccumulator += scaled;
-        while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-7)
+        while (_physicsAccumulator >= FrameClock.FixedDeltaTime - 1e-7)
         {
-            _physicsAccumulator -= Time.FixedDeltaTime;
+            _physicsAccumulator -= FrameClock.FixedDeltaTime;
             Time.InPhysicsStep = true;
-            Time.DeltaTime = Time.FixedDeltaTime;
+            Time.DeltaTime = FrameClock.FixedDeltaTime;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunPhysics();
-            RunSystems(Phase.Physics, Time.FixedDeltaTime);
+            RunSystems(Phase.Physics, FrameClock.FixedDeltaTime);
             Routines.Process(physicsPass: true);
             Time.InPhysicsStep = false;
         }

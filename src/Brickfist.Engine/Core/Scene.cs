@@ -11,6 +11,9 @@ public sealed class Scene
         Name = name;
     }
 
+    /// <summary>The runtime whose loader made the scene.</summary>
+    public Runtime Runtime { get; internal set; } = null!;
+
     public int BuildIndex { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -27,8 +27,8 @@ public sealed class SceneLoader
     internal SceneLoader(Runtime runtime)
     {
         _runtime = runtime;
-        Active = new Scene(-1, "Empty");
-        Persistent = new Scene(-2, "Persistent");
+        Active = new Scene(-1, "Empty") { Runtime = runtime };
+        Persistent = new Scene(-2, "Persistent") { Runtime = runtime };
     }
 
     public Scene Active { get; private set; }
@@ -82,7 +82,7 @@ public sealed class SceneLoader
     private void Build(SceneLoadOperation op)
     {
         var (name, build) = _builders[op.BuildIndex];
-        var scene = new Scene(op.BuildIndex, name);
+        var scene = new Scene(op.BuildIndex, name) { Runtime = _runtime };
         _runtime.BuildScene(scene, build);
         op.Built = scene;
         op.Progress = 0.9f;

@@ -28,6 +28,9 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
+
+    /// <summary>The runtime the object lives in.</summary>
+    public Runtime Runtime => Scene.Runtime;
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True once the object belongs to a running scene; dormant objects wait for placement.</summary>
@@ -89,8 +92,8 @@ public sealed class SceneObject
         _activeInHierarchy = now;
         if (IsLive)
         {
-            if (now) Runtime.Current.Lifecycle.ObjectActivated(this);
-            else Runtime.Current.Lifecycle.ObjectDeactivated(this);
+            if (now) Runtime.Lifecycle.ObjectActivated(this);
+            else Runtime.Lifecycle.ObjectDeactivated(this);
         }
         foreach (var c in Transform.Children) c.SceneObject.RefreshActive();
     }
@@ -116,7 +119,7 @@ public sealed class SceneObject
         c.SceneObject = this;
         _components.Add(c);
         c.OnAttached();
-        if (IsLive && _activeInHierarchy) Runtime.Current.Lifecycle.ComponentAdded(c);
+        if (IsLive && _activeInHierarchy) Runtime.Lifecycle.ComponentAdded(c);
     }
 
     internal void DetachComponent(Component c) => _components.Remove(c);
@@ -199,7 +202,7 @@ public sealed class SceneObject
     {
         var root = Transform.Root.SceneObject;
         root.SetPersistentRecursive(true);
-        Runtime.Current.Scenes.MoveToPersistent(root);
+        Runtime.Scenes.MoveToPersistent(root);
     }
 
     private void SetPersistentRecursive(bool value)
@@ -223,13 +226,13 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Runtime.Current.Destroyer.Schedule(obj, null, delay);
+        obj.Runtime.Destroyer.Schedule(obj, null, delay);
     }
 
     public static void Destroy(Component? component, float delay = 0f)
     {
         if (component is null || component.IsDestroyed) return;
-        Runtime.Current.Destroyer.Schedule(null, component, delay);
+        (component.SceneObject?.Runtime ?? Runtime.Current).Destroyer.Schedule(null, component, delay);
     }
 
     public static void DontDestroyOnLoad(SceneObject obj) => obj.MarkPersistent();

@@ -10,21 +10,13 @@ namespace Brickfist.Engine;
 /// </summary>
 public static class Input
 {
-    private static Runtime? _runtime;
-    private static InputSystem? _system;
-
     /// <summary>The current runtime's input system, created on first use.</summary>
     public static InputSystem System
     {
         get
         {
             var rt = Runtime.Current;
-            if (!ReferenceEquals(rt, _runtime))
-            {
-                _system = rt.System<InputSystem>();
-                _runtime = rt;
-            }
-            return _system!;
+            return rt.InputCache ??= rt.System<InputSystem>();
         }
     }
 

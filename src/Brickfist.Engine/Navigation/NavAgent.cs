@@ -146,7 +146,7 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        _world ??= Runtime.Current.System<NavigationWorld>();
+        _world ??= Runtime.System<NavigationWorld>();
         _world.Register(this);
     }
 
@@ -302,7 +302,7 @@ public sealed class NavAgent : Behaviour
 
     private NavGrid? ResolveGrid(Vector3 pos)
     {
-        _world ??= Runtime.Current.System<NavigationWorld>();
+        _world ??= Runtime.System<NavigationWorld>();
         if (_grid is null || _gridVersion != _world.Version || !_grid.Contains(pos))
         {
             _grid = _world.GridFor(pos, Radius);

@@ -84,12 +84,12 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var world = Runtime.Current.System<PhysicsWorld>();
+        var world = Runtime.System<PhysicsWorld>();
         if (active) world.Register(this); else world.Unregister(this);
     }
 
     protected internal override void OnRemoved()
     {
-        if (Runtime.HasCurrent) Runtime.Current.System<PhysicsWorld>().Unregister(this);
+        Runtime.System<PhysicsWorld>().Unregister(this);
     }
 }

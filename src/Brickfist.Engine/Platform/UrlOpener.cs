@@ -13,14 +13,14 @@ public static class UrlOpener
 
     private static readonly SearchValues<char> AuthorityEnd = SearchValues.Create("/?#");
 
-    /// <summary>Hosts that may be opened; set by the game from its settings.</summary>
-    public static HashSet<string> AllowedHosts { get; } = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Hosts that may be opened under the current runtime; set by the game from its settings.</summary>
+    public static HashSet<string> AllowedHosts => Runtime.Current.Addresses.AllowedHosts;
 
-    /// <summary>Starts the opener; replaced in tests and headless runs so that nothing is launched.</summary>
-    public static Action<string> Launcher { get; set; } = LaunchWithOs;
+    /// <summary>The current runtime's opener (<see cref="HostServices.OpenAddress"/>); the desktop window uses <see cref="LaunchWithOs"/>.</summary>
+    public static Action<string> Launcher { get => Runtime.Current.Services.OpenAddress; set => Runtime.Current.Services.OpenAddress = value; }
 
-    /// <summary>Addresses handed to the launcher, most recent last.</summary>
-    public static List<string> Opened { get; } = new();
+    /// <summary>Addresses handed to the launcher under the current runtime, most recent last.</summary>
+    public static List<string> Opened => Runtime.Current.Addresses.Opened;
 
     public static bool IsAllowed(string? url, out string reason)
     {
@@ -60,7 +60,8 @@ public static class UrlOpener
         return true;
     }
 
-    private static void LaunchWithOs(string url)
+    /// <summary>Starts the operating system's opener with the address as one argument.</summary>
+    public static void LaunchWithOs(string url)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = false };
         if (OperatingSystem.IsWindows())

@@ -15,11 +15,11 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var world = Runtime.Current.System<RenderWorld>();
+        var world = Runtime.System<RenderWorld>();
         if (active) world.Renderers.Add(this); else world.Renderers.Remove(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Renderers.Remove(this);
+    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Renderers.Remove(this);
 }
 
 /// <summary>A perspective camera looking along its object's forward (+z) axis.</summary>
@@ -81,11 +81,11 @@ public sealed class Camera : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var world = Runtime.Current.System<RenderWorld>();
+        var world = Runtime.System<RenderWorld>();
         if (active) world.Cameras.Add(this); else world.Cameras.Remove(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Cameras.Remove(this);
+    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Cameras.Remove(this);
 }
 
 /// <summary>The sun: light arrives along the object's forward axis.</summary>
@@ -97,11 +97,11 @@ public sealed class DirectionalLight : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var world = Runtime.Current.System<RenderWorld>();
+        var world = Runtime.System<RenderWorld>();
         if (active) world.Lights.Add(this); else world.Lights.Remove(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.Current.System<RenderWorld>().Lights.Remove(this);
+    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Lights.Remove(this);
 }
 
 /// <summary>What a renderer draws: the active renderers, cameras and lights, and the UI of the frame.</summary>
@@ -127,14 +127,15 @@ public sealed class RenderWorld : IRuntimeSystem
     }
 }
 
-/// <summary>The window's size in pixels; headless runs keep the reference size.</summary>
+/// <summary>The current runtime's window (see <see cref="ScreenState"/>).</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1280;
-    public static int Height { get; set; } = 720;
-    public static bool Focused { get; set; } = true;
+    private static ScreenState State => Runtime.Current.Screen;
 
-    /// <summary>Set by the game while mouse motion should steer the camera without a button held
-    /// (the desktop hides and holds the cursor while this is set and the window has focus).</summary>
-    public static bool CursorCaptured { get; set; }
+    public static int Width { get => State.Width; set => State.Width = value; }
+    public static int Height { get => State.Height; set => State.Height = value; }
+    public static bool Focused { get => State.Focused; set => State.Focused = value; }
+
+    /// <summary>Set by the game while mouse motion should steer the camera without a button held.</summary>
+    public static bool CursorCaptured { get => State.CursorCaptured; set => State.CursorCaptured = value; }
 }

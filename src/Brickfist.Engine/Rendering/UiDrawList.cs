@@ -81,9 +81,16 @@ public sealed class Sprite
     public override string ToString() => Name;
 }
 
-/// <summary>Measures text for layout; the desktop program installs one backed by the real font.</summary>
+/// <summary>Measures text for layout with the current runtime's measure (<see cref="HostServices.MeasureText"/>).</summary>
 public static class TextMetrics
 {
     /// <summary>Width in pixels of a single line at a font size in pixels.</summary>
-    public static Func<string, float, float> MeasureWidth { get; set; } = static (text, size) => text.Length * size * 0.52f;
+    public static Func<string, float, float> MeasureWidth
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.Services.MeasureText : Estimate;
+        set => Runtime.Current.Services.MeasureText = value;
+    }
+
+    /// <summary>A width close to the game's font, for runs without one.</summary>
+    public static float Estimate(string text, float size) => text.Length * size * 0.52f;
 }

@@ -509,10 +509,10 @@ public sealed class PreferenceStore
     }
 }
 
-/// <summary>The game's preference store, reached statically as the game's code expects.</summary>
+/// <summary>The current runtime's preference store (<see cref="HostServices.Preferences"/>), reached statically as the game's code expects.</summary>
 public static class Prefs
 {
-    public static PreferenceStore Store { get; set; } = new();
+    public static PreferenceStore Store { get => Runtime.Current.Services.Preferences; set => Runtime.Current.Services.Preferences = value; }
 
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
     public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);

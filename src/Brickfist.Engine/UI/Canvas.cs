@@ -41,9 +41,9 @@ public sealed class Canvas : Component
 
     protected internal override void OnActivityChanged(bool active)
     {
-        var ui = Runtime.Current.System<UiSystem>();
+        var ui = Runtime.System<UiSystem>();
         if (active) ui.AddCanvas(this); else ui.RemoveCanvas(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.Current.System<UiSystem>().RemoveCanvas(this);
+    protected internal override void OnRemoved() => Runtime.System<UiSystem>().RemoveCanvas(this);
 }

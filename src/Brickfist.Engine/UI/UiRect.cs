@@ -39,7 +39,7 @@ public sealed class UiRect : Component
     /// <summary>Laid out in the last pass: active, under an active canvas, not faded out or hidden by a world anchor.</summary>
     public bool IsVisible =>
         !IsDestroyed && SceneObject.ActiveInHierarchy
-        && Runtime.Current.FindSystem<UiSystem>() is { } ui && LayoutStamp == ui.LayoutStamp;
+        && Runtime.FindSystem<UiSystem>() is { } ui && LayoutStamp == ui.LayoutStamp;
 
     /// <summary>Anchors to one point of the parent; the pivot sits on the same point, so the position is an inset.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)

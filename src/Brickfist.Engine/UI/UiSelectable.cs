@@ -45,7 +45,7 @@ public abstract class UiSelectable : Component
         get
         {
             if (!Interactable) return UiSelectState.Disabled;
-            var ui = Runtime.Current.FindSystem<UiSystem>();
+            var ui = Runtime.FindSystem<UiSystem>();
             if (ui is null) return UiSelectState.Normal;
             if (ui.Pressed == this && ui.Hovered == this) return UiSelectState.Pressed;
             if (ui.Hovered == this || ui.Focused == this) return UiSelectState.Highlighted;

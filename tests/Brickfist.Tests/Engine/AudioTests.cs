@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Engine;
 
-public sealed class AudioTests : EngineTest, IDisposable
+public sealed class AudioTests : EngineTest
 {
     /// <summary>Notes every call the audio system makes to the sound output.</summary>
     private sealed class RecordingBackend : IAudioBackend
@@ -29,16 +29,9 @@ public sealed class AudioTests : EngineTest, IDisposable
 
     public AudioTests()
     {
-        AudioListener.Volume = 1f;
         AudioSystem.Backend = _out;
-        _ = Rt.System<AudioSystem>(); // ends what earlier tests left sounding before recording starts
+        _ = Rt.System<AudioSystem>(); // the output learns the volume; recording starts after that
         _out.Calls.Clear();
-    }
-
-    public void Dispose()
-    {
-        AudioSystem.Backend = null;
-        AudioListener.Volume = 1f;
     }
 
     private static AudioClip Clip(string name, float seconds) =>
@@ -121,11 +114,11 @@ public sealed class AudioTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ListenerVolumeReachesTheOutputAndOutlivesTheRuntime()
+    public void ListenerVolumeReachesTheOutputAndOutlivesTheScene()
     {
         AudioListener.Volume = 0f;
         Assert.Equal(new[] { "master 0" }, _out.Calls);
-        Runtime.Start();
+        Rt.Scenes.LoadSceneNow(1);
         Assert.Equal(0f, AudioListener.Volume);
 
         var late = new RecordingBackend();
@@ -180,9 +173,9 @@ public sealed class AudioTests : EngineTest, IDisposable
     public void AFreshRuntimeEndsTheVoicesOfTheLastOne()
     {
         Source(Clip("music", 30f), loop: true).Play();
-        Runtime.Start().Scenes.Register(0, "Again", _ => new SceneObject("speaker").AddComponent<AudioSource>().Clip = Clip("other", 30f));
+        Runtime.Start(new HostServices { Audio = _out }).Scenes.Register(0, "Again", _ => new SceneObject("speaker").AddComponent<AudioSource>().Clip = Clip("other", 30f));
         Runtime.Current.Scenes.LoadSceneNow(0);
-        Assert.Equal(new[] { "play 0 music 1 loop", "stop 0", "play 0 other 1" }, _out.Calls);
+        Assert.Equal(new[] { "play 0 music 1 loop", "stop 0", "master 1", "play 0 other 1" }, _out.Calls);
     }
 
     [Fact]
@@ -216,7 +209,7 @@ public sealed class AudioTests : EngineTest, IDisposable
         {
             s.PlayOneShot(hit);
             _ = s.IsPlaying;
-            Time.RealTime += Dt;
+            Rt.Time.RealTime += Dt;
             audio.LateFrame(Dt);
         }
         for (int f = 0; f < 20; f++) Frame();

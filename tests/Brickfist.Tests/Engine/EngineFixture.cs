@@ -16,6 +16,5 @@ public abstract class EngineTest
         Rt.Scenes.Register(0, "Test", _ => { });
         Rt.Scenes.Register(1, "Other", _ => { });
         Rt.Scenes.LoadSceneNow(0);
-        Prefs.Store = new PreferenceStore();
     }
 }

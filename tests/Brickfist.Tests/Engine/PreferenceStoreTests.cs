@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Engine;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : EngineTest, IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "brickfist-prefs-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(_dir, "preferences.json");

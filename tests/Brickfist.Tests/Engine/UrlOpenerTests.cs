@@ -3,19 +3,15 @@ using Xunit;
 
 namespace Brickfist.Tests.Engine;
 
-public sealed class UrlOpenerTests : IDisposable
+public sealed class UrlOpenerTests : EngineTest
 {
     private readonly List<string> _launched = new();
 
     public UrlOpenerTests()
     {
-        Log.ToConsole = false;
-        UrlOpener.AllowedHosts.Clear();
         UrlOpener.AllowedHosts.Add("play.example.com");
         UrlOpener.Launcher = _launched.Add;
     }
-
-    public void Dispose() => UrlOpener.AllowedHosts.Clear();
 
     [Theory]
     [InlineData("https://play.example.com/store/apps/details?id=com.tarnwick.brickfist", true)]
