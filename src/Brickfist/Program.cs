@@ -104,14 +104,14 @@ public static class Program
             Log.Warning($"Cannot use preferences at {prefsPath} ({e.Message}); progress is kept only until the game closes.");
             return new PreferenceStore();
         }
-        // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
-        Settings.CheckAll();
     }
 
     private static Runtime Start(LaunchOptions o, HostServices services)
     {
         var rt = Runtime.Start(services);
         if (o.Seed is { } seed) rt.Random.Seed(seed);
+        // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
+        Settings.CheckAll();
         int first = GameScenes.Register(rt, o.Game);
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");

@@ -9,9 +9,15 @@ public static class Log
     private static StreamWriter? _file;
     private static readonly object Gate = new();
 
-    /// <summary>When set, every line logged under the current runtime is also kept in <see cref="Captured"/>.</summary>
-    public static bool Capture { get => Runtime.Current.LogCapture.Enabled; set => Runtime.Current.LogCapture.Enabled = value; }
-    public static List<string> Captured => Runtime.Current.LogCapture.Lines;
+    // The capture belongs to the flow of execution that asked for it (one test), not to the process,
+    // so tests running side by side each read only their own lines.
+    private static readonly AsyncLocal<LogCapture?> FlowCapture = new();
+
+    private static LogCapture OwnCapture => FlowCapture.Value ??= new LogCapture();
+
+    /// <summary>When set, every line logged by this flow of execution is also kept in <see cref="Captured"/>.</summary>
+    public static bool Capture { get => OwnCapture.Enabled; set => OwnCapture.Enabled = value; }
+    public static List<string> Captured => OwnCapture.Lines;
 
     /// <summary>Lines also go to standard error unless this is false (tests keep the console quiet).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -47,7 +53,7 @@ public static class Log
     {
         lock (Gate)
         {
-            if (Runtime.HasCurrent && Runtime.Current.LogCapture is { Enabled: true } capture) capture.Lines.Add(message);
+            if (FlowCapture.Value is { Enabled: true } capture) capture.Lines.Add(message);
             if (ToConsole && (echo || Verbose)) Console.Error.WriteLine(prefix + message);
             _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
         }

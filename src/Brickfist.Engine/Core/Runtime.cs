@@ -57,7 +57,7 @@ public sealed class Runtime
 
     public static bool HasCurrent => _current.Value is not null;
 
-    /// <summary>Makes a fresh runtime current, with its own clock, random draws, window and log capture,
+    /// <summary>Makes a fresh runtime current, with its own clock, random draws, window and address book,
     /// using the host's services (headless defaults when none are given).</summary>
     public static Runtime Start(HostServices? services = null)
     {
@@ -80,9 +80,6 @@ public sealed class Runtime
 
     /// <summary>Which addresses may be opened, and those that were.</summary>
     public AddressBook Addresses { get; } = new();
-
-    /// <summary>Log lines kept while <see cref="LogCapture.Enabled"/> (tests read them).</summary>
-    public LogCapture LogCapture { get; } = new();
 
     public PreferenceStore Preferences => Services.Preferences;
 
