@@ -36,6 +36,8 @@ public sealed class Animator : Behaviour
     private Vector3[] _restPos = Array.Empty<Vector3>();
     private AnimationEvent[] _pending = new AnimationEvent[8];
     private int _pendingCount;
+    private PoseBuffer? _held;
+    private float _holdLeft, _catchUp, _catchUpLeft, _heldShown;
 
     internal int SystemIndex = -1;
 
@@ -339,8 +341,52 @@ public sealed class Animator : Behaviour
             StepLayer(li, dt);
             SampleLayer(li);
         }
-        WritePose();
+        WritePose(HeldWeight(deltaTime));
         DispatchEvents();
+    }
+
+    /// <summary>
+    /// Freezes the drawn pose as it is now for <paramref name="holdSeconds"/>, then eases back to the
+    /// playing pose over <paramref name="catchUpSeconds"/> (game time). Only the bones are held: states,
+    /// their clocks, transitions and clip events run on underneath, so nothing but the picture changes.
+    /// A longer hold arriving during one extends it.
+    /// </summary>
+    public void HoldPose(float holdSeconds, float catchUpSeconds)
+    {
+        if (!EnsureSetup() || _final is null || holdSeconds <= 0f) return;
+        EnsureBones();
+        if (_holdLeft <= 0f)
+        {
+            // Held from what is drawn now, which during a catch-up still leans on the last hold.
+            if (_held is null) _held = new PoseBuffer(_final.Rot.Length);
+            else if (_heldShown > 0f) _held.Blend(_final, _held, _heldShown);
+            if (_heldShown <= 0f) _held.CopyFrom(_final);
+        }
+        _holdLeft = MathF.Max(_holdLeft, holdSeconds);
+        _catchUp = _catchUpLeft = MathF.Max(0f, catchUpSeconds);
+    }
+
+    /// <summary>The drawn pose is held or still catching up.</summary>
+    public bool IsHoldingPose => _holdLeft > 0f || _catchUpLeft > 0f;
+
+    // How much of the held pose shows this frame: 1 while held, then down to 0 over the catch-up.
+    private float HeldWeight(float dt)
+    {
+        if (_held is null || (_holdLeft <= 0f && _catchUpLeft <= 0f)) return 0f;
+        if (_holdLeft > 0f)
+        {
+            _holdLeft -= dt;
+            if (_holdLeft > 0f) return 1f;
+            dt = -_holdLeft;
+        }
+        _catchUpLeft -= dt;
+        if (_catchUpLeft <= 0f || _catchUp <= 0f)
+        {
+            _catchUpLeft = 0f;
+            return 0f;
+        }
+        float u = _catchUpLeft / _catchUp;
+        return u * u * (3f - 2f * u);
     }
 
     private void StepLayer(int li, float dt)
@@ -618,8 +664,9 @@ public sealed class Animator : Behaviour
         return s.Speed > 0f ? len / s.Speed : len;
     }
 
-    private void WritePose()
+    private void WritePose(float held)
     {
+        _heldShown = held;
         var final = _final!;
         final.Reset();
         var layers = _controller!.Layers;
@@ -649,8 +696,15 @@ public sealed class Animator : Behaviour
         {
             var bone = _bones[s];
             if (bone is null) continue;
-            bone.LocalRotation = _restRot[s] * final.Rot[s];
-            if (_controller.SlotHasPosition(s)) bone.LocalPosition = _restPos[s] + final.Pos[s];
+            var rot = final.Rot[s];
+            var pos = final.Pos[s];
+            if (held > 0f)
+            {
+                rot = Quaternion.Slerp(rot, _held!.Rot[s], held);
+                pos = Vector3.Lerp(pos, _held.Pos[s], held);
+            }
+            bone.LocalRotation = _restRot[s] * rot;
+            if (_controller.SlotHasPosition(s)) bone.LocalPosition = _restPos[s] + pos;
         }
     }
 

@@ -8,6 +8,7 @@ namespace Brickfist.Engine;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _pitch = 1f;
     private AudioVoice? _main;
 
     public AudioClip? Clip { get; set; }
@@ -27,6 +28,13 @@ public sealed class AudioSource : Component
             _volume = value;
             if (IsLiveActive) Runtime.System<AudioSystem>().VolumeChanged(this);
         }
+    }
+
+    /// <summary>Playback rate of the clips started from now on: 1 as made, 1.1 a little higher and shorter (0.5..2).</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(value, 0.5f, 2f);
     }
 
     /// <summary>The main clip or a one-shot is still sounding.</summary>

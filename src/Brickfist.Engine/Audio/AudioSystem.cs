@@ -91,8 +91,10 @@ public sealed class AudioSystem : IRuntimeSystem
         v.OneShot = oneShot;
         v.Start = _runtime?.Time.RealTime ?? Time.RealTime;
         v.Playing = true;
+        v.Pitch = source.Pitch;
         _voices.Add(v);
         _backend?.Play(v.Id, clip, MathX.Clamp01(source.Volume * scale), loop);
+        if (v.Pitch != 1f) _backend?.SetPitch(v.Id, v.Pitch);
         return v;
     }
 

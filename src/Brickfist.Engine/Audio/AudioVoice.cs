@@ -17,7 +17,10 @@ internal sealed class AudioVoice
 
     public bool Playing;
 
+    /// <summary>Playback rate: a higher pitch ends the clip sooner.</summary>
+    public float Pitch = 1f;
+
     public double Elapsed => Time.RealTime - Start;
 
-    public bool Finished => !Loop && Elapsed >= Clip.Length - 1e-6;
+    public bool Finished => !Loop && Elapsed >= Clip.Length / Pitch - 1e-6;
 }

@@ -10,4 +10,7 @@ public interface IAudioBackend
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     void SetMasterVolume(float volume);
+
+    /// <summary>Playback rate of a playing voice: 1 as made, above 1 higher and shorter.</summary>
+    void SetPitch(int voice, float pitch) { }
 }

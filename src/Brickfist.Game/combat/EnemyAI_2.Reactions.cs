@@ -30,20 +30,34 @@ public sealed partial class EnemyAI_2
     {
         var p = Player;
         if (p.isInknockDownState() || Vector3.Distance(Transform.Position, p.Transform.Position) > Reach || state is < 0 or > 2) return;
+        var feel = FightFeel.Current;
+        // Just up after a revive: the fighter gets a moment before anyone may strike again.
+        if (feel is { InGrace: true }) return;
         // Only the hands can be blocked; a kick always gets through.
         if (state != 2 && p.isBlocking)
         {
             BeforeRecoil();
+            feel?.Blocked(SceneObject, p, Limb(state).Position);
             return;
         }
         p.anim.CrossFade(state == 2 ? Names.Hit2 : Names.Hit1, 0.001f);
         var gm = GameManager.instance;
         var at = Limb(state).Position;
         SceneObject.Instantiate(hitParticals, at, Quaternion.Identity);
-        gm.AddAudio(at, state switch { 0 => gm.heavyHit1, 1 => gm.heavyHit2, _ => gm.heavyHit3 });
-        gm.AddAudio(at, gm.hurtSounds[state]);
+        var blow = state switch { 0 => gm.heavyHit1, 1 => gm.heavyHit2, _ => gm.heavyHit3 };
+        if (feel is null)
+        {
+            gm.AddAudio(at, blow);
+            gm.AddAudio(at, gm.hurtSounds[state]);
+        }
+        else
+        {
+            feel.Play(at, blow);
+            feel.Play(at, gm.hurtSounds[state]);
+        }
         StartRoutine(CheckForknockdown());
         ApplyForce();
+        feel?.PlayerStruck(SceneObject, p, at, p.isInknockDownState());
     }
 
     private Transform Limb(int state) => state switch

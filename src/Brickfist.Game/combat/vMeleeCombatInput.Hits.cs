@@ -12,6 +12,9 @@ public sealed partial class vMeleeCombatInput
     private static readonly int DiedHash = Animator.StringToHash("died");
     private static readonly int StandingUpHash = Animator.StringToHash("standingUp");
 
+    // The strike number of the blow being resolved, for how heavy its landing reads.
+    private int _strike;
+
     /// <summary>
     /// Clip event where a blow lands. The strike number names the limb and whether the blow may knock
     /// down: 1 left hand, 2 right hand, 3 right foot, 4 right foot (knocks down), 5 left foot (knocks
@@ -22,18 +25,29 @@ public sealed partial class vMeleeCombatInput
         // Drawn on every call, landed or not, so the pain sounds keep their own sequence.
         int r = Rand.Inclusive(0, 3);
         if (a < 1 || a > 7) return;
-        if (!enemy.Alive()) return;
-        var target = enemy!.GetComponent<EnemyAI_2>()!;
-        if (target.distance > Reach) return;
+        var feel = FightFeel.Current;
+        if (!enemy.Alive() || enemy!.GetComponent<EnemyAI_2>()!.distance > Reach)
+        {
+            feel?.PlayerMissed();
+            return;
+        }
+        var target = enemy.GetComponent<EnemyAI_2>()!;
 
         var p = StrikePoint(a);
         if (a is 4 or 5 or 7) target.enemyKnockdown = true;
+        _strike = a;
         InstantiateHitParticals(p);
         if (a == 1) punchIndex = 0;
         if (!target.CheckNockDownState()) return;
         var gm = GameManager.instance;
-        gm.AddAudio(p, StrikeSound(gm, a));
-        gm.AddAudio(p, gm.hurtSounds[r]);
+        if (feel is null)
+        {
+            gm.AddAudio(p, StrikeSound(gm, a));
+            gm.AddAudio(p, gm.hurtSounds[r]);
+            return;
+        }
+        feel.Play(p, StrikeSound(gm, a));
+        feel.Play(p, gm.hurtSounds[r]);
     }
 
     private Vector3 StrikePoint(int a)
@@ -68,6 +82,7 @@ public sealed partial class vMeleeCombatInput
         enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy));
         // The target's reaction runs on the player's schedule: it ends with the player, not the target.
         StartRoutine(target.CheckForknockdown2());
+        FightFeel.Current?.PlayerLanded(this, enemy, p, _strike);
     }
 
     /// <summary>Knocks the current target down after three landed blows with the mark set, else makes it flinch.</summary>

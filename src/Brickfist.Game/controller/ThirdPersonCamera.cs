@@ -54,6 +54,10 @@ public sealed partial class ThirdPersonCamera : Behaviour
     private const float LiftStep = 10f;
     private const float MaxLiftedPitch = 80f;
     private const float GroundProbe = 1f;
+    /// <summary>Largest tilt of the view by a full-strength jolt, degrees.</summary>
+    private const float KickDegrees = 2.2f;
+    private const float KickDecay = 16f;
+    private float _kick, _kickAge;
 
     private readonly List<Collider> _touching = new();
     private Vector3 _pivot;
@@ -93,6 +97,20 @@ public sealed partial class ThirdPersonCamera : Behaviour
         distance = Math.Clamp(distance - value * zoomSpeed, minDistance, maxDistance);
     }
 
+    /// <summary>
+    /// A short jolt of the view for a blow landing: <paramref name="strength"/> 0..1 (a punch about 0.25,
+    /// a knockdown 0.75). It turns the view only, so it never moves the camera into the scenery.
+    /// </summary>
+    public void Kick(float strength)
+    {
+        if (strength <= 0f) return;
+        _kick = MathF.Max(_kick, MathX.Clamp01(strength));
+        _kickAge = 0f;
+    }
+
+    /// <summary>Strength of the jolt still showing, 0..1.</summary>
+    public float KickShown => _kick;
+
     /// <summary>World direction the camera looks along, flattened: where "forward" is for the fighter.</summary>
     public Vector3 FlatForward => new(MathF.Sin(yaw * MathX.Deg2Rad), 0f, MathF.Cos(yaw * MathX.Deg2Rad));
 
@@ -127,6 +145,23 @@ public sealed partial class ThirdPersonCamera : Behaviour
         var position = KeepAboveGround(head + dir * _reach);
         Transform.Position = position;
         if ((_pivot - position).LengthSquared() > 1e-6f) Transform.LookAt(_pivot, Vector3.UnitY);
+        Jolt(dt);
+    }
+
+    private void Jolt(float dt)
+    {
+        if (_kick <= 0f) return;
+        _kickAge += dt;
+        // A quick shudder that dies away in about a quarter of a second.
+        float k = _kick * MathF.Exp(-KickDecay * _kickAge);
+        if (k < 0.01f)
+        {
+            _kick = 0f;
+            return;
+        }
+        float up = k * KickDegrees * MathF.Cos(_kickAge * 55f);
+        float side = k * KickDegrees * 0.6f * MathF.Sin(_kickAge * 41f);
+        Transform.Rotation *= MathX.Euler(-up, side, 0f);
     }
 
     /// <summary>Degrees added to the tilt so that the camera finds room at least <see cref="bodyClearance"/> from the head.</summary>

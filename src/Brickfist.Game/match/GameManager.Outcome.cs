@@ -74,6 +74,7 @@ public sealed partial class GameManager
         health.ApplyDemage(0);
         player.GetComponent<Animator>()!.CrossFade("StandUp", 0.02f);
         isGame = true;
+        FightFeel.Current?.Revived(player);
         rewardAdPanel.GetComponent<PanelTween>()!.Restart("hide");
     }
 

@@ -93,13 +93,18 @@ public sealed partial class GameManager : IRewardOutcomes
     }
 
     /// <summary>Plays a clip once at a world position through a short-lived sound object.</summary>
-    public void AddAudio(Vector3 pos, AudioClip clip)
+    public void AddAudio(Vector3 pos, AudioClip clip) => AddAudio(pos, clip, 1f, 1f);
+
+    /// <summary>Plays a clip once at a position, at <paramref name="volume"/> (0..1) and playback rate <paramref name="pitch"/>.</summary>
+    public void AddAudio(Vector3 pos, AudioClip clip, float volume, float pitch)
     {
         var o = new SceneObject("One shot audio");
         o.Transform.Position = pos;
         var source = o.AddComponent<AudioSource>();
         source.Clip = clip;
+        source.Volume = volume;
+        source.Pitch = pitch;
         source.Play();
-        Destroy(o, clip.Length);
+        Destroy(o, clip.Length / source.Pitch);
     }
 }

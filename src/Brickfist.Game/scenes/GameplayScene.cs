@@ -44,6 +44,10 @@ public static class GameplayScene
         var click = controller.AddComponent<AudioSource>();
         click.Clip = sounds.ButtonClick;
         click.PlayOnWake = false;
+        var feel = controller.AddComponent<FightFeel>();
+        feel.blockSpark = HitEffects.BlockSpark();
+        feel.blockSound = sounds.Block;
+        feel.accentSound = sounds.HeavyHit3;
 
         AdMediation.Build();
         var city = CityBuilder.Build(CityLayout.Generate(CitySeed));

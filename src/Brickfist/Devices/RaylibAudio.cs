@@ -67,6 +67,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         var sound = NextFree(cs);
         Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPitch(sound, 1f); // an alias keeps the rate of its last use
         Raylib.PlaySound(sound);
         _voices[voice] = new Voice(sound);
     }
@@ -90,6 +91,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.IsMusic) Raylib.SetMusicPitch(v.Music, pitch);
+        else Raylib.SetSoundPitch(v.Sound, pitch);
+    }
 
     /// <summary>Once per frame: refills the music streams.</summary>
     public void Update()

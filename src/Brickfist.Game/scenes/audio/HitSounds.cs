@@ -26,6 +26,16 @@ internal static class HitSounds
         return s.Drive(2.6f).Normalize(0.95f).Fade(0f, 0.03f).ToClip(name);
     }
 
+    /// <summary>Forearms taking a blow: a short wooden knock and a high tick, no body thump.</summary>
+    public static AudioClip Block()
+    {
+        var s = new Synth(0.25f, 61);
+        s.Tone(0f, 0.09f, Waveform.Triangle, 420f, 300f, Envelope.Percussive(0.001f, 0.09f), 0.7f);
+        s.Tone(0f, 0.05f, Waveform.Sine, 1250f, 1100f, Envelope.Percussive(0.0005f, 0.05f), 0.35f);
+        s.Noise(0f, 0.03f, Envelope.Percussive(0.0004f, 0.03f), 0.6f, lowPass: 5200f, highPass: 1800f);
+        return s.Drive(1.3f).Normalize(0.85f).Fade(0f, 0.02f).ToClip("block");
+    }
+
     /// <summary>A body hitting the street, with one small bounce.</summary>
     public static AudioClip Drop()
     {

@@ -58,6 +58,7 @@ public sealed class SoundLibrary
         PlayerDeath = VoiceSounds.PlayerDeath();
         Drop = HitSounds.Drop();
         KnifeHit = HitSounds.Knife();
+        Block = HitSounds.Block();
         Whoosh = HitSounds.Whoosh();
         Fireball = HitSounds.Fireball();
         Horn = HitSounds.Horn();
@@ -97,6 +98,8 @@ public sealed class SoundLibrary
     public AudioClip Drop { get; }
     /// <summary>A throwing star striking.</summary>
     public AudioClip KnifeHit { get; }
+    /// <summary>A blow stopped by the guard: a dull knock with a bright edge, unlike any landed blow.</summary>
+    public AudioClip Block { get; }
     public AudioClip Whoosh { get; }
     /// <summary>The fireball's launch (the fighter's "Sound1").</summary>
     public AudioClip Fireball { get; }
@@ -142,7 +145,7 @@ public sealed class SoundLibrary
             foreach (var list in new[] { PunchHit1, PunchHit2, PunchHit3, HurtSounds })
                 foreach (var c in list) yield return c;
             yield return HeavyHit1; yield return HeavyHit2; yield return HeavyHit3;
-            yield return DeathSound; yield return PlayerDeath; yield return Drop; yield return KnifeHit;
+            yield return DeathSound; yield return PlayerDeath; yield return Drop; yield return KnifeHit; yield return Block;
             yield return Whoosh; yield return Fireball; yield return Horn;
             yield return ButtonClick; yield return Selection; yield return Next;
             yield return TypingLoop; yield return CountUpLoop;

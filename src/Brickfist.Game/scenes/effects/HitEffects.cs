@@ -15,6 +15,11 @@ public static class HitEffects
         new Color(1f, 0.85f, 0.8f, 0.95f), new Color(0.95f, 0.15f, 0.1f, 0f),
         new Color(1f, 0.55f, 0.4f), new Color(0.8f, 0.1f, 0.05f)));
 
+    /// <summary>A blow stopped by the guard: a cold blue-white spark, so a block reads apart from a hit.</summary>
+    public static Template BlockSpark() => new("BlockSpark", () => Impact("BlockSpark",
+        new Color(0.85f, 0.95f, 1f, 0.9f), new Color(0.3f, 0.6f, 1f, 0f),
+        new Color(0.8f, 0.92f, 1f), new Color(0.25f, 0.5f, 1f)));
+
     private static SceneObject Impact(string name, Color flashFrom, Color flashTo, Color sparkFrom, Color sparkTo)
     {
         var root = new SceneObject(name);

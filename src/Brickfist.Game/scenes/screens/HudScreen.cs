@@ -16,9 +16,19 @@ internal static class HudScreen
         UiStyle.Icon(card, "Portrait", UiIcon.Fist, UiAnchor.Left, new Vector2(18f, 0f), 60f, UiStyle.Accent);
         gm.nameTxt = UiStyle.Label(card, "NameTxt", "", UiAnchor.TopLeft, new Vector2(94f, 12f), new Vector2(300f, 34f),
             UiStyle.BodySize, TextAlign.Left);
-        gm.healthBar = UiStyle.Bar(card, "HealthBar", UiAnchor.TopLeft, new Vector2(94f, 56f), new Vector2(236f, 26f), UiStyle.Success);
-        gm.healthPercentageTxt = UiStyle.Label(card, "HealthPercentageTxt", "100%", UiAnchor.TopLeft, new Vector2(338f, 52f),
+        gm.healthBar = UiStyle.Bar(card, "HealthBar", UiAnchor.TopLeft, new Vector2(94f, 48f), new Vector2(236f, 26f), UiStyle.Success);
+        gm.healthPercentageTxt = UiStyle.Label(card, "HealthPercentageTxt", "100%", UiAnchor.TopLeft, new Vector2(338f, 44f),
             new Vector2(72f, 34f), UiStyle.BodySize, TextAlign.Right);
+
+        // Stamina under health: what a block, jump, roll or sprint costs.
+        var hud = root.AddComponent<FightHud>();
+        hud.staminaBar = UiStyle.Bar(card, "StaminaBar", UiAnchor.TopLeft, new Vector2(94f, 80f), new Vector2(236f, 12f), FightHud.StaminaColor);
+        UiStyle.Label(card, "StaminaCaption", "STAMINA", UiAnchor.TopLeft, new Vector2(338f, 77f), new Vector2(72f, 18f), 13f,
+            TextAlign.Right, UiStyle.TextMuted);
+        hud.comboTxt = UiStyle.Label(root, "ComboTxt", "", UiAnchor.TopLeft, new Vector2(30f, 132f), new Vector2(300f, 52f), 38f,
+            TextAlign.Left, UiStyle.Gold);
+        hud.comboTxt.OutlineWidth = 2f;
+        hud.comboTxt.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
         // The clock, top centre.
         var clock = UiStyle.Panel(root, "Clock", UiAnchor.Top, new Vector2(0f, 24f), new Vector2(200f, 76f)).SceneObject;

@@ -1,0 +1,106 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// The colour effects drawn on a fighter's body, and only drawn: a white flash when struck, a glow on
+/// the limb about to strike, and a blink while it cannot be hurt. Keeps the parts' own colours and
+/// puts them back when nothing shows.
+/// </summary>
+public sealed class BodyTint : Behaviour
+{
+    private static readonly Color FlashColor = new(1f, 0.97f, 0.9f);
+    private static readonly Color GlowColor = new(1f, 0.42f, 0.05f);
+
+    /// <summary>Blink rate while the fighter cannot be hurt, on and off per second.</summary>
+    public const float BlinkRate = 8f;
+
+    private MeshRenderer[] _parts = Array.Empty<MeshRenderer>();
+    private Color[] _own = Array.Empty<Color>();
+    private Transform?[] _bone = Array.Empty<Transform?>();
+    private float _flash, _flashSeconds, _flashLeft;
+    private Transform? _glowLimb;
+    private float _glow;
+    private float _blinkLeft;
+    private bool _tinted;
+
+    /// <summary>The fighter's tint, added the first time it is needed.</summary>
+    public static BodyTint Of(SceneObject fighter) => fighter.GetComponent<BodyTint>() ?? fighter.AddComponent<BodyTint>();
+
+    /// <summary>Flashes the body toward white; <paramref name="strength"/> 0..1.</summary>
+    public void Flash(float strength, float seconds = 0.12f)
+    {
+        if (strength <= 0f || seconds <= 0f) return;
+        _flash = MathF.Max(_flash * (_flashLeft / MathF.Max(_flashSeconds, 1e-4f)), MathX.Clamp01(strength));
+        _flashSeconds = _flashLeft = seconds;
+    }
+
+    /// <summary>Lights the parts below <paramref name="limb"/> by <paramref name="amount"/> (0 puts it out); set each frame it shows.</summary>
+    public void Glow(Transform? limb, float amount)
+    {
+        _glowLimb = amount > 0f ? limb : null;
+        _glow = limb is null ? 0f : MathX.Clamp01(amount);
+    }
+
+    /// <summary>Blinks the body for <paramref name="seconds"/>.</summary>
+    public void Blink(float seconds) => _blinkLeft = MathF.Max(_blinkLeft, seconds);
+
+    public bool IsBlinking => _blinkLeft > 0f;
+
+    /// <summary>How far toward white the body is drawn now, 0..1.</summary>
+    public float FlashShown => _flashLeft > 0f ? _flash * _flashLeft / _flashSeconds : 0f;
+
+    protected override void OnAfterFrame()
+    {
+        float dt = Time.DeltaTime;
+        _flashLeft = MathF.Max(0f, _flashLeft - dt);
+        _blinkLeft = MathF.Max(0f, _blinkLeft - dt);
+        float flash = FlashShown;
+        bool active = flash > 0f || _glow > 0f || _blinkLeft > 0f;
+        if (!active && !_tinted) return;
+        if (_parts.Length == 0) Collect();
+        bool hidden = _blinkLeft > 0f && ((int)(_blinkLeft * BlinkRate * 2f) & 1) == 1;
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            var part = _parts[i];
+            if (part.IsDestroyed) continue;
+            var c = _own[i];
+            if (_glow > 0f && _glowLimb is not null && Below(_bone[i], _glowLimb)) c = Color.Lerp(c, GlowColor, _glow);
+            if (flash > 0f) c = Color.Lerp(c, FlashColor, flash);
+            part.Color = c;
+            part.Enabled = !hidden;
+        }
+        _tinted = active;
+    }
+
+    protected override void OnDisable() => Restore();
+
+    private void Restore()
+    {
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            if (_parts[i].IsDestroyed) continue;
+            _parts[i].Color = _own[i];
+            _parts[i].Enabled = true;
+        }
+        _tinted = false;
+    }
+
+    // The rig's own meshes: effects carried by the body (flames, blood) keep their colours.
+    private void Collect()
+    {
+        var rig = GetComponent<Scenes.Fighters.FighterRig>();
+        var from = rig?.Hips ?? SceneObject;
+        _parts = from.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.Name.EndsWith("Mesh", StringComparison.Ordinal)).ToArray();
+        _own = _parts.Select(r => r.Color).ToArray();
+        _bone = _parts.Select(r => r.Transform.Parent).ToArray();
+    }
+
+    private static bool Below(Transform? t, Transform limb)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == limb) return true;
+        return false;
+    }
+}

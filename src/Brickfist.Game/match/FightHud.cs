@@ -1,0 +1,45 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// The fight's own lines on the heads-up display: the fighter's stamina under the health bar (so a
+/// refused block, jump, roll or sprint is explained) and the count of the current run of landed blows.
+/// </summary>
+public sealed class FightHud : Behaviour
+{
+    public UiImage staminaBar = null!;
+    public UiText comboTxt = null!;
+
+    /// <summary>Below this share of the full bar the stamina shows as spent: a roll no longer fits.</summary>
+    public const float LowStamina = 0.2f;
+
+    public static readonly Color StaminaColor = UiStyle.Gold;
+    public static readonly Color SpentColor = UiStyle.Danger;
+
+    private int _shownCombo = -1;
+    private float _comboPop;
+
+    protected override void OnFrame()
+    {
+        var fighter = vMeleeCombatInput.instance;
+        if (fighter.Alive() && fighter.cc is { } motor && motor.maxStamina > 0f)
+        {
+            float share = MathX.Clamp01(motor.currentStamina / motor.maxStamina);
+            staminaBar.FillAmount = share;
+            staminaBar.Color = share < LowStamina ? SpentColor : StaminaColor;
+        }
+
+        int combo = FightFeel.Current?.Combo ?? 0;
+        if (combo != _shownCombo)
+        {
+            if (combo > _shownCombo && combo >= 2) _comboPop = 1f;
+            _shownCombo = combo;
+            comboTxt.Text = combo >= 2 ? $"{combo} HITS" : "";
+        }
+        // The count swells a little on each new blow and settles back.
+        _comboPop = MathF.Max(0f, _comboPop - Time.UnscaledDeltaTime * 6f);
+        float k = 1f + 0.25f * _comboPop;
+        comboTxt.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
+    }
+}
