@@ -1,4 +1,3 @@
-using Brickfist.Engine;
 using Brickfist.Game;
 using Xunit;
 

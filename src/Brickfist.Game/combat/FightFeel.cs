@@ -28,7 +28,7 @@ public sealed class FightFeel : Behaviour
     public const float CatchUp = 0.09f;
 
     // Presentation only: its own draws, so the game's seeded sequence is left as it is.
-    private readonly Random _vary = new(20);
+    private readonly Random _vary = SeededRandom.Create(20);
     private readonly ComboCounter _combo = new();
     private double _graceUntil = double.NegativeInfinity;
 
