@@ -51,7 +51,13 @@ public sealed partial class ThirdPersonCamera : Behaviour
     /// <summary>Height kept between the camera and the ground under it.</summary>
     public float groundClearance = 0.6f;
 
-    private const float LiftStep = 10f;
+    /// <summary>Views tried when the camera would come too close: degrees of added tilt and of swing, in order of preference.</summary>
+    private static readonly (float Lift, float Swing)[] Escapes =
+    {
+        (0f, 0f), (10f, 0f), (20f, 0f), (30f, 0f), (0f, 25f), (0f, -25f), (20f, 25f), (20f, -25f),
+        (45f, 0f), (60f, 0f), (0f, 50f), (0f, -50f), (30f, 50f), (30f, -50f), (0f, 80f), (0f, -80f), (70f, 0f),
+    };
+
     private const float MaxLiftedPitch = 80f;
     private const float GroundProbe = 1f;
     /// <summary>Largest tilt of the view by a full-strength jolt, degrees.</summary>
@@ -62,8 +68,8 @@ public sealed partial class ThirdPersonCamera : Behaviour
     private readonly List<Collider> _touching = new();
     private Vector3 _pivot;
     private float _reach = -1f;
-    /// <summary>Tilt added over <see cref="pitch"/> to see over something close behind; eases back to 0.</summary>
-    private float _lift;
+    /// <summary>Tilt added over <see cref="pitch"/> and turn added to <see cref="yaw"/> to find room behind the fighter; they ease back to 0.</summary>
+    private float _lift, _swing;
     private bool _placed;
 
     protected override void OnWake()
@@ -136,9 +142,18 @@ public sealed partial class ThirdPersonCamera : Behaviour
         // The head always sees the camera: a building between them pulls it in along that line, and
         // where that would bring it up against the fighter it rises over the head instead.
         var head = _pivot + new Vector3(0f, headHeight - lookHeight, 0f);
-        float lift = NeededLift(head);
-        _lift = !_placed || lift > _lift ? lift : MathX.Lerp(_lift, lift, release);
-        float reach = Reach(head, pitch + _lift, out var dir);
+        var (lift, swing) = Room(head);
+        if (!_placed || Reach(head, pitch + _lift, yaw + _swing, out _) < bodyClearance)
+        {
+            _lift = lift;
+            _swing = swing;
+        }
+        else
+        {
+            _lift = MathX.Lerp(_lift, lift, release);
+            _swing = MathX.Lerp(_swing, swing, release);
+        }
+        float reach = Reach(head, pitch + _lift, yaw + _swing, out var dir);
         _reach = !_placed || reach < _reach ? reach : MathX.Lerp(_reach, reach, release);
         _placed = true;
 
@@ -164,24 +179,28 @@ public sealed partial class ThirdPersonCamera : Behaviour
         Transform.Rotation *= MathX.Euler(-up, side, 0f);
     }
 
-    /// <summary>Degrees added to the tilt so that the camera finds room at least <see cref="bodyClearance"/> from the head.</summary>
-    private float NeededLift(Vector3 head)
+    /// <summary>
+    /// The smallest change of view that leaves the camera at least <see cref="bodyClearance"/> from the
+    /// head: tilt added over the fighter first, then a swing to either side (past a lamp post, say);
+    /// where nothing does, the one with the most room.
+    /// </summary>
+    private (float Lift, float Swing) Room(Vector3 head)
     {
-        float best = 0f, bestReach = -1f;
-        for (float lift = 0f; ; lift += LiftStep)
+        var best = Escapes[0];
+        float bestReach = -1f;
+        foreach (var (lift, swing) in Escapes)
         {
-            float p = MathF.Min(pitch + lift, MaxLiftedPitch);
-            float reach = Reach(head, p, out _);
-            if (reach >= bodyClearance) return lift;
-            if (reach > bestReach) { best = lift; bestReach = reach; }
-            if (p >= MaxLiftedPitch) return best;
+            float reach = Reach(head, pitch + lift, yaw + swing, out _);
+            if (reach >= bodyClearance) return (lift, swing);
+            if (reach > bestReach) { best = (lift, swing); bestReach = reach; }
         }
+        return best;
     }
 
     /// <summary>How far from the head the camera may sit at tilt <paramref name="atPitch"/>, along <paramref name="dir"/>.</summary>
-    private float Reach(Vector3 head, float atPitch, out Vector3 dir)
+    private float Reach(Vector3 head, float atPitch, float atYaw, out Vector3 dir)
     {
-        float y = yaw * MathX.Deg2Rad, p = atPitch * MathX.Deg2Rad;
+        float y = atYaw * MathX.Deg2Rad, p = MathF.Min(atPitch, MaxLiftedPitch) * MathX.Deg2Rad;
         var back = new Vector3(-MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(y) * MathF.Cos(p));
         var ray = _pivot + back * distance - head;
         float full = ray.Length();
