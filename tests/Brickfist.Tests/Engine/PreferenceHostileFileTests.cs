@@ -51,7 +51,7 @@ public sealed class PreferenceHostileFileTests : IDisposable
             PreferenceFileState.EntriesDropped, "'music' has an unknown type, 'sound' has an unknown type", Disk.Rewritten, GoodValues, ["music", "sound"]),
         ["text that cannot be written back"] = new(p => File.WriteAllText(p, Store(Good, Entry("Panel", "string", "\"\\ud800x\""), Entry("\\udc00", "int", "1"))),
             PreferenceFileState.EntriesDropped, "'Panel' is not well-formed text, '?' has a key that is not well-formed text", Disk.Rewritten, GoodValues, ["Panel"]),
-        ["untyped entry beside good ones"] = new(p => File.WriteAllText(p, Store(Good) [..^1] + ", \"sound\": 1}"),
+        ["untyped entry beside good ones"] = new(p => File.WriteAllText(p, Store(Good)[..^1] + ", \"sound\": 1}"),
             PreferenceFileState.EntriesDropped, "'sound' is not a typed value", Disk.Rewritten, GoodValues, ["sound"]),
         ["byte-order mark"] = new(p => File.WriteAllBytes(p, [.. "\uFEFF"u8, .. Encoding.UTF8.GetBytes(Store(Good))]),
             PreferenceFileState.Loaded, null, Disk.Untouched, GoodValues, []),
