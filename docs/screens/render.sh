@@ -14,6 +14,11 @@ dotnet build src/Brickfist -v quiet -nologo >/dev/null
 screens=(
     "title|"
     "settings|"
+    "settingscontrols|"
+    "settingsbindings|"
+    "settingsdisplay|"
+    "settingsgame|"
+    "settingscomfort|"
     "shop|"
     "levelselect|"
     "briefing|--level 6"

@@ -165,7 +165,7 @@ public class MenuFlowTests : MenuTest
     [Theory]
     [InlineData(null, "PlayButton")]
     [InlineData("ExitButton", "NoButton")]
-    [InlineData("SettingsButton", "MusicON")]
+    [InlineData("SettingsButton", "AudioTab")]
     [InlineData("PlayButton", "SelectButton")]
     [InlineData("levels", "Level1")]
     public void KeyboardFocusStartsOnTheMainButtonAndIsMarked(string? opener, string expected)

@@ -97,6 +97,7 @@ public class MenuSettingsTests : MenuTest
         Prefs.SetFloat(PrefKeys.Sensitivity, 0.4f);
         OpenMenu();
         Click("SettingsButton");
+        Click("ControlsTab");
 
         Click(button);
 

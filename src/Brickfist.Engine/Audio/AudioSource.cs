@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     private AudioVoice? _main;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>Whose volume applies: the music's or the effects'.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
     public bool Loop { get; set; }
 
     /// <summary>Starts the clip whenever the object becomes active.</summary>

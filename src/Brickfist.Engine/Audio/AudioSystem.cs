@@ -16,6 +16,7 @@ public sealed class AudioSystem : IRuntimeSystem
     private Runtime? _runtime;
     private IAudioBackend? _backend;
     private float _volume = 1f;
+    private float _master = 1f, _music = 1f, _effects = 1f;
 
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<int> _freeIds = new();
@@ -45,9 +46,32 @@ public sealed class AudioSystem : IRuntimeSystem
             value = MathX.Clamp01(value);
             if (value == _volume) return;
             _volume = value;
-            _backend?.SetMasterVolume(value);
+            _backend?.SetMasterVolume(MasterVolume);
         }
     }
+
+    /// <summary>The player's volumes, 0..1 (<see cref="AudioMixer"/>).</summary>
+    public float MasterLevel => _master;
+    public float MusicLevel => _music;
+    public float EffectsLevel => _effects;
+
+    /// <summary>Sets the player's volumes; the output's master and every sounding voice follow at once.</summary>
+    public void SetLevels(float master, float music, float effects)
+    {
+        master = MathX.Clamp01(master); music = MathX.Clamp01(music); effects = MathX.Clamp01(effects);
+        if (master == _master && music == _music && effects == _effects) return;
+        _master = master; _music = music; _effects = effects;
+        if (_backend is null) return;
+        _backend.SetMasterVolume(MasterVolume);
+        foreach (var v in _voices)
+            if (v.Source is { } s) _backend.SetVolume(v.Id, VoiceVolume(s, v.Scale));
+    }
+
+    // The game's mute (the listener volume) times the player's master volume.
+    private float MasterVolume => _volume * _master;
+
+    private float VoiceVolume(AudioSource source, float scale) =>
+        MathX.Clamp01(source.Volume * scale) * (source.Channel == AudioChannel.Music ? _music : _effects);
 
     // A fresh runtime on a sound output takes over its voice numbers, so the voices a previous
     // runtime left sounding are ended first.
@@ -60,7 +84,7 @@ public sealed class AudioSystem : IRuntimeSystem
                 if (Owners.TryGetValue(backend, out var previous) && previous != this) previous.StopEverything();
                 Owners.AddOrUpdate(backend, this);
             }
-            backend.SetMasterVolume(_volume);
+            backend.SetMasterVolume(MasterVolume);
         }
         _backend = backend;
     }
@@ -93,7 +117,7 @@ public sealed class AudioSystem : IRuntimeSystem
         v.Playing = true;
         v.Pitch = source.Pitch;
         _voices.Add(v);
-        _backend?.Play(v.Id, clip, MathX.Clamp01(source.Volume * scale), loop);
+        _backend?.Play(v.Id, clip, VoiceVolume(source, scale), loop);
         if (v.Pitch != 1f) _backend?.SetPitch(v.Id, v.Pitch);
         return v;
     }
@@ -115,7 +139,7 @@ public sealed class AudioSystem : IRuntimeSystem
     {
         if (_backend is null) return;
         foreach (var v in _voices)
-            if (v.Source == source) _backend.SetVolume(v.Id, MathX.Clamp01(source.Volume * v.Scale));
+            if (v.Source == source) _backend.SetVolume(v.Id, VoiceVolume(source, v.Scale));
     }
 
     internal bool AnyPlaying(AudioSource source)

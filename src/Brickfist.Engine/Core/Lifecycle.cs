@@ -7,7 +7,22 @@ internal sealed class Lifecycle
     private readonly HookList _frame = new(), _physics = new(), _after = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startPass = new();
-    private readonly List<Component> _scratch = new();
+    // One list per nesting level: a behaviour that switches another object in its OnEnable or
+    // OnDisable starts a second pass while the first is still walking its list.
+    private readonly Stack<List<Component>> _scratchLists = new();
+
+    private List<Component> Snapshot(SceneObject o)
+    {
+        var list = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();
+        list.AddRange(o.Components);
+        return list;
+    }
+
+    private void Release(List<Component> list)
+    {
+        list.Clear();
+        _scratchLists.Push(list);
+    }
 
     public Lifecycle(Runtime runtime) { _runtime = runtime; }
 
@@ -39,27 +54,27 @@ internal sealed class Lifecycle
 
     public void ObjectActivated(SceneObject o)
     {
-        _scratch.Clear();
-        _scratch.AddRange(o.Components);
-        foreach (var c in _scratch) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
-        foreach (var c in _scratch)
+        var components = Snapshot(o);
+        foreach (var c in components) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
+        foreach (var c in components)
         {
             if (c.IsDestroyed || !o.ActiveInHierarchy) continue;
             c.OnActivityChangedInternal(true);
             if (c is Behaviour b && b.Enabled) Enable(b);
         }
+        Release(components);
     }
 
     public void ObjectDeactivated(SceneObject o)
     {
         _runtime.Routines.StopAllOn(o);
-        _scratch.Clear();
-        _scratch.AddRange(o.Components);
-        foreach (var c in _scratch)
+        var components = Snapshot(o);
+        foreach (var c in components)
         {
             if (c is Behaviour b && b.EnabledCalled) Disable(b);
             c.OnActivityChangedInternal(false);
         }
+        Release(components);
     }
 
     public void ComponentAdded(Component c)

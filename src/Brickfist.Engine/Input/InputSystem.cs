@@ -16,7 +16,8 @@ public sealed class InputSystem : IRuntimeSystem
     private readonly List<ButtonState> _buttonList = new();
     private readonly List<AxisState> _axisList = new();
 
-    private readonly ButtonState _w, _a, _s, _d, _up, _down, _left, _right;
+    private ButtonState _w, _a, _s, _d;
+    private readonly ButtonState _up, _down, _left, _right;
     private readonly AxisState _horizontal, _vertical, _mouseX, _mouseY;
     private readonly AxisState _leftH, _leftV, _rightH, _rightV;
 
@@ -41,6 +42,39 @@ public sealed class InputSystem : IRuntimeSystem
     public Vector2 PointerPosition { get; private set; }
     public bool AnyInputThisFrame { get; private set; }
     public bool UsingGamepad { get; private set; }
+
+    /// <summary>Part of a stick's travel that reads as rest, 0..0.9; the player can set it.</summary>
+    public float StickDeadZone
+    {
+        get => _deadZone;
+        set => _deadZone = Math.Clamp(value, 0f, 0.9f);
+    }
+
+    private float _deadZone = InputNames.StickDeadZone;
+
+    /// <summary>The keys that make the movement axes besides the arrow keys (W, S, A, D unless rebound).</summary>
+    public void SetMoveKeys(string forward, string back, string left, string right)
+    {
+        _w = Key(forward); _s = Key(back); _a = Key(left); _d = Key(right);
+    }
+
+    /// <summary>The first key or mouse button that went down this frame (an eaten press too), or null.</summary>
+    public string? FirstKeyDown()
+    {
+        foreach (var k in _keyList)
+            if (k.Down) return k.Name;
+        return null;
+    }
+
+    /// <summary>The first gamepad button, or trigger pressed past halfway, that went down this frame, or null.</summary>
+    public string? FirstButtonDown()
+    {
+        foreach (var b in _buttonList)
+            if (b.Down) return b.Name;
+        if (GetAxisPressedDown(InputNames.RT)) return InputNames.RT;
+        if (GetAxisPressedDown(InputNames.LT)) return InputNames.LT;
+        return null;
+    }
 
     // ---- reading ----
 
@@ -162,11 +196,11 @@ public sealed class InputSystem : IRuntimeSystem
     private static float KeyAxis(ButtonState pos1, ButtonState pos2, ButtonState neg1, ButtonState neg2) =>
         (pos1.Now || pos2.Now ? 1f : 0f) - (neg1.Now || neg2.Now ? 1f : 0f);
 
-    private static float DeadZone(float v)
+    private float DeadZone(float v)
     {
         float m = MathF.Abs(v);
-        if (m <= InputNames.StickDeadZone) return 0f;
-        return MathF.Sign(v) * MathX.Clamp01((m - InputNames.StickDeadZone) / (1f - InputNames.StickDeadZone));
+        if (m <= _deadZone) return 0f;
+        return MathF.Sign(v) * MathX.Clamp01((m - _deadZone) / (1f - _deadZone));
     }
 
     private void NoteActivity(InputSource src)

@@ -27,6 +27,10 @@ public abstract class UiSelectable : Component
     /// <summary>The screen's back control: Escape and pad B press it (only the topmost screen's, once visible).</summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>Where up and down lead when set (and reachable), instead of the nearest control that way.</summary>
+    public UiSelectable? NavUp { get; set; }
+    public UiSelectable? NavDown { get; set; }
+
     /// <summary>The graphic that shows the look; by default the first graphic on the same object.</summary>
     public UiGraphic? TargetGraphic { get; set; }
 

@@ -22,6 +22,9 @@ public sealed class UiSlider : UiSelectable
         }
     }
 
+    /// <summary>Moves the slider to show a value set elsewhere, without telling <see cref="ValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float value) => _value = MathX.Clamp01(value);
+
     /// <summary>Keyboard and gamepad step.</summary>
     public float StepSize { get; set; } = 0.1f;
 

@@ -129,6 +129,33 @@ public static class UiStyle
         return f;
     }
 
+    /// <summary>A track with a fill and a round handle that follow the value; dragging and left / right move it.</summary>
+    public static UiSlider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        var track = o.AddComponent<UiImage>();
+        track.Color = Track;
+        track.CornerRadius = size.Y * 0.5f;
+        track.OutlineWidth = 2f;
+        track.OutlineColor = SlateEdge;
+        var slider = o.AddComponent<UiSlider>();
+        slider.Rect.Place(anchor, position, size);
+        var fill = new SceneObject("Fill", o).AddComponent<UiImage>();
+        fill.Rect.Stretch(3f, 3f, 3f, 3f);
+        fill.Color = Accent;
+        fill.CornerRadius = size.Y * 0.5f - 3f;
+        slider.Fill = fill;
+        var handle = new SceneObject("Handle", o).AddComponent<UiImage>();
+        handle.Rect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(size.Y + 10f));
+        handle.Color = Text;
+        handle.CornerRadius = (size.Y + 10f) * 0.5f;
+        handle.OutlineWidth = 2f;
+        handle.OutlineColor = AccentDark;
+        slider.Handle = handle.Rect;
+        slider.TargetGraphic = handle;
+        return slider;
+    }
+
     /// <summary>The caption label of a button built here.</summary>
     public static UiText? Caption(UiButton button) => button.SceneObject.FindChild("Caption")?.GetComponent<UiText>();
 

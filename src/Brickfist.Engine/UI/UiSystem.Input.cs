@@ -161,6 +161,8 @@ public sealed partial class UiSystem
     /// <summary>The nearest candidate in a direction, preferring ones straight ahead over ones off to the side.</summary>
     private UiSelectable? Neighbour(UiSelectable from, Vector2 dir)
     {
+        var link = dir.Y > 0f ? from.NavDown : dir.Y < 0f ? from.NavUp : null;
+        if (IsCandidate(link)) return link;
         var origin = from.Rect.ScreenRect.Center;
         UiSelectable? best = null;
         float bestScore = float.MaxValue;

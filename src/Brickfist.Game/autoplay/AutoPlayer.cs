@@ -206,9 +206,10 @@ public sealed class AutoPlayer
                 // The title shot circles the plaza: a moment in, the camera has swung into view.
                 AtGoal(ScreenGoal.Title, settle: 3f);
                 return true;
-            case ScreenGoal.Settings:
-                if (menu.settingsPanel.ActiveSelf) AtGoal(ScreenGoal.Settings);
-                else { Idle("opening the settings"); Press(_buttons.Find(nameof(MainMenu_Manager.MianMenu_Panel), 2)); }
+            case var g when ScreenGoals.SettingsPageOf(g) is { } page:
+                if (!menu.settingsPanel.ActiveSelf) { Idle("opening the settings"); Press(_buttons.Find(nameof(MainMenu_Manager.MianMenu_Panel), 2)); }
+                else if (menu.settingsPanel.GetComponent<SettingsMenu>()!.Page != (int)page) { Idle("turning the page"); Press(_buttons.Find(nameof(SettingsMenu.Tab), (int)page)); }
+                else AtGoal(g);
                 return true;
             case ScreenGoal.Shop when menu.carSelectionPanel.ActiveSelf:
                 // A moment for the fighter's bars to fill.

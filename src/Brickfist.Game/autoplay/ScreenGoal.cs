@@ -10,6 +10,11 @@ public enum ScreenGoal
     None,
     Title,
     Settings,
+    SettingsControls,
+    SettingsDisplay,
+    SettingsGame,
+    SettingsComfort,
+    SettingsBindings,
     Shop,
     LevelSelect,
     Briefing,
@@ -32,6 +37,18 @@ public static class ScreenGoals
 
     /// <summary>The goals played in a match rather than in the menu.</summary>
     public static bool InMatch(ScreenGoal goal) => goal >= ScreenGoal.Briefing;
+
+    /// <summary>The settings page a goal shows, or null when it is no settings goal.</summary>
+    public static SettingsPage? SettingsPageOf(ScreenGoal goal) => goal switch
+    {
+        ScreenGoal.Settings => SettingsPage.Audio,
+        ScreenGoal.SettingsControls => SettingsPage.Controls,
+        ScreenGoal.SettingsDisplay => SettingsPage.Display,
+        ScreenGoal.SettingsGame => SettingsPage.Game,
+        ScreenGoal.SettingsComfort => SettingsPage.Comfort,
+        ScreenGoal.SettingsBindings => SettingsPage.Bindings,
+        _ => null,
+    };
 
     /// <summary>The goals reached by letting the enemies win.</summary>
     public static bool Passive(ScreenGoal goal) => goal is ScreenGoal.Revive or ScreenGoal.LevelFailed;

@@ -161,8 +161,10 @@ public sealed partial class EnemyAI_2
     public IEnumerator SetWaitFalse(float time)
     {
         hitCount++;
+        float pause = time;
         if (time == 2.0f)
         {
+            pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current());
             waitCounter = 0;
             knockdown = true;
             waitNumber = Rand.Inclusive(2, 4);
@@ -175,7 +177,7 @@ public sealed partial class EnemyAI_2
                 walkBackNumber = Rand.Inclusive(1, 4);
             }
         }
-        yield return Wait.Seconds(time);
+        yield return Wait.Seconds(pause);
         wait = false;
         knockdown = false;
     }

@@ -78,7 +78,7 @@ public sealed partial class EnemyAI_2
         var body = p.GetComponent<Rigidbody>()!;
         body.AddForce(d * force, ForceMode.Impulse);
         body.AddForce(p.Transform.Up * force, ForceMode.Impulse);
-        p.GetComponent<PlayerHealth>()!.ApplyDemage(BlowDamage);
+        p.GetComponent<PlayerHealth>()!.TakeEnemyBlow(BlowDamage);
     }
 
     /// <summary>The player's knockdown by a finishing blow; decided before the blow's damage.</summary>

@@ -19,6 +19,18 @@ public sealed class PlayerHealth : HealthManager
             : DefaultName;
     }
 
+    // The part of a point that an easy blow did not yet take, so two half blows make a whole point.
+    private float _blowCarry;
+
+    /// <summary>An enemy's blow of the designed damage, scaled by the difficulty.</summary>
+    public void TakeEnemyBlow(int designed)
+    {
+        float exact = designed * DifficultyRules.BlowDamageFactor(DifficultyRules.Current()) + _blowCarry;
+        int dealt = (int)MathF.Floor(exact);
+        _blowCarry = exact - dealt;
+        ApplyDemage(dealt);
+    }
+
     public override void ApplyDemage(int demage)
     {
         base.ApplyDemage(demage);

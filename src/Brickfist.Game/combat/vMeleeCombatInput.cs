@@ -48,6 +48,20 @@ public sealed partial class vMeleeCombatInput : vThirdPersonInput, IInputUpdateE
     /// <summary>The action layer: attacks, reactions, throws and set pieces.</summary>
     public const int ActionLayer = 5;
 
+    private HeldControl _block;
+
+    protected override void RefreshBindings()
+    {
+        base.RefreshBindings();
+        ControlMap.Refresh(weakAttackInput, ControlAction.Punch);
+        ControlMap.Refresh(strongAttackInput, ControlAction.StrongAttack);
+        ControlMap.Refresh(blockInput, ControlAction.Block);
+        ControlMap.Refresh(kickAttackInput, ControlAction.Kick);
+        ControlMap.Refresh(throwAttackInput, ControlAction.ThrowStar);
+        ControlMap.Refresh(projectile1Input, ControlAction.Projectile1);
+        ControlMap.Refresh(projectile2Input, ControlAction.Projectile2);
+    }
+
     private static readonly int InputMagnitudeId = Animator.StringToHash("InputMagnitude");
 
     protected override void OnWake()

@@ -3,21 +3,21 @@ using Brickfist.Engine;
 namespace Brickfist.Game;
 
 /// <summary>
-/// The fighter's default controls: keyboard name, gamepad name, touch name. The on-screen controls
-/// emit the keyboard names, so those are the ones the touch layer must produce. Each call makes a
-/// fresh binding, so a component may retune its own without touching another's.
+/// The fighter's controls: keyboard name, gamepad name, touch name, the rebindable ones as the player
+/// set them (<see cref="ControlMap"/>). The on-screen controls emit the default keyboard names, so those
+/// are the ones the touch layer must produce. Each call makes a fresh binding, so a component may
+/// retune its own without touching another's.
 /// </summary>
 public static class ControlBindings
 {
     // Movement and locomotion.
     public static InputBinding Horizontal() => InputBinding.Axis("Horizontal", "LeftAnalogHorizontal", "Horizontal");
     public static InputBinding Vertical() => InputBinding.Axis("Vertical", "LeftAnalogVertical", "Vertical");
-    public static InputBinding Jump() => new("Space", "X", "X");
-    public static InputBinding Roll() => new("Q", "B", "B");
-    public static InputBinding Strafe() => new("Tab", "RightStickClick", "RightStickClick");
-    /// <summary>Kept for completeness: sprint reads the key "LeftShift" directly.</summary>
-    public static InputBinding Sprint() => new("LeftShift", "LeftStickClick", "LeftStickClick");
-    public static InputBinding Crouch() => new("C", "Y", "Y");
+    public static InputBinding Jump() => ControlMap.Binding(ControlAction.Jump);
+    public static InputBinding Roll() => ControlMap.Binding(ControlAction.Roll);
+    public static InputBinding Strafe() => ControlMap.Binding(ControlAction.Strafe);
+    public static InputBinding Sprint() => ControlMap.Binding(ControlAction.Sprint);
+    public static InputBinding Crouch() => ControlMap.Binding(ControlAction.Crouch);
 
     // Camera.
     public static InputBinding RotateCameraX() => InputBinding.Axis("Mouse X", "RightAnalogHorizontal", "Mouse X");
@@ -25,12 +25,11 @@ public static class ControlBindings
     public static InputBinding CameraZoom() => InputBinding.Axis("Mouse ScrollWheel", "", "");
 
     // Combat.
-    public static InputBinding WeakAttack() => new("Mouse0", "RB", "RB");
-    /// <summary>The right trigger is an axis: it counts as pressed past 0.5.</summary>
-    public static InputBinding StrongAttack() => new("Alpha1", false, "RT", true, "RT", true);
-    public static InputBinding Block() => new("Mouse1", "LB", "LB");
-    public static InputBinding KickAttack() => new("K", "RB", "RB");
-    public static InputBinding ThrowAttack() => new("H", "RB", "RB");
-    public static InputBinding Projectile1() => new("P", "RB", "RB");
-    public static InputBinding Projectile2() => new("T", "RB", "RB");
+    public static InputBinding WeakAttack() => ControlMap.Binding(ControlAction.Punch);
+    public static InputBinding StrongAttack() => ControlMap.Binding(ControlAction.StrongAttack);
+    public static InputBinding Block() => ControlMap.Binding(ControlAction.Block);
+    public static InputBinding KickAttack() => ControlMap.Binding(ControlAction.Kick);
+    public static InputBinding ThrowAttack() => ControlMap.Binding(ControlAction.ThrowStar);
+    public static InputBinding Projectile1() => ControlMap.Binding(ControlAction.Projectile1);
+    public static InputBinding Projectile2() => ControlMap.Binding(ControlAction.Projectile2);
 }

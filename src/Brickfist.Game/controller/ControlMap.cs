@@ -46,11 +46,11 @@ public static class ControlMap
     };
 
     private static readonly TextSetting[] KeySettings = Entries.Select(e =>
-        new TextSetting(Settings.Prefix + "key." + KeyName(e.Action), e.Label, SettingsPage.Controls, e.Key, InputNames.IsKeyboardName)).ToArray();
+        new TextSetting(Settings.Prefix + "key." + KeyName(e.Action), e.Label, SettingsPage.Bindings, e.Key, InputNames.IsKeyboardName)).ToArray();
 
     // Null where the pad has nothing to bind (the movement keys).
     private static readonly TextSetting?[] PadSettings = Entries.Select(e => e.Pad.Length == 0 ? null
-        : new TextSetting(Settings.Prefix + "pad." + KeyName(e.Action), e.Label, SettingsPage.Controls, e.Pad, InputNames.IsPadName)).ToArray();
+        : new TextSetting(Settings.Prefix + "pad." + KeyName(e.Action), e.Label, SettingsPage.Bindings, e.Pad, InputNames.IsPadName)).ToArray();
 
     /// <summary>The stored keys of every binding, keyboard first.</summary>
     internal static IEnumerable<Setting> StoredSettings => KeySettings.Concat<Setting>(PadSettings.OfType<TextSetting>());
@@ -89,6 +89,12 @@ public static class ControlMap
         return swapped;
     }
 
+    /// <summary>Every binding of one device back to its default.</summary>
+    public static void Reset(bool pad)
+    {
+        foreach (var s in pad ? PadSettings : KeySettings) s?.Reset();
+    }
+
     /// <summary>Other actions of the same group that hold this name now.</summary>
     public static IEnumerable<ControlAction> Holders(string name, bool pad, bool menu) =>
         Entries.Where(e => e.Menu == menu && Name(e.Action, pad) == name).Select(e => e.Action);
@@ -98,8 +104,9 @@ public static class ControlMap
     {
         var b = new InputBinding("", "", "");
         Refresh(b, a);
-        // The touch layer emits the default keyboard names, whatever the player rebinds.
-        b.Touch = Of(a).Key;
+        // Touch names are data only (the touch layer emits the default keyboard names): the pad's defaults.
+        b.Touch = Of(a).Pad;
+        b.TouchIsAxis = b.Touch is InputNames.RT or InputNames.LT;
         return b;
     }
 

@@ -19,7 +19,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     public InputBinding jumpInput = ControlBindings.Jump();
     public InputBinding rollInput = ControlBindings.Roll();
     public InputBinding strafeInput = ControlBindings.Strafe();
-    /// <summary>Not read: sprint follows the key "LeftShift" directly.</summary>
+    /// <summary>Sprint, held or toggled as the player chose (by default the key "LeftShift").</summary>
     public InputBinding sprintInput = ControlBindings.Sprint();
     public InputBinding crouchInput = ControlBindings.Crouch();
     /// <summary>When true, the look axes count as 0.</summary>
@@ -50,14 +50,43 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     public bool isInitialized { get; private set; }
 
     public const string SensitivityKey = "Sensitivity";
+
+    // The player's settings as last read; looked at again only when a setting changed.
+    private int _settingsSeen = -1;
+    private float _lookX = 1f, _lookY = 1f;
+    private PressMode _sprintMode;
+    private HeldControl _sprint;
+
+    /// <summary>The fighter's share of the settings: bindings, look speed and direction, hold or toggle.</summary>
+    protected void FollowSettings()
+    {
+        if (_settingsSeen == Settings.Version) return;
+        bool first = _settingsSeen < 0;
+        _settingsSeen = Settings.Version;
+        float scale = Settings.MouseSensitivity.Value / 100f;
+        _lookX = Settings.InvertLookX.Value ? -scale : scale;
+        _lookY = Settings.InvertLookY.Value ? -scale : scale;
+        _sprintMode = Settings.SprintMode.Value;
+        // The bindings were made with the names of the moment; a rebinding later reaches them here.
+        if (!first) RefreshBindings();
+    }
+
+    protected virtual void RefreshBindings()
+    {
+        ControlMap.Refresh(jumpInput, ControlAction.Jump);
+        ControlMap.Refresh(rollInput, ControlAction.Roll);
+        ControlMap.Refresh(strafeInput, ControlAction.Strafe);
+        ControlMap.Refresh(sprintInput, ControlAction.Sprint);
+        ControlMap.Refresh(crouchInput, ControlAction.Crouch);
+    }
     public const string MissingCameraMessage = "Missing a Camera with the tag MainCamera, please add one.";
-    public const string SprintKey = "LeftShift";
     /// <summary>The sprint effect below the fighter, switched with the key.</summary>
     public const string SprintEffectName = "FirePartical";
 
     protected override void OnStart()
     {
         Sensitivity = Prefs.GetFloat(SensitivityKey);
+        FollowSettings();
         cc = GetComponent<FighterMotor>()!;
         if (cc is not null)
         {
@@ -87,6 +116,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     protected override void OnFrame()
     {
         if (cc is null || Time.TimeScale == 0f) return;
+        FollowSettings();
         if (FightHasInput) InputHandle();
         else LetGo();
         cc.UpdateMotor();
@@ -144,10 +174,10 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
         if (!keepDirection) oldInput = cc.input;
     }
 
-    /// <summary>Sprints while "LeftShift" is held, with the running dust and the flame on the fighter.</summary>
+    /// <summary>Sprints while the sprint control is held (or toggled on), with the running dust and the flame on the fighter.</summary>
     public virtual void SprintInput()
     {
-        bool held = Input.GetKey(SprintKey);
+        bool held = _sprint.Read(sprintInput, _sprintMode);
         cc.Sprint(held);
         var gm = GameManager.instance;
         gm.runingParticls.SetActive(held);
@@ -187,8 +217,9 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
         if (!tpCamera.Alive()) return;
 
         bool still = lockCameraInput || !FightHasInput;
-        float y = still ? 0f : rotateCameraYInput.GetAxis() * Sensitivity;
-        float x = still ? 0f : rotateCameraXInput.GetAxis() * Sensitivity;
+        // The player's look speed and direction ride on top of the low / medium / high sensitivity.
+        float y = still ? 0f : rotateCameraYInput.GetAxis() * Sensitivity * _lookY;
+        float x = still ? 0f : rotateCameraXInput.GetAxis() * Sensitivity * _lookX;
         float zoom = FightHasInput ? cameraZoomInput.GetAxis() : 0f;
         var gm = GameManager.instance;
         if (gm.isPassued)

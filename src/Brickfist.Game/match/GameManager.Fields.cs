@@ -23,6 +23,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject levelCompletePanel = null!;
     public SceneObject levelFailedPanel = null!;
     public SceneObject rateUsPanel = null!;
+    /// <summary>The settings, opened from the pause screen.</summary>
+    public SceneObject settingsPanel = null!;
 
     public AudioClip whooshAudio = null!;
     public AudioClip[] punchHit1 = Array.Empty<AudioClip>();

@@ -21,6 +21,7 @@ public sealed partial class GameManager
 
         vMeleeCombatInput.instance.anim.CrossFade("Victory", 0f);
         gamePlayPanel.SetActive(false);
+        ShowDifficultyPlayed();
 
         int score = LevelManager.instance.levelScore;
         levelScoreTxt.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -39,12 +39,14 @@ public sealed partial class GameManager : IRewardOutcomes
         time = LevelManager.instance.time;
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
         SoundFunction();
+        NoteDifficulty(Settings.Difficulty.Value);
         car_Instantiate.playerCar = player;
         car_Instantiate.Enabled = true;
     }
 
     public void SoundFunction()
     {
+        LiveSettings.Apply();
         if (Prefs.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
         // Off leaves the volume alone: the menu already muted it, and the volume outlives the scene.
         if (Prefs.GetInt(PrefKeys.Sound) == 0) AudioListener.Volume = 1f;

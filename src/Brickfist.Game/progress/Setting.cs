@@ -34,6 +34,9 @@ public abstract class Setting
     /// <summary>Writes the default back.</summary>
     public abstract void Reset();
 
+    /// <summary>One press of left (-1) or right (+1) on the settings screen.</summary>
+    public abstract void Step(int direction);
+
     /// <summary>Reads the stored value, mending it if need be.</summary>
     public abstract void Check();
 
@@ -52,7 +55,7 @@ public sealed class IntSetting : Setting
     public IntSetting(string key, string label, SettingsPage page, int fallback, int min, int max, int step = 1, string unit = "")
         : base(key, label, page)
     {
-        Default = fallback; Min = min; Max = max; Step = step; Unit = unit;
+        Default = fallback; Min = min; Max = max; Increment = step; Unit = unit;
     }
 
     public int Default { get; }
@@ -60,7 +63,7 @@ public sealed class IntSetting : Setting
     public int Max { get; }
 
     /// <summary>What one press of left or right adds.</summary>
-    public int Step { get; }
+    public int Increment { get; }
 
     /// <summary>Shown after the number ("%").</summary>
     public string Unit { get; }
@@ -94,12 +97,13 @@ public sealed class IntSetting : Setting
         set
         {
             float raw = Min + MathX.Clamp01(value) * (Max - Min);
-            Value = Min + (int)MathF.Round((raw - Min) / Step, MidpointRounding.AwayFromZero) * Step;
+            Value = Min + (int)MathF.Round((raw - Min) / Increment, MidpointRounding.AwayFromZero) * Increment;
         }
     }
 
     public override bool IsDefault => Value == Default;
     public override string Shown => Format(Value);
+    public override void Step(int direction) => Value += Math.Sign(direction) * Increment;
     public override void Reset() => Value = Default;
     public override void Check() => _ = Value;
 
@@ -136,6 +140,7 @@ public sealed class FlagSetting : Setting
 
     public override bool IsDefault => Value == Default;
     public override string Shown => Word(Value);
+    public override void Step(int direction) => Value = !Value;
     public override void Reset() => Value = Default;
     public override void Check() => _ = Value;
 
@@ -192,6 +197,7 @@ public sealed class ChoiceSetting<T> : Setting where T : struct, Enum
 
     public override bool IsDefault => EqualityComparer<T>.Default.Equals(Value, Default);
     public override string Shown => Caption(Value);
+    public override void Step(int direction) => Cycle(Math.Sign(direction));
     public override void Reset() => Value = Default;
     public override void Check() => _ = Value;
 }
@@ -231,7 +237,24 @@ public sealed class TextSetting : Setting
     }
 
     public override bool IsDefault => Value == Default;
-    public override string Shown => Value.Length == 0 ? "-" : Value;
+    public override string Shown => Value.Length == 0 ? EmptyCaption : Value;
+
+    /// <summary>Shown while the value is empty.</summary>
+    public string EmptyCaption { get; init; } = "-";
+
+    /// <summary>Steps through <see cref="Options"/> when there are any.</summary>
+    public override void Step(int direction)
+    {
+        var options = Options?.Invoke();
+        if (options is null || options.Count == 0) return;
+        int i = -1;
+        for (int k = 0; k < options.Count; k++) if (options[k] == Value) i = k;
+        int next = i < 0 ? 0 : ((i + Math.Sign(direction)) % options.Count + options.Count) % options.Count;
+        Value = options[next];
+    }
+
+    /// <summary>The values the settings screen steps through (the monitor's sizes), when the value is chosen from a list.</summary>
+    public Func<IReadOnlyList<string>>? Options { get; set; }
     public override void Reset() => Value = Default;
     public override void Check() => _ = Value;
 }

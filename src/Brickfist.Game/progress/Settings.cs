@@ -1,7 +1,7 @@
 namespace Brickfist.Game;
 
-/// <summary>The pages of the settings screen, in the order of its tabs.</summary>
-public enum SettingsPage { Audio, Controls, Display, Game, Comfort }
+/// <summary>The pages of the settings screen, in the order of its tabs; the last holds the key and pad bindings.</summary>
+public enum SettingsPage { Audio, Controls, Display, Game, Comfort, Bindings }
 
 public enum Difficulty { Easy, Normal, Hard }
 
@@ -45,7 +45,10 @@ public static class Settings
     // Display: reached by the window through IWindowSettings.
     public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Game.WindowMode.Windowed);
     /// <summary>"WxH" of a fullscreen mode from the monitor's list; empty keeps the desktop's own.</summary>
-    public static readonly TextSetting Resolution = new(Prefix + "resolution", "RESOLUTION", SettingsPage.Display, "", ScreenSize.IsValidOrEmpty);
+    public static readonly TextSetting Resolution = new(Prefix + "resolution", "RESOLUTION", SettingsPage.Display, "", ScreenSize.IsValidOrEmpty)
+    {
+        EmptyCaption = "DESKTOP",
+    };
     public static readonly FlagSetting VSync = new(Prefix + "vsync", "VERTICAL SYNC", SettingsPage.Display, false);
     public static readonly ChoiceSetting<FrameCap> FrameCap = new(Prefix + "frameCap", "FRAME CAP", SettingsPage.Display, Game.FrameCap.Cap60, FrameCaps.Caption);
     public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING", SettingsPage.Display, Game.AntiAliasing.Auto);

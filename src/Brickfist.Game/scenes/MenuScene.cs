@@ -77,7 +77,7 @@ public static class MenuScene
         ShopScreen.Build(canvas, mm);
         LevelSelectScreen.Build(canvas, mm);
         promotionShortcut.target = CrossPromotion.Build(canvas).SceneObject;
-        SettingsScreen.Build(canvas, mm);
+        MenuSettingsScreen.Build(canvas, mm);
         ExitScreen.Build(canvas, mm);
         MenuLoadingScreen.Build(canvas, mm);
     }

@@ -19,11 +19,13 @@ public static class MatchCamera
 
         var music = o.AddComponent<AudioSource>();
         music.Clip = sounds.MatchMusic;
+        music.Channel = AudioChannel.Music;
         music.Loop = true;
         music.PlayOnWake = false; // the match controller starts it when music is on
 
         var victory = new SceneObject("VictoryMusic", o).AddComponent<AudioSource>();
         victory.Clip = sounds.VictoryMusic;
+        victory.Channel = AudioChannel.Music;
         victory.Loop = true;
         victory.PlayOnWake = false;
 

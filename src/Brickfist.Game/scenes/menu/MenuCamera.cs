@@ -22,6 +22,7 @@ internal static class MenuCamera
 
         var source = o.AddComponent<AudioSource>();
         source.Clip = music;
+        source.Channel = AudioChannel.Music;
         source.Loop = true;
         source.PlayOnWake = false; // the menu starts it when music is on
         return camera;

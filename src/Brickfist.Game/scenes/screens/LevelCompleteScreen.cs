@@ -26,6 +26,8 @@ internal static class LevelCompleteScreen
         sound.Clip = counting;
         sound.Loop = true;
         gm.levelScoreTxt = score;
+        gm.levelDifficultyTxt = UiStyle.Label(panel, "LevelDifficultyTxt", DifficultyRules.Caption(Difficulty.Normal), UiAnchor.Top,
+            new Vector2(0f, 322f), new Vector2(400f, 26f), UiStyle.SmallSize, TextAlign.Center, UiStyle.TextMuted);
 
         var again = UiStyle.PrimaryButton(panel, "PlayAgainButton", "PLAY AGAIN", UiIcon.Play, UiAnchor.Top, new Vector2(0f, 352f), new Vector2(400f, 76f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 2).AsDefault();

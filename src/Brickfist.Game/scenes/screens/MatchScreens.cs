@@ -15,6 +15,7 @@ public static class MatchScreens
         BriefingScreen.Build(canvas, gm, sounds.TypingLoop);
         ReviveScreen.Build(canvas, gm);
         PauseScreen.Build(canvas, gm);
+        gm.settingsPanel = SettingsScreen.Build(canvas, "MatchSettingsPanel", gm, nameof(GameManager.SettingsPanel), 2).SceneObject;
         LevelCompleteScreen.Build(canvas, gm, sounds.CountUpLoop);
         LevelFailedScreen.Build(canvas, gm);
         RateUsScreen.Build(canvas, gm);
