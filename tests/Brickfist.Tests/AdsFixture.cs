@@ -1,6 +1,7 @@
 using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -14,6 +15,7 @@ public sealed class RecordedOutcomes : IRewardOutcomes
 }
 
 /// <summary>A fresh run with no ad singletons yet, half-second loads and the log captured.</summary>
+[Collection(GameSingletons.Collection)]
 public abstract class AdsTest : EngineTest, IDisposable
 {
     protected const float LoadDelay = 0.5f;

@@ -8,6 +8,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>The built-in player's stick: a wanted direction on the ground becomes axes seen from the camera.</summary>
+[Collection(GameSingletons.Collection)]
 public sealed class AutoplaySteeringTests : EngineTest
 {
     [Theory]

@@ -5,6 +5,7 @@ using Brickfist.Game.Scenes.Effects;
 using Brickfist.Game.Scenes.Enemies;
 using Brickfist.Game.Scenes.Fighters;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -15,6 +16,7 @@ namespace Brickfist.Tests;
 /// at the origin facing +z. Enemies come from the enemy factory with their behaviour switched off, so
 /// a test sets their stored distance and state itself.
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class BlowsArena : EngineTest, IDisposable
 {
     protected static readonly EffectTemplates Fx = EffectTemplates.Create();

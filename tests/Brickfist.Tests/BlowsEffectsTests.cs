@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class BlowsEffectsTests : EngineTest
 {
     private static readonly EffectTemplates Fx = EffectTemplates.Create();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class CityLayoutTests : EngineTest
 {
     [Theory]

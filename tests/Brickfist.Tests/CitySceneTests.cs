@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class CitySceneTests : EngineTest
 {
     /// <summary>Whole-city triangle budget for a software renderer at 60 frames per second.</summary>

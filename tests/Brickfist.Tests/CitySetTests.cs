@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class CitySetTests : EngineTest
 {
     private static void LooksAt(Vector3 eye, Quaternion rotation, Vector3 target) =>

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class CityTrafficTests : EngineTest
 {
     // The list a spawner builds: the root, then every active descendant, parents before children.

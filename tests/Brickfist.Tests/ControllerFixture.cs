@@ -3,6 +3,7 @@ using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes.Players;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -10,6 +11,7 @@ namespace Brickfist.Tests;
 /// Ground, a main camera with the follow camera, the match controller's sprint dust, and a player
 /// fighter built like the match's but read by the plain input class (or a probe of it).
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class ControllerTest : EngineTest
 {
     protected readonly SceneObject Dust;

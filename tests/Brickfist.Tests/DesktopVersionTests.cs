@@ -7,6 +7,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>The one version: what --version prints, what the log opens with and what the title screen shows.</summary>
+[Collection(GameSingletons.Collection)]
 public sealed class DesktopVersionTests : EngineTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-version-").FullName;

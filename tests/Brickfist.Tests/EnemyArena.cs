@@ -4,6 +4,7 @@ using Brickfist.Game;
 using Brickfist.Game.Scenes.Enemies;
 using Brickfist.Game.Scenes.Fighters;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -25,6 +26,7 @@ public sealed class PlayedClips : IAudioBackend
 /// and health code runs; the player's layer snapshots are refreshed every physics step as its
 /// controller would.
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class EnemyArena : EngineTest, IDisposable
 {
     protected static readonly NavBounds Yard = new(-20, -20, 20, 20);

@@ -3,6 +3,7 @@ using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -11,6 +12,7 @@ namespace Brickfist.Tests;
 /// scene loaded by index, the player's presses fed through the pointer and the keys. Ad loads
 /// answer within a frame; the log is captured.
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class GameplayTest : EngineTest, IDisposable
 {
     protected GameplayTest()

@@ -6,6 +6,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>The small screen and effect components on their own.</summary>
+[Collection(GameSingletons.Collection)]
 public class MatchEffectsTests : EngineTest
 {
     [Fact]

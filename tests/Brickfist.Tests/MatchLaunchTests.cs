@@ -7,6 +7,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>"--level N --fighter I" starts a match directly, with the choice stored as the menu stores it.</summary>
+[Collection(GameSingletons.Collection)]
 public class MatchLaunchTests : EngineTest
 {
     [Theory]

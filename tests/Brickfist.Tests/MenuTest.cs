@@ -2,6 +2,7 @@ using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -9,6 +10,7 @@ namespace Brickfist.Tests;
 /// Runs the real menu scene headless. Scene 1 is a stand-in that notes the level stored when it is
 /// built; ad loads answer at once, nothing is launched by the link buttons, the log is captured.
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class MenuTest : EngineTest, IDisposable
 {
     /// <summary>"Level" as the stand-in match found it when it was built; -1 before.</summary>

@@ -8,6 +8,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>The ballistic mover's numbers and flight, and the crossbow.</summary>
+[Collection(GameSingletons.Collection)]
 public class ProjectileArcTests : EngineTest, IDisposable
 {
     public void Dispose()

@@ -32,6 +32,7 @@ public sealed class RandomInputTests : GameplayTest
             ? n : DefaultFrames;
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -49,23 +50,18 @@ public sealed class RandomInputTests : GameplayTest
         _out.WriteLine($"seed {seed}: {Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; {report}");
     }
 
-    private static readonly Dictionary<string, string> Traces = new();
-
     /// <summary>Two runs of one seed, each in a fresh runtime, play frame for frame the same game: a failing seed fails again.</summary>
-    [Theory]
-    [InlineData(3, "first run")]
-    [InlineData(3, "second run")]
-    public void ASeedPlaysTheSameGameEveryTime(int seed, string run)
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void ASeedPlaysTheSameGameEveryTime()
     {
-        Play(seed, 20_000, out var trace);
+        const int seed = 3;
+        Play(seed, 20_000, out var first);
         // The run must have reached a match, or there is little to compare.
-        Assert.Contains($":{GameplayScene.Index}:", trace);
-        lock (Traces)
-        {
-            foreach (var (other, seen) in Traces)
-                if (other != run && other.StartsWith(seed + "/", StringComparison.Ordinal)) Assert.Equal(seen, trace);
-            Traces[seed + "/" + run] = trace;
-        }
+        Assert.Contains($":{GameplayScene.Index}:", first);
+        using var again = new RandomInputTests(_out); // a fresh runtime, set up as for any test
+        again.Play(seed, 20_000, out var second);
+        Assert.Equal(first, second);
     }
 
     /// <summary>Plays one seed and checks every frame; throws with the seed and frame on the first broken rule.</summary>

@@ -19,6 +19,7 @@ public sealed class SoakTests : GameplayTest
     public SoakTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheCampaignFromTheMenuWinsAllFifteenLevelsWithoutErrorsOrLeaks()
     {
         try { Campaign(); }

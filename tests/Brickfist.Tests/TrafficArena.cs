@@ -3,6 +3,7 @@ using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes.Traffic;
 using Brickfist.Tests.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
@@ -10,6 +11,7 @@ namespace Brickfist.Tests;
 /// A bare street for traffic tests: the match controller's horn (the controller itself never runs),
 /// a recording audio output, and helpers for a flat road grid, fighters and the city's vehicles.
 /// </summary>
+[Collection(GameSingletons.Collection)]
 public abstract class TrafficArena : EngineTest, IDisposable
 {
     protected const string HornName = "horn";

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
+[Collection(GameSingletons.Collection)]
 public class VehicleContentTests : EngineTest
 {
     [Fact]

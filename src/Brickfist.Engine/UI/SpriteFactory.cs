@@ -87,10 +87,14 @@ public static class SpriteFactory
     private static Sprite Make(string key, string? name, Func<SpriteCanvas> draw)
     {
         if (name is not null) key = name + " | " + key;
-        if (Cache.TryGetValue(key, out var s)) return s;
-        s = draw().ToSprite(name ?? key);
-        Cache[key] = s;
-        return s;
+        // Runtimes side by side (tests) share the sprites.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var s)) return s;
+            s = draw().ToSprite(name ?? key);
+            Cache[key] = s;
+            return s;
+        }
     }
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

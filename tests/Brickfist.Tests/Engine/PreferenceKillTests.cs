@@ -5,6 +5,7 @@ using Xunit;
 namespace Brickfist.Tests.Engine;
 
 /// <summary>A process saving preferences in a loop is killed at random moments; what it leaves must load.</summary>
+[Trait("Category", "Slow")]
 public sealed class PreferenceKillTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-kill-").FullName;

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Game;
 
+[Collection(GameSingletons.Collection)]
 public class CameraComponentTests : EngineTest
 {
     private (CameraMove Orbit, SceneObject Target) Orbit(Action<OrbitSettings>? tune = null)

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Game;
 
+[Collection(GameSingletons.Collection)]
 public sealed class ControlMapTests : EngineTest
 {
     [Theory]

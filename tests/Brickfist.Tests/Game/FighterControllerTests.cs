@@ -7,6 +7,7 @@ using static Brickfist.Game.Scenes.Fighters.FighterBones;
 
 namespace Brickfist.Tests.Game;
 
+[Collection(GameSingletons.Collection)]
 public class FighterControllerTests : EngineTest
 {
     private static AnimatorController Player => FighterControllers.Player;

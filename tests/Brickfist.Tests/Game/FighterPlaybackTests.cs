@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Game;
 
+[Collection(GameSingletons.Collection)]
 public class FighterPlaybackTests : EngineTest
 {
     /// <summary>Stands in for the combat components: records every receiver the clips call.</summary>

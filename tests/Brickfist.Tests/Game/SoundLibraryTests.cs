@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Brickfist.Tests.Game;
 
+[Collection(GameSingletons.Collection)]
 public class SoundLibraryTests : EngineTest
 {
     private static readonly SoundLibrary Lib = SoundLibrary.Shared;
