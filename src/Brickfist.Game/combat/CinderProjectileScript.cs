@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickfist.Engine;
-using Brickfist.Game.Scenes.Effects;
 
 namespace Brickfist.Game;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes.Effects;
+namespace Brickfist.Engine;
 
 public enum EmitShape
 {
@@ -114,13 +113,13 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    protected override void OnStart()
+    protected internal override void OnStart()
     {
         _hadParent = Transform.Parent is not null;
         for (int i = 0; i < Burst; i++) Emit();
     }
 
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
@@ -205,7 +204,7 @@ public sealed class ParticleEffect : Behaviour
         return oldest;
     }
 
-    private Vector3 RingDirection()
+    private static Vector3 RingDirection()
     {
         float a = (float)(Fx.NextDouble() * Math.PI * 2);
         return new Vector3(MathF.Cos(a), 0.05f + 0.1f * (float)Fx.NextDouble(), MathF.Sin(a));
