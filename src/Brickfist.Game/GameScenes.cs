@@ -7,7 +7,7 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the game's scenes by build index (0 menu, 1 gameplay) and returns the index to open
-    /// first. Scenes the game does not register yet are left to the program.
+    /// first.
     /// </summary>
     public static int Register(Runtime runtime, GameOptions options)
     {
