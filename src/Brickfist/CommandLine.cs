@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brickfist.Autoplay;
 using Brickfist.Game;
 
 namespace Brickfist.Desktop;

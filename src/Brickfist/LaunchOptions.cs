@@ -1,3 +1,4 @@
+using Brickfist.Autoplay;
 using Brickfist.Game;
 
 namespace Brickfist.Desktop;

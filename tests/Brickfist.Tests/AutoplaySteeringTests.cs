@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brickfist.Autoplay;
 using Brickfist.Desktop;
 using Brickfist.Engine;
-using Brickfist.Game;
 using Brickfist.Tests.Engine;
 using Xunit;
 

@@ -1,5 +1,5 @@
+using Brickfist.Autoplay;
 using Brickfist.Engine;
-using Brickfist.Game;
 
 namespace Brickfist.Tests;
 

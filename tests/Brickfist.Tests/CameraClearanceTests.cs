@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfist.Autoplay;
 using Brickfist.Engine;
 using Brickfist.Game;
 using Xunit;

@@ -1,3 +1,4 @@
+using Brickfist.Autoplay;
 using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes;

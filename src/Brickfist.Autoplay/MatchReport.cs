@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>How a match stands: still being fought (or never finished), won or lost.</summary>
 public enum MatchOutcome { Running, Won, Lost }

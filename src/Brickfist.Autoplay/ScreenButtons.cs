@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// The buttons of the running scene's screens, found once per scene and then looked up by the

@@ -1,6 +1,7 @@
 using Brickfist.Engine;
+using Brickfist.Game;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// Watches a run from outside the game after every frame: counts the frames, notices each match

@@ -1,4 +1,6 @@
-namespace Brickfist.Game;
+using Brickfist.Game;
+
+namespace Brickfist.Autoplay;
 
 /// <summary>What the built-in player does once a match is over.</summary>
 public enum AfterMatch

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// The fight itself. It walks up to the nearest enemy on its feet and keeps blows coming without a

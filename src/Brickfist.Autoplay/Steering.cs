@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brickfist.Engine;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// Walks the fighter to a point the way a person with a stick would: the movement axes are set

@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// A screen the built-in player can stop at, for pictures of the game: it goes there the way a

@@ -1,6 +1,7 @@
 using Brickfist.Engine;
+using Brickfist.Game;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// The built-in player (--autoplay, the soak test, the demo): before every frame it looks at what

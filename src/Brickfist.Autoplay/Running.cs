@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game;
+namespace Brickfist.Autoplay;
 
 /// <summary>
 /// Whether a singleton the game leaves behind belongs to the running scenes: a scene's singletons
