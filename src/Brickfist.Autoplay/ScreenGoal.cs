@@ -1,3 +1,5 @@
+using Brickfist.Game;
+
 namespace Brickfist.Autoplay;
 
 /// <summary>
