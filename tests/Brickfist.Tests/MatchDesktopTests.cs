@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfist.Engine;
 using Brickfist.Game;
+using Brickfist.Game.Scenes.Screens;
 using Brickfist.Tests.Engine;
 using Xunit;
 
@@ -194,5 +195,111 @@ public class MatchDesktopTests : GameplayTest
         Assert.True(Ads.VisibleBanners.Count() >= 2);
         var shown = SceneObject.Find("AdScreen")!.GetComponentsInChildren<BannerStrip>().Where(b => b.SceneObject.ActiveInHierarchy);
         Assert.Single(shown);
+    }
+
+    private static DeviceControls View => Gm.gamePlayPanel.GetComponent<DeviceControls>()!;
+
+    /// <summary>The glyph the prompt strip shows for an action, by its label.</summary>
+    private static string Glyph(string label) =>
+        Gm.gamePlayPanel.FindChild("PromptStrip")!.FindChild(label)!.FindChild("Glyph")!.FindChild("Text")!.GetComponent<UiText>()!.Text;
+
+    private void PressPad(string button)
+    {
+        Input.SetButton(InputSource.Gamepad, button, true);
+        Rt.Step(Dt);
+        Input.SetButton(InputSource.Gamepad, button, false);
+        Rt.Step(Dt);
+    }
+
+    // Each step: what the player does, then whether the on-screen controls are drawn and the punch's glyph
+    // on the prompt strip ("" while the strip is away).
+    [Theory]
+    [InlineData(TouchControls.Auto, "start:off:LMB click:on: key:off:LMB pad:off:RB touch:on: key:off:LMB")]
+    [InlineData(TouchControls.Always, "start:on: key:on: pad:on: click:on:")]
+    [InlineData(TouchControls.Never, "start:off:LMB click:off:LMB pad:off:RB")]
+    public void TheOnScreenControlsAndPromptsFollowTheDevice(TouchControls mode, string script)
+    {
+        Settings.TouchControls.Value = mode;
+        StartMatch(1);
+        StartFight();
+        ClearEnemies();
+        foreach (var step in script.Split(' '))
+        {
+            var parts = step.Split(':');
+            switch (parts[0])
+            {
+                case "click": Click("KickButton"); break;
+                case "touch": UiTestKit.ClickAt(Rt, Gm.gamePlayPanel.FindChild("TouchControls")!.FindChild("PunchButton")!.GetComponent<UiRect>()!.ScreenRect.Center); break;
+                case "key": UiTestKit.PressKeyboard(Rt, "W"); break;
+                case "pad": PressPad(InputNames.PadX); break;
+            }
+            Rt.Step(Dt);
+            Assert.True((parts[1] == "on") == View.TouchShown, step);
+            bool strip = View.Prompts.SceneObject.ActiveInHierarchy;
+            Assert.Equal(parts[2], strip ? Glyph("PUNCH") : "");
+        }
+    }
+
+    [Fact]
+    public void HiddenControlsStillWorkWhenPressed()
+    {
+        StartMatch(1);
+        StartFight();
+        Assert.False(View.TouchShown);
+        var kick = Button("KickButton");
+        Assert.True(ScreenButtons.IsPressable(kick));
+        Input.SetPointer(kick.Rect.ScreenRect.Center);
+        Input.Press(InputNames.Mouse0);
+        Rt.Step(Dt);
+        Rt.Step(Dt);
+        Assert.True(Input.GetKey("K"));
+        Input.Release(InputNames.Mouse0);
+        Rt.Step(Dt);
+    }
+
+    [Fact]
+    public void PromptsDimWhatCannotBeUsedNow()
+    {
+        StartMatch(1);
+        StartFight();
+        ClearEnemies();
+        var strip = Gm.gamePlayPanel.FindChild("PromptStrip")!;
+        float Alpha(string label) => strip.FindChild(label)!.GetComponent<UiRect>()!.Alpha;
+        Rt.Step(Dt);
+        Assert.Equal((1f, 1f, 1f), (Alpha("BLOCK"), Alpha("ROLL"), Alpha("PUNCH")));
+        vMeleeCombatInput.instance.cc.currentStamina = 0f;
+        vMeleeCombatInput.instance.cc.currentStaminaRecoveryDelay = 10f;
+        Rt.Step(Dt);
+        Assert.True(Alpha("BLOCK") < 0.5f && Alpha("ROLL") < 0.5f);
+        Assert.Equal(1f, Alpha("PUNCH"));
+    }
+
+    [Fact]
+    public void TheFirstFightsHintsFadeOnceFollowedAndNeverComeBack()
+    {
+        StartMatch(1);
+        StartFight();
+        ClearEnemies();
+        var hints = Gm.gamePlayPanel.FindChild("FirstFightHints")!;
+        Rt.Step(Dt);
+        Assert.NotNull(hints.FindChild("move"));
+        Input.SetKey(InputSource.Keyboard, "W", true);
+        Rt.RunSeconds(1f);
+        Input.SetKey(InputSource.Keyboard, "W", false);
+        Assert.Null(hints.FindChild("move"));
+        Assert.NotNull(hints.FindChild("block"));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.HintDone("move")));
+
+        StartMatch(1);
+        StartFight();
+        Rt.Step(Dt);
+        hints = Gm.gamePlayPanel.FindChild("FirstFightHints")!;
+        Assert.Null(hints.FindChild("move"));
+        Assert.NotNull(hints.FindChild("punch"));
+
+        StartMatch(2);
+        StartFight();
+        Rt.Step(Dt);
+        Assert.False(Gm.gamePlayPanel.FindChild("FirstFightHints")!.ActiveSelf);
     }
 }

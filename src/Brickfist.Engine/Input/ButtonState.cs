@@ -25,23 +25,23 @@ internal sealed class ButtonState
 
     public ButtonState(string name) { Name = name; }
 
-    public void Set(int bit, bool down)
+    /// <summary>True when this source's press is a fresh one (it was not holding it).</summary>
+    public bool Set(int bit, bool down)
     {
         if (down)
         {
             _releaseLater &= ~bit;
             _releaseNow &= ~bit;
-            if ((Held & bit) != 0) return;
+            if ((Held & bit) != 0) return false;
             Held |= bit;
             _unseen |= bit;
+            return true;
         }
-        else
-        {
-            if ((Held & bit) == 0) return;
-            // A press and release between two frames still gives one frame of "down".
-            if ((_unseen & bit) != 0) _releaseLater |= bit;
-            else Held &= ~bit;
-        }
+        if ((Held & bit) == 0) return false;
+        // A press and release between two frames still gives one frame of "down".
+        if ((_unseen & bit) != 0) _releaseLater |= bit;
+        else Held &= ~bit;
+        return false;
     }
 
     public void Tap(int bit)

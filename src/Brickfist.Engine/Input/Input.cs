@@ -38,6 +38,9 @@ public static class Input
     /// <summary>True after gamepad activity, false again after keyboard or mouse activity.</summary>
     public static bool UsingGamepad => System.UsingGamepad;
 
+    /// <summary>The device the player last pressed or moved something on.</summary>
+    public static InputDevice LastDevice => System.LastDevice;
+
     public static void SetKey(InputSource src, string name, bool down) => System.SetKey(src, name, down);
     public static void SetAxis(InputSource src, string name, float value) => System.SetAxis(src, name, value);
     public static void SetButton(InputSource src, string name, bool down) => System.SetButton(src, name, down);

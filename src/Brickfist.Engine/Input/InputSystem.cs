@@ -76,6 +76,9 @@ public sealed class InputSystem : IRuntimeSystem
         return null;
     }
 
+    /// <summary>The device of the last fresh press or deflection; the pointer's motion alone does not count.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     // ---- reading ----
 
     public bool GetKey(string name) => _keys.TryGetValue(name, out var k) && k.ReadHeld;
@@ -98,14 +101,12 @@ public sealed class InputSystem : IRuntimeSystem
 
     public void SetKey(InputSource src, string name, bool down)
     {
-        Key(name).Set(Bit(src), down);
-        if (down) NoteActivity(src);
+        if (Key(name).Set(Bit(src), down)) NoteActivity(src);
     }
 
     public void SetButton(InputSource src, string name, bool down)
     {
-        Button(name).Set(Bit(src), down);
-        if (down) NoteActivity(src);
+        if (Button(name).Set(Bit(src), down)) NoteActivity(src);
     }
 
     public void SetAxis(InputSource src, string name, float value)
@@ -207,7 +208,16 @@ public sealed class InputSystem : IRuntimeSystem
     {
         if (src == InputSource.Gamepad) UsingGamepad = true;
         else if (src is InputSource.Keyboard or InputSource.Mouse) UsingGamepad = false;
+        if (src != InputSource.Script) NoteDevice(src switch
+        {
+            InputSource.Gamepad => InputDevice.Gamepad,
+            InputSource.Screen => InputDevice.Touch,
+            _ => InputDevice.KeyboardMouse,
+        });
     }
+
+    /// <summary>For a control that reads a device's own input as another (the on-screen punch passes the mouse's press).</summary>
+    public void NoteDevice(InputDevice device) => LastDevice = device;
 
     private ButtonState Key(string name)
     {

@@ -27,6 +27,12 @@ public sealed class UiRect : Component
     /// <summary>Opacity 0..1 multiplied into this element and everything below it; 0 hides and disables them.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>
+    /// False: laid out, visible to code and hit by the pointer as usual, with its children, but not drawn
+    /// (controls kept working out of sight).
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Window-pixel rect from the last layout.</summary>
     public PixelRect ScreenRect { get; internal set; }
 

@@ -75,9 +75,10 @@ public sealed partial class UiSystem
         _keyboardMode = true;
         if (!IsCandidate(Focused))
         {
-            // The first key only shows where focus is; the next one acts.
+            // The first key only shows where focus is and the next one acts, except Return on the
+            // screen's main button, which is the one the screen offers ("press Enter to fight").
             Focused = FirstCandidate();
-            return;
+            if (!submit || Focused is not { IsDefault: true }) return;
         }
         if (submit)
         {

@@ -136,7 +136,7 @@ public sealed partial class UiSystem : IRuntimeSystem
             float s = Canvas.ScaleFor(sw, height, canvas.ReferenceResolution);
             canvas.Scale = s;
             _area = new PixelRect(0f, top, sw, height);
-            Visit(canvas.SceneObject, 0f, top / s, sw / s, height / s, new Vector2(s), Vector2.Zero, 1f, root: true);
+            Visit(canvas.SceneObject, 0f, top / s, sw / s, height / s, new Vector2(s), Vector2.Zero, 1f, root: true, drawn: true);
         }
     }
 
@@ -156,7 +156,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Registration < b.Registration);
 
     // Rects are in the frame of the parent: window = local * scale + offset.
-    private void Visit(SceneObject o, float px, float py, float pw, float ph, Vector2 scale, Vector2 offset, float alpha, bool root)
+    private void Visit(SceneObject o, float px, float py, float pw, float ph, Vector2 scale, Vector2 offset, float alpha, bool root, bool drawn)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
@@ -198,7 +198,8 @@ public sealed partial class UiSystem : IRuntimeSystem
             rect.PixelScale = MathF.Min(scale.X, scale.Y);
             rect.LocalSize = new Vector2(w, h);
             rect.LayoutStamp = LayoutStamp;
-            Emit(rect, screenRect, alpha);
+            drawn &= rect.Drawn;
+            Emit(rect, screenRect, alpha, drawn);
         }
 
         var children = o.Transform.Children;
@@ -206,11 +207,11 @@ public sealed partial class UiSystem : IRuntimeSystem
         {
             var child = children[i].SceneObject;
             if (child.GetComponent<Canvas>() is not null) continue; // nested canvases draw on their own
-            Visit(child, x, y, w, h, scale, offset, alpha, root: false);
+            Visit(child, x, y, w, h, scale, offset, alpha, root: false, drawn);
         }
     }
 
-    private void Emit(UiRect rect, PixelRect r, float alpha)
+    private void Emit(UiRect rect, PixelRect r, float alpha, bool drawn)
     {
         var control = rect.Selectable;
         var look = control?.LookGraphic;
@@ -227,7 +228,7 @@ public sealed partial class UiSystem : IRuntimeSystem
                 tint = UiGraphic.Multiply(control.Tint(state), tint);
                 swap = control.SwapSprite(state);
             }
-            if (_drawing is not null) g.Draw(_drawing, r, rect.PixelScale, tint, swap);
+            if (_drawing is not null && drawn) g.Draw(_drawing, r, rect.PixelScale, tint, swap);
             if (g.BlocksPointer)
             {
                 _hits.Add(new HitEntry { Rect = rect });
@@ -241,7 +242,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         if (control is not null)
         {
             _hits.Add(new HitEntry { Rect = rect, Control = control });
-            if (_drawing is not null && Focused == control && _keyboardMode)
+            if (_drawing is not null && drawn && Focused == control && _keyboardMode)
             {
                 // A light ring with a dark edge inside it reads on the orange buttons and on the dark panels alike.
                 float pad = 6f * rect.PixelScale;

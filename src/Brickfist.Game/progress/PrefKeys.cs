@@ -40,4 +40,7 @@ public static class PrefKeys
 
     /// <summary>"level" + N: 1 when level N + 1 has been won, which unlocks level button N.</summary>
     public static string LevelWon(int n) => "level" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>int, 1 once the first fight's hint of that name ("move", "look", "punch", "block") was followed; any other value reads as not yet.</summary>
+    public static string HintDone(string hint) => "bf.hint." + hint;
 }

@@ -33,6 +33,7 @@ internal static class BriefingScreen
 
         UiStyle.PrimaryButton(panel, "StartButton", "FIGHT!", UiIcon.Fist, UiAnchor.Bottom, new Vector2(0f, -32f))
             .OnClick(gm, nameof(GameManager.IntroductionPanel), 1).AsDefault();
+        StartHint.Build(panel);
         gm.introductionPanel = root;
     }
 }

@@ -13,8 +13,11 @@ internal static class FightControls
 {
     private const float Small = 92f;
 
-    public static void Build(SceneObject hud)
+    /// <summary>Builds the controls in one full-screen holder, which is returned.</summary>
+    public static SceneObject Build(SceneObject parent)
     {
+        var hud = new SceneObject("TouchControls", parent);
+        UiRect.Of(hud).Stretch();
         var pad = new SceneObject("MovePad", hud);
         var padBase = pad.AddComponent<UiImage>();
         padBase.Rect.Place(UiAnchor.BottomLeft, new Vector2(56f, -48f), new Vector2(220f));
@@ -46,6 +49,7 @@ internal static class FightControls
         Round(hud, "JumpButton", "JUMP", null, Arc(Outer, 80f), 84f, UiStyle.SlateRaised, InputNames.Space);
         Round(hud, "RollButton", "ROLL", null, Arc(Outer, 105f), 84f, UiStyle.SlateRaised, "Q");
         Round(hud, "SprintButton", "SPRINT", null, new Vector2(340f, -110f), 96f, UiStyle.SlateRaised, InputNames.LeftShift, UiAnchor.BottomLeft);
+        return hud;
     }
 
     // Radii of the arcs around the punch, and its centre, in reference pixels from the bottom-right corner.

@@ -54,7 +54,10 @@ internal static class HudScreen
         pause.Navigable = false;
         pause.OnClick(gm, nameof(GameManager.GamePlayPanel), 1);
 
-        FightControls.Build(root);
+        var view = root.AddComponent<DeviceControls>();
+        view.Touch = UiRect.Of(FightControls.Build(root));
+        view.Prompts = PromptStrip.Build(root);
+        FirstFightHints.Build(root);
         gm.gamePlayPanel = root;
     }
 }

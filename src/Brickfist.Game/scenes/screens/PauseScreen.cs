@@ -30,6 +30,7 @@ internal static class PauseScreen
         gm.lowSensitivity = Choice(panel, gm, "LowSensitivity", "LOW", -170f, 1, gm.OffSprite);
         gm.mediumSensitivity = Choice(panel, gm, "MediumSensitivity", "MEDIUM", 0f, 2, gm.OnSprite);
         gm.highSensitivity = Choice(panel, gm, "HighSensitivity", "HIGH", 170f, 3, gm.OffSprite);
+        BindingsCard.Build(root);
         gm.pausePanel = root;
     }
 

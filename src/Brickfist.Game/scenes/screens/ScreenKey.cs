@@ -52,6 +52,8 @@ public sealed class ScreenKey : Behaviour
     private void Hold(bool held)
     {
         _held = held;
+        // The punch passes the mouse's own press, which alone would read as the mouse.
+        if (held && PassPointer) Input.System.NoteDevice(InputDevice.Touch);
         foreach (var key in Keys) Input.SetKey(InputSource.Screen, key, held);
         if (Face is not null) Face.Color = held ? Color.Lerp(_faceColor, Color.White, 0.35f) : _faceColor;
     }

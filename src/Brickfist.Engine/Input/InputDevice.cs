@@ -1,0 +1,10 @@
+namespace Brickfist.Engine;
+
+/// <summary>What the player last used: the screen's prompts and on-screen controls follow it.</summary>
+public enum InputDevice
+{
+    KeyboardMouse,
+    Gamepad,
+    /// <summary>A touch or a click on the on-screen controls.</summary>
+    Touch,
+}

@@ -1,0 +1,67 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>
+/// What the screen tells the player about the fight's controls: each action with the key or pad button
+/// bound to it (read through <see cref="ControlMap.Names"/>, so a rebinding shows at once) and whether
+/// it can be used right now.
+/// </summary>
+public static class FightPrompts
+{
+    public sealed record Prompt(string Label, Func<bool, string> Glyph, Func<bool> Available);
+
+    /// <summary>The actions of the prompt strip and the pause screen's list, in the order shown.</summary>
+    public static readonly IReadOnlyList<Prompt> All = new Prompt[]
+    {
+        new("MOVE", pad => pad ? "LS" : Keys(ControlAction.MoveForward, ControlAction.MoveLeft, ControlAction.MoveBack, ControlAction.MoveRight), Always),
+        new("LOOK", pad => pad ? "RS" : "MOUSE", Always),
+        Of(ControlAction.Punch, "PUNCH"),
+        Of(ControlAction.Kick, "KICK"),
+        Of(ControlAction.StrongAttack, "STRONG"),
+        Of(ControlAction.Block, "BLOCK", () => Stamina(m => m.currentStamina > 0f)),
+        Of(ControlAction.ThrowStar, "STAR", () => ShurikenScript.InFlight() < vMeleeCombatInput.StarsInFlight),
+        Of(ControlAction.Projectile1, "FIREBALL"),
+        Of(ControlAction.Jump, "JUMP", () => Stamina(m => m.currentStamina >= m.jumpStamina)),
+        Of(ControlAction.Roll, "ROLL", () => Stamina(m => m.currentStamina >= m.rollStamina)),
+        Of(ControlAction.Sprint, "SPRINT", () => Stamina(m => m.isSprinting || m.currentStamina >= m.sprintStartStamina)),
+        Of(ControlAction.Pause, "PAUSE"),
+    };
+
+    /// <summary>How to start from the briefing.</summary>
+    public static string StartGlyph(bool pad) => Short(ControlMap.Name(ControlAction.Confirm, pad));
+
+    private static Prompt Of(ControlAction a, string label, Func<bool>? available = null) =>
+        new(label, pad => Short(ControlMap.Name(a, pad)), available ?? Always);
+
+    private static bool Always() => true;
+
+    private static bool Stamina(Func<FighterMotor, bool> enough)
+    {
+        var fighter = vMeleeCombatInput.instance;
+        return !fighter.Alive() || fighter.cc is null || enough(fighter.cc);
+    }
+
+    /// <summary>Single letters run together ("WASD"); anything longer is spaced.</summary>
+    private static string Keys(params ControlAction[] actions)
+    {
+        var names = actions.Select(a => Short(ControlMap.Name(a, pad: false))).ToArray();
+        return names.All(n => n.Length == 1) ? string.Concat(names) : string.Join(' ', names);
+    }
+
+    /// <summary>A key cap's text: the bound name's caption, shortened where a cap has no room.</summary>
+    public static string Short(string name) => ControlMap.Caption(name) switch
+    {
+        "LEFT MOUSE" => "LMB",
+        "RIGHT MOUSE" => "RMB",
+        "MIDDLE MOUSE" => "MMB",
+        "LEFT SHIFT" => "SHIFT",
+        "RIGHT SHIFT" => "R-SHIFT",
+        "LEFT CONTROL" => "CTRL",
+        "ESCAPE" => "ESC",
+        "RETURN" => "ENTER",
+        "L-STICK PRESS" => "L3",
+        "R-STICK PRESS" => "R3",
+        var c => c,
+    };
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Screens;
+
+/// <summary>
+/// Level 1's first fight: four short hints (move, look, punch, block) beside the fighter's card. Each
+/// fades once the player has done it and is stored as done, so it never comes back.
+/// </summary>
+public sealed class FirstFightHints : Behaviour
+{
+    private const float FadeSeconds = 0.6f, Row = 40f;
+
+    private sealed class Hint
+    {
+        public required string Name, Text;
+        public required Func<bool, string> Glyph;
+        public required Func<vMeleeCombatInput, bool> Done;
+        public UiRect? Rect;
+        public float Fade = -1f;
+    }
+
+    private readonly Hint[] _hints =
+    {
+        new() { Name = "move", Text = "MOVE", Glyph = pad => FightPrompts.All[0].Glyph(pad), Done = f => f.cc.input != Vector2.Zero },
+        new() { Name = "look", Text = "LOOK AROUND", Glyph = pad => pad ? "RS" : "RMB + MOUSE",
+            Done = f => f.rotateCameraXInput.GetAxis() != 0f || f.rotateCameraYInput.GetAxis() != 0f },
+        new() { Name = "punch", Text = "PUNCH", Glyph = pad => FightPrompts.Short(ControlMap.Name(ControlAction.Punch, pad)), Done = f => f.weakAttackInput.GetButtonDown() },
+        new() { Name = "block", Text = "HOLD TO BLOCK", Glyph = pad => FightPrompts.Short(ControlMap.Name(ControlAction.Block, pad)), Done = f => f.isBlocking },
+    };
+
+    private bool? _pad;
+
+    internal static void Build(SceneObject hud)
+    {
+        var o = new SceneObject("FirstFightHints", hud);
+        UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 140f), new Vector2(340f, 4 * Row));
+        o.AddComponent<FirstFightHints>();
+    }
+
+    public static bool IsDone(string hint) => Prefs.GetInt(PrefKeys.HintDone(hint)) == 1;
+
+    protected override void OnFrame()
+    {
+        if (Prefs.GetInt(PrefKeys.Level) != 1)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        var fighter = vMeleeCombatInput.instance;
+        if (!fighter.Alive() || fighter.cc is null) return;
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        if (pad != _pad) Rebuild(pad);
+
+        bool any = false;
+        foreach (var h in _hints)
+        {
+            if (h.Rect is null) continue;
+            any = true;
+            if (h.Fade < 0f && vThirdPersonInput.FightHasInput && h.Done(fighter))
+            {
+                h.Fade = 0f;
+                Prefs.SetInt(PrefKeys.HintDone(h.Name), 1);
+            }
+            if (h.Fade < 0f) continue;
+            h.Fade += Time.UnscaledDeltaTime;
+            h.Rect.Alpha = MathF.Max(0f, 1f - h.Fade / FadeSeconds);
+            if (h.Fade < FadeSeconds) continue;
+            Destroy(h.Rect.SceneObject);
+            h.Rect = null;
+        }
+        if (!any) SceneObject.SetActive(false);
+    }
+
+    private void Rebuild(bool pad)
+    {
+        _pad = pad;
+        int row = 0;
+        foreach (var h in _hints)
+        {
+            if (h.Rect is not null) Destroy(h.Rect.SceneObject);
+            h.Rect = null;
+            if (h.Fade >= 0f || IsDone(h.Name)) continue;
+            var card = UiStyle.Panel(SceneObject, h.Name, UiAnchor.TopLeft, new Vector2(0f, row++ * Row), new Vector2(300f, Row - 6f));
+            card.BlocksPointer = false;
+            card.Color = UiStyle.Slate.WithAlpha(0.8f);
+            float w = PromptGlyph.Build(card.SceneObject, h.Glyph(pad), pad, 10f, 0f);
+            UiStyle.Label(card.SceneObject, "Text", h.Text, UiAnchor.Left, new Vector2(20f + w, 0f), new Vector2(270f - w, Row - 6f),
+                UiStyle.SmallSize - 3f, TextAlign.Left).WordWrap = false;
+            h.Rect = card.Rect;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Screens;
+
+/// <summary>A key cap or a pad button drawn small: the four face buttons round in their colours, the rest as caps.</summary>
+internal static class PromptGlyph
+{
+    public const float Height = 30f;
+    private const float FontSize = 16f;
+
+    private static readonly Color Ink = Color.Hex("#10141a");
+
+    /// <summary>Builds the glyph with its left edge at <paramref name="x"/>; returns its width.</summary>
+    public static float Build(SceneObject parent, string text, bool pad, float x, float y)
+    {
+        var face = pad ? FaceColour(text) : null;
+        float width = face is null ? MathF.Max(Height, TextMetrics.MeasureWidth(text, FontSize) + 16f) : Height;
+        var cap = new SceneObject("Glyph", parent).AddComponent<UiImage>();
+        cap.Rect.Place(UiAnchor.Left, new Vector2(x, y), new Vector2(width, Height));
+        cap.Color = face ?? new Color(0.92f, 0.94f, 0.97f);
+        cap.CornerRadius = face is null ? 6f : Height * 0.5f;
+        cap.OutlineWidth = 2f;
+        cap.OutlineColor = face is null ? Color.Hex("#8a96a6") : Color.White.WithAlpha(0.6f);
+        var label = UiStyle.Label(cap.SceneObject, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(width, Height), FontSize,
+            TextAlign.Center, face is null ? Ink : Color.White);
+        label.WordWrap = false;
+        label.Shadow = face is not null;
+        return width;
+    }
+
+    private static Color? FaceColour(string button) => button switch
+    {
+        InputNames.PadA => Color.Hex("#3dae5a"),
+        InputNames.PadB => Color.Hex("#d9443f"),
+        InputNames.PadX => Color.Hex("#3a7bd5"),
+        InputNames.PadY => Color.Hex("#e0b330"),
+        _ => null,
+    };
+}

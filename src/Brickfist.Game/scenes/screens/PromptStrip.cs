@@ -1,0 +1,74 @@
+using System.Numerics;
+using Brickfist.Engine;
+
+namespace Brickfist.Game.Scenes.Screens;
+
+/// <summary>
+/// The fight's controls along the bottom edge: each action with its key or pad glyph, for the device
+/// in hand, rebuilt the moment the device or a binding changes; an action that cannot be used right
+/// now (too little stamina, every star in flight) is dimmed.
+/// </summary>
+public sealed class PromptStrip : Behaviour
+{
+    private const float Gap = 8f, ItemGap = 22f, Margin = 24f;
+
+    private readonly List<(UiRect Item, FightPrompts.Prompt Prompt)> _items = new();
+    private UiImage _back = null!;
+    private bool? _pad;
+    private int _version = -1;
+
+    /// <summary>The glyphs are a pad's (else keyboard and mouse).</summary>
+    public bool ShowsPad => _pad == true;
+
+    internal static PromptStrip Build(SceneObject hud)
+    {
+        var back = new SceneObject("PromptStrip", hud).AddComponent<UiImage>();
+        back.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(400f, 46f));
+        back.Color = UiStyle.Slate.WithAlpha(0.78f);
+        back.CornerRadius = 23f;
+        var strip = back.SceneObject.AddComponent<PromptStrip>();
+        strip._back = back;
+        return strip;
+    }
+
+    protected override void OnFrame()
+    {
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        if (pad != _pad || Settings.Version != _version) Rebuild(pad);
+        foreach (var (item, prompt) in _items) item.Alpha = prompt.Available() ? 1f : 0.35f;
+        Fit();
+    }
+
+    private void Rebuild(bool pad)
+    {
+        _pad = pad;
+        _version = Settings.Version;
+        foreach (var (item, _) in _items) Destroy(item.SceneObject);
+        _items.Clear();
+        float x = Margin;
+        foreach (var prompt in FightPrompts.All)
+        {
+            var item = new SceneObject(prompt.Label, SceneObject);
+            var rect = UiRect.Of(item);
+            float w = PromptGlyph.Build(item, prompt.Glyph(pad), pad, 0f, 0f) + Gap;
+            float labelWidth = TextMetrics.MeasureWidth(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
+            UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f), UiStyle.SmallSize - 4f,
+                TextAlign.Left, UiStyle.Text).WordWrap = false;
+            w += labelWidth;
+            rect.Place(UiAnchor.Left, new Vector2(x, 0f), new Vector2(w, 30f));
+            _items.Add((rect, prompt));
+            x += w + ItemGap;
+        }
+        _back.Rect.Size = new Vector2(x - ItemGap + Margin, _back.Rect.Size.Y);
+    }
+
+    /// <summary>Narrow windows shrink the strip to their width instead of cutting it off.</summary>
+    private void Fit()
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
+        if (canvas is null || canvas.Scale <= 0f) return;
+        float room = Screen.Width / canvas.Scale - 2f * Margin;
+        float k = MathF.Min(1f, room / _back.Rect.Size.X);
+        if (MathF.Abs(Transform.LocalScale.X - k) > 1e-4f) Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+}
