@@ -247,7 +247,7 @@ public class MatchDesktopTests : GameplayTest
         StartFight();
         Assert.False(View.TouchShown);
         var kick = Button("KickButton");
-        Assert.True(ScreenButtons.IsPressable(kick));
+        Assert.True(kick.Interactable && kick.Rect.IsVisible);
         Input.SetPointer(kick.Rect.ScreenRect.Center);
         Input.Press(InputNames.Mouse0);
         Rt.Step(Dt);
