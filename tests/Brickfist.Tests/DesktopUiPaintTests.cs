@@ -30,6 +30,14 @@ public class DesktopUiPaintTests
         public void Sprite(Sprite sprite, Vector4 source, Rectangle dest, RColor tint) => Calls.Add("sprite");
         public void Sector(Vector2 center, float radius, float startDeg, float endDeg, int segments, RColor c) => Calls.Add("sector");
         public void Line(Vector2 from, Vector2 to, float thickness, RColor c) => Calls.Add("line");
+
+        public void Gradient(Rectangle r, RColor first, RColor last, bool vertical)
+        {
+            Calls.Add("gradient");
+            LastGradient = (first, last, vertical);
+        }
+
+        public (RColor First, RColor Last, bool Vertical) LastGradient;
     }
 
     [Fact]
@@ -72,5 +80,22 @@ public class DesktopUiPaintTests
         Assert.Equal((100f, 50f, 200f, 60f), (inner.X - t, inner.Y - t, inner.Width + 2 * t, inner.Height + 2 * t));
         float innerRadius = roundness * MathF.Min(inner.Width, inner.Height) * 0.5f;
         Assert.Equal(MathF.Min(MathF.Max(radius - thickness, 0f), MathF.Min(inner.Width, inner.Height) * 0.5f), innerRadius, 3);
+    }
+
+    [Fact]
+    public void GradientImagesAreDrawnAsColouredQuadsOverThePartShown()
+    {
+        var sprite = SpriteFactory.Gradient(2, 64, new EColor(0f, 0f, 0f, 1f), new EColor(1f, 1f, 1f, 0f), name: "TestShade");
+        var list = new UiDrawList();
+        // The lower half of the image, at half strength.
+        list.Sprite(sprite, 0, 0, 100, 50, new EColor(1f, 1f, 1f, 0.5f), new Vector4(0f, 0.5f, 1f, 0.5f));
+        var recorder = new Recorder();
+        UiRenderer.Paint(list.Commands[0], recorder);
+
+        Assert.Equal(["gradient"], recorder.Calls);
+        var (first, last, vertical) = recorder.LastGradient;
+        Assert.True(vertical);
+        Assert.Equal((128, 128, 128, 64), (first.R, first.G, first.B, first.A));
+        Assert.Equal((255, 255, 255, 0), (last.R, last.G, last.B, last.A));
     }
 }

@@ -75,10 +75,23 @@ public sealed class Sprite
     public int Height { get; }
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// Set when the pixels are a plain two-colour gradient (top to bottom, or left to right), so a
+    /// renderer may draw it as a quad with coloured corners instead of sampling the image.
+    /// </summary>
+    public SpriteGradient? Gradient { get; internal set; }
+
     /// <summary>Renderers may attach their uploaded texture here.</summary>
     public object? RendererHandle { get; set; }
 
     public override string ToString() => Name;
+}
+
+/// <summary>The two ends of a gradient sprite; <see cref="Vertical"/> runs top to bottom, else left to right.</summary>
+public sealed record SpriteGradient(Color From, Color To, bool Vertical)
+{
+    /// <summary>The colour at <paramref name="t"/> (0 at the start, 1 at the end).</summary>
+    public Color At(float t) => Color.Lerp(From, To, t);
 }
 
 /// <summary>Measures text for layout with the current runtime's measure (<see cref="HostServices.MeasureText"/>).</summary>

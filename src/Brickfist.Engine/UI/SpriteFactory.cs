@@ -54,7 +54,7 @@ public static class SpriteFactory
             var c = new SpriteCanvas(width, height);
             c.Fill(_ => -1f, p => Color.Lerp(from, to, vertical ? p.Y / height : p.X / width));
             return c;
-        });
+        }, new SpriteGradient(from, to, vertical));
 
     /// <summary>A square icon, white for tinting (the coin keeps its gold).</summary>
     public static Sprite Icon(UiIcon icon, int size = 96) =>
@@ -84,7 +84,7 @@ public static class SpriteFactory
     /// <summary>True when both show the same picture as the game tells them apart: by name.</summary>
     public static bool SameSprite(Sprite? a, Sprite? b) => a is not null && b is not null && a.Name == b.Name;
 
-    private static Sprite Make(string key, string? name, Func<SpriteCanvas> draw)
+    private static Sprite Make(string key, string? name, Func<SpriteCanvas> draw, SpriteGradient? gradient = null)
     {
         if (name is not null) key = name + " | " + key;
         // Runtimes side by side (tests) share the sprites.
@@ -92,6 +92,7 @@ public static class SpriteFactory
         {
             if (Cache.TryGetValue(key, out var s)) return s;
             s = draw().ToSprite(name ?? key);
+            s.Gradient = gradient;
             Cache[key] = s;
             return s;
         }

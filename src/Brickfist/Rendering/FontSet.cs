@@ -37,14 +37,9 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
                 ok = Raylib.IsFontValid(fonts[i]) && fonts[i].GlyphCount > 0 && fonts[i].Texture.Id != Raylib.GetFontDefault().Texture.Id;
-                if (ok)
-                {
-                    // Mipmaps keep text smooth when an atlas is drawn smaller than it was made.
-                    var tex = fonts[i].Texture;
-                    Raylib.GenTextureMipmaps(&tex);
-                    fonts[i].Texture = tex;
-                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                }
+                // Text is drawn from the atlas at or just above its size, so bilinear filtering keeps
+                // it smooth; mipmaps would only add a level lookup to every pixel of every glyph.
+                if (ok) Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
             }
             if (ok) return new FontSet(fonts, false) { Description = path };
             Log.Warning($"Could not load the font {path}; text uses the built-in bitmap font.");

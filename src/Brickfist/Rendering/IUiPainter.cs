@@ -26,6 +26,9 @@ internal interface IUiPainter
     /// <param name="source">Part of the sprite drawn, as fractions 0..1 (x, y, width, height).</param>
     void Sprite(Sprite sprite, Vector4 source, Rectangle dest, Raylib_cs.Color tint);
 
+    /// <summary>A rectangle whose colour runs from <paramref name="first"/> to <paramref name="last"/>, top to bottom or left to right.</summary>
+    void Gradient(Rectangle r, Raylib_cs.Color first, Raylib_cs.Color last, bool vertical);
+
     /// <param name="startDeg">Degrees clockwise from 3 o'clock, as Raylib takes them.</param>
     void Sector(Vector2 center, float radius, float startDeg, float endDeg, int segments, Raylib_cs.Color c);
 

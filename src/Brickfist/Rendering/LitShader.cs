@@ -3,9 +3,13 @@ using Raylib_cs;
 
 namespace Brickfist.Desktop;
 
-/// <summary>The one shader of the 3D view: sun (lambert), soft sky/ground ambient, vertex colours, fog.</summary>
+/// <summary>The one shader of the 3D view: sun (lambert), soft sky/ground ambient, vertex colours, fog, all per vertex.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light and haze per vertex, so each pixel only passes its colour on (the rasteriser's work on a
+    // software renderer). The models are flat-shaded: within a face the normal is constant and the lit
+    // colour is linear in the vertex colours, as per-pixel lighting would give. Haze grows with distance,
+    // which is close to linear across a face once long faces are cut into cells (the city's are).
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,25 +18,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
         uniform mat4 u_viewProj;
-        out vec3 v_world;
-        out vec3 v_normal;
-        out vec4 v_color;
-        // Matrices arrive as the engine writes them (row vectors), so vectors multiply from the left.
-        void main()
-        {
-            vec4 world = vec4(vertexPosition, 1.0) * u_model;
-            v_world = world.xyz;
-            v_normal = vertexNormal * mat3(u_normalMatrix);
-            v_color = vertexColor;
-            gl_Position = world * u_viewProj;
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 v_world;
-        in vec3 v_normal;
-        in vec4 v_color;
         uniform vec4 u_tint;
         uniform float u_unlit;
         uniform vec3 u_lightDir;
@@ -41,21 +26,31 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
         uniform vec3 u_cameraPos;
-        out vec4 finalColor;
+        out vec4 v_color;
+        // Matrices arrive as the engine writes them (row vectors), so vectors multiply from the left.
         void main()
         {
-            vec4 base = v_color * u_tint;
-            vec3 n = normalize(v_normal);
+            vec4 world = vec4(vertexPosition, 1.0) * u_model;
+            vec3 n = normalize(vertexNormal * mat3(u_normalMatrix));
+            vec4 base = vertexColor * u_tint;
             float sun = max(dot(n, -u_lightDir), 0.0);
             // Faces turned to the sky get a little more ambient than those turned to the ground.
             float sky = mix(0.7, 1.15, n.y * 0.5 + 0.5);
             vec3 lit = base.rgb * (u_ambient * sky + u_lightColor * sun);
             vec3 rgb = mix(lit, base.rgb, u_unlit);
-            float fog = clamp((distance(v_world, u_cameraPos) - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distance(world.xyz, u_cameraPos) - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
             // Glowing parts shine through half of the haze.
             fog *= 1.0 - 0.5 * u_unlit;
-            finalColor = vec4(mix(rgb, u_fogColor, fog), base.a);
+            v_color = vec4(mix(rgb, u_fogColor, fog), base.a);
+            gl_Position = world * u_viewProj;
         }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 v_color;
+        out vec4 finalColor;
+        void main() { finalColor = v_color; }
         """;
 
     private readonly Shader _shader;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfist.Engine;
 using Raylib_cs;
+using EColor = Brickfist.Engine.Color;
 
 namespace Brickfist.Desktop;
 
@@ -51,7 +52,14 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
                 if (!string.IsNullOrEmpty(cmd.Text)) painter.Text(cmd.Text, new Vector2(r.X, r.Y), cmd.FontSize, c);
                 break;
             case UiDrawKind.Sprite:
-                if (cmd.Sprite is { } sprite) painter.Sprite(sprite, cmd.Source, new Rectangle(r.X, r.Y, r.Z, r.W), c);
+                if (cmd.Sprite is { Gradient: { } g })
+                {
+                    // Coloured corners cost the rasteriser far less than sampling a full-screen image.
+                    var s = cmd.Source;
+                    float t0 = g.Vertical ? s.Y : s.X, t1 = t0 + (g.Vertical ? s.W : s.Z);
+                    painter.Gradient(new Rectangle(r.X, r.Y, r.Z, r.W), Tinted(g.At(t0), cmd.Color), Tinted(g.At(t1), cmd.Color), g.Vertical);
+                }
+                else if (cmd.Sprite is { } sprite) painter.Sprite(sprite, cmd.Source, new Rectangle(r.X, r.Y, r.Z, r.W), c);
                 break;
             case UiDrawKind.CircleSector:
             {
@@ -65,6 +73,8 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
                 break;
         }
     }
+
+    private static Raylib_cs.Color Tinted(EColor c, EColor tint) => Colors.ToRaylib(new EColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
 
     /// <summary>A corner radius in pixels as Raylib's roundness of a width x height rectangle.</summary>
     private static float Roundness(float width, float height, float radius)
@@ -89,6 +99,32 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
         var tex = Texture(sprite);
         var src = new Rectangle(s.X * tex.Width, s.Y * tex.Height, s.Z * tex.Width, s.W * tex.Height);
         Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    void IUiPainter.Gradient(Rectangle r, Raylib_cs.Color first, Raylib_cs.Color last, bool vertical)
+    {
+        // Corners in the order Raylib's own rectangles use: top-left, bottom-left, bottom-right, top-right.
+        var bottomLeft = vertical ? last : first;
+        var topRight = vertical ? first : last;
+        var shapes = Raylib.GetShapesTextureRectangle();
+        var tex = Raylib.GetShapesTexture();
+        float u = (shapes.X + shapes.Width * 0.5f) / tex.Width, v = (shapes.Y + shapes.Height * 0.5f) / tex.Height;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Corner(first, u, v, r.X, r.Y);
+        Corner(bottomLeft, u, v, r.X, r.Y + r.Height);
+        Corner(last, u, v, r.X + r.Width, r.Y + r.Height);
+        Corner(topRight, u, v, r.X + r.Width, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Raylib_cs.Color c, float u, float v, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     void IUiPainter.Sector(Vector2 center, float radius, float startDeg, float endDeg, int segments, Raylib_cs.Color c) =>

@@ -12,11 +12,46 @@ public static class MeshKit
     /// <summary>Brightness of a wall's foot relative to its head.</summary>
     public const float FootShade = 0.8f;
 
+    /// <summary>
+    /// Longest edge of a cell of a quad (world units). The renderer hazes by distance per vertex, so a
+    /// long road or a wide ground is cut into cells to take the haze from near to far along it.
+    /// </summary>
+    public const float MaxCellSpan = 24f;
+
+    /// <summary>The quad a-b-c-d (a and c opposite) facing n, cut into cells no longer than <see cref="MaxCellSpan"/>.</summary>
     public static void Quad(Mesh m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color ca, Color cb, Color cc, Color cd)
     {
-        int i0 = m.AddVertex(a, n, ca), i1 = m.AddVertex(b, n, cb), i2 = m.AddVertex(c, n, cc), i3 = m.AddVertex(d, n, cd);
-        Primitives.AddQuad(m, i0, i1, i2, i3, n);
+        int nu = Cells(MathF.Max(Vector3.Distance(a, b), Vector3.Distance(d, c)));
+        int nv = Cells(MathF.Max(Vector3.Distance(a, d), Vector3.Distance(b, c)));
+        if (nu == 1 && nv == 1)
+        {
+            int i0 = m.AddVertex(a, n, ca), i1 = m.AddVertex(b, n, cb), i2 = m.AddVertex(c, n, cc), i3 = m.AddVertex(d, n, cd);
+            Primitives.AddQuad(m, i0, i1, i2, i3, n);
+            return;
+        }
+        // A grid over (s, t): a at (0, 0), b at (1, 0), c at (1, 1), d at (0, 1).
+        int first = m.Vertices.Count;
+        for (int j = 0; j <= nv; j++)
+        {
+            float t = j / (float)nv;
+            for (int i = 0; i <= nu; i++)
+            {
+                float s = i / (float)nu;
+                var p = Vector3.Lerp(Vector3.Lerp(a, b, s), Vector3.Lerp(d, c, s), t);
+                var col = Color.Lerp(Color.Lerp(ca, cb, s), Color.Lerp(cd, cc, s), t);
+                m.AddVertex(p, n, col);
+            }
+        }
+        int row = nu + 1;
+        for (int j = 0; j < nv; j++)
+            for (int i = 0; i < nu; i++)
+            {
+                int k = first + j * row + i;
+                Primitives.AddQuad(m, k, k + 1, k + row + 1, k + row, n);
+            }
     }
+
+    private static int Cells(float length) => Math.Max(1, (int)MathF.Ceiling(length / MaxCellSpan - 0.01f));
 
     public static void Quad(Mesh m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color color) =>
         Quad(m, a, b, c, d, n, color, color, color, color);
