@@ -9,7 +9,10 @@ namespace Brickfist.Desktop;
 public static class CrashReport
 {
     /// <summary>Writes the report; returns its path, or null when no file could be written.</summary>
-    public static string? Write(Exception error, IReadOnlyList<string> args)
+    public static string? Write(Exception error, IReadOnlyList<string> args) => Write(error.ToString(), args);
+
+    /// <summary>Writes a report of a stop that has no exception behind it (a lost display).</summary>
+    public static string? Write(string what, IReadOnlyList<string> args)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Log.FilePath is { } log ? Path.GetDirectoryName(Path.GetFullPath(log)) : null;
@@ -19,20 +22,46 @@ public static class CrashReport
             .AppendLine(CultureInfo.InvariantCulture, $"runtime: {RuntimeInformation.FrameworkDescription} on {RuntimeInformation.OSDescription} ({RuntimeInformation.ProcessArchitecture})")
             .AppendLine(CultureInfo.InvariantCulture, $"frame: {Time.FrameCount}, game time {Time.GameTime:0.00} s")
             .AppendLine()
-            .AppendLine(error.ToString())
+            .AppendLine(what)
             .ToString();
+        var bytes = Encoding.UTF8.GetBytes(text);
         foreach (var folder in new[] { dir, Path.GetTempPath() })
         {
             if (string.IsNullOrEmpty(folder)) continue;
             try
             {
                 Directory.CreateDirectory(folder);
-                var path = Path.Combine(folder, $"crash-{stamp}.txt");
-                File.WriteAllText(path, text);
-                return path;
+                if (WriteNew(Path.Combine(folder, $"crash-{stamp}"), bytes) is { } path) return path;
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Creates the report under a name no other report has (two crashes in one second, or two games at
+    /// once, each keep theirs); a report that could not be written whole is not left behind.
+    /// </summary>
+    private static string? WriteNew(string stem, byte[] bytes)
+    {
+        for (int n = 1; n <= 100; n++)
+        {
+            var path = n == 1 ? $"{stem}.txt" : $"{stem}-{n}.txt";
+            FileStream file;
+            try { file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException) when (FileKinds.OfEntry(path) != FileKind.Missing) { continue; }
+            try
+            {
+                using (file) file.Write(bytes);
+                return path;
+            }
+            catch (IOException)
+            {
+                try { File.Delete(path); }
+                catch (IOException) { }
+                throw;
+            }
         }
         return null;
     }

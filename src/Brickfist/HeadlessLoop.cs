@@ -17,7 +17,7 @@ internal static class HeadlessLoop
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
         long begin = Stopwatch.GetTimestamp();
         int frame = 0;
-        while ((limit is null || frame < limit) && !rt.QuitRequested)
+        while ((limit is null || frame < limit) && !rt.QuitRequested && StopSignals.Received is null)
         {
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();

@@ -5,8 +5,9 @@ using Brickfist.Game;
 namespace Brickfist.Desktop;
 
 /// <summary>
-/// The desktop program. Exit status: 0 done, 1 no display or window (or the screenshot could not be
-/// saved), 2 bad command line, 70 stopped by an error (a crash report says why).
+/// The desktop program. Exit status: 0 done (also when stopped by SIGTERM, SIGINT or SIGHUP), 1 no
+/// display or window, or the display lost on the way (or the screenshot could not be saved), 2 bad
+/// command line, 70 stopped by an error (a crash report says why).
 /// </summary>
 public static class Program
 {
@@ -41,6 +42,7 @@ public static class Program
         }
 
         Log.Verbose = o.Verbose;
+        using var signals = StopSignals.Listen();
         try
         {
             var prefs = OpenStorage(o);
@@ -73,6 +75,9 @@ public static class Program
         }
         finally
         {
+            // A save that failed (a full disk) gets one more try before the game goes.
+            Prefs.Store.Flush();
+            StopSignals.LogIfStopped();
             Log.Close();
         }
     }

@@ -20,6 +20,8 @@ internal static class WindowLoop
             case DesktopWindow.OpenResult.Failed:
                 return NoWindow();
         }
+        DisplayLoss.Watch(args);
+        Log.Info($"Window open: {DesktopWindow.Description}.");
 
         FontSet? fonts = null;
         SceneRenderer? scene = null;
@@ -73,7 +75,7 @@ internal static class WindowLoop
         bool saved = false;
         long previous = 0;
         int frame = 0;
-        while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested)
+        while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested && StopSignals.Received is null)
         {
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();

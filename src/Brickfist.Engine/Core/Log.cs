@@ -27,35 +27,84 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    /// <summary>Appends to the file; <paramref name="header"/> opens this run's part of it (the file only, not the console).</summary>
+    /// <summary>
+    /// Appends to the file; <paramref name="header"/> opens this run's part of it (the file only, not the
+    /// console). Only a regular file (or none yet) is used: a link or a device there is refused with an
+    /// <see cref="IOException"/>, so the log is never written through something planted at its name.
+    /// </summary>
     public static void OpenFile(string path, string? header = null)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var kind = FileKinds.OfEntry(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"{path} is {(kind == FileKind.Link ? "a link" : "not a regular file")}; the log is not written through it");
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        OpenStream(stream, path, header);
+    }
+
+    /// <summary>Logs to a stream of one's own (tests use one that fails as a full disk does).</summary>
+    internal static void OpenStream(Stream stream, string path, string? header = null)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            DropFile();
+            _file = new StreamWriter(stream) { AutoFlush = true };
             FilePath = path;
-            if (header is not null) _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {header}");
+            if (header is not null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {header}");
         }
     }
 
     public static void Close()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; FilePath = null; }
+        lock (Gate) { DropFile(); FilePath = null; }
     }
 
     public static void Info(string message) => Write("", message, echo: false);
     public static void Warning(string message) => Write("warning: ", message, echo: true);
     public static void Error(string message) => Write("error: ", message, echo: true);
 
+    // Logging never stops the game: a console or a file that fails (a full disk, a closed terminal)
+    // loses its lines, and the file is given up after saying so once on the console.
     private static void Write(string prefix, string message, bool echo)
     {
         lock (Gate)
         {
             if (FlowCapture.Value is { Enabled: true } capture) capture.Lines.Add(message);
-            if (ToConsole && (echo || Verbose)) Console.Error.WriteLine(prefix + message);
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
+            if (ToConsole && (echo || Verbose)) ToStandardError(prefix + message);
+            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
         }
+    }
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        try { _file.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            if (ToConsole) ToStandardError($"warning: the log file {FilePath} stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>Lets go of the file; what it still holds back is lost rather than thrown.</summary>
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        try { file.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The writer keeps the unwritten text and tries again on every dispose; the stream under it
+            // still has to be closed.
+            try { file.BaseStream.Dispose(); }
+            catch (Exception) { }
+        }
+    }
+
+    private static void ToStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 }

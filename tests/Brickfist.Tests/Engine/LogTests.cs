@@ -1,0 +1,59 @@
+using Brickfist.Engine;
+using Xunit;
+
+namespace Brickfist.Tests.Engine;
+
+/// <summary>The log's file: a failing disk or something planted at its name never stops the game.</summary>
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-log-").FullName;
+    private readonly TextWriter _stderr = Console.Error;
+    private readonly StringWriter _console = new();
+
+    public LogTests()
+    {
+        Console.SetError(_console);
+        Log.ToConsole = true;
+    }
+
+    public void Dispose()
+    {
+        Log.Close();
+        Log.ToConsole = false;
+        Console.SetError(_stderr);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void AFullDiskStopsTheFileWithOneWarningAndNothingThrows()
+    {
+        var path = Path.Combine(_dir, "brickfist.log");
+        var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        Log.OpenStream(new FailingStream(file, afterBytes: 40), path, header: "started");
+        for (int i = 0; i < 5; i++) Log.Info("a line long enough to fill what is left of the disk " + i);
+        Log.Warning("still playing");
+        Log.Close();
+
+        var console = _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(console, l => l.Contains("the log file", StringComparison.Ordinal) && l.Contains("stopped", StringComparison.Ordinal));
+        // Warnings still reach the console once the file has been given up.
+        Assert.Contains("warning: still playing", console);
+        Assert.True(new FileInfo(path).Length <= 40);
+    }
+
+    [Fact]
+    public void ALinkAtTheLogsNameIsRefusedAndItsTargetLeftAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var path = Path.Combine(_dir, "brickfist.log");
+        File.CreateSymbolicLink(path, victim);
+
+        var e = Assert.Throws<IOException>(() => Log.OpenFile(path, header: "started"));
+        Assert.Contains("is a link", e.Message);
+        Log.Info("not through the link");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(Log.FilePath);
+    }
+}
