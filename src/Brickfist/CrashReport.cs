@@ -20,7 +20,8 @@ public static class CrashReport
             .AppendLine(CultureInfo.InvariantCulture, $"{AppVersion.Banner} crash report, {DateTime.Now:O}")
             .AppendLine(CultureInfo.InvariantCulture, $"arguments: {string.Join(' ', args)}")
             .AppendLine(CultureInfo.InvariantCulture, $"runtime: {RuntimeInformation.FrameworkDescription} on {RuntimeInformation.OSDescription} ({RuntimeInformation.ProcessArchitecture})")
-            .AppendLine(CultureInfo.InvariantCulture, $"frame: {Time.FrameCount}, game time {Time.GameTime:0.00} s")
+            // A stop before the game's runtime was up has no frame to name.
+            .AppendLine(Runtime.HasCurrent ? string.Create(CultureInfo.InvariantCulture, $"frame: {Time.FrameCount}, game time {Time.GameTime:0.00} s") : "frame: none yet")
             .AppendLine()
             .AppendLine(what)
             .ToString();

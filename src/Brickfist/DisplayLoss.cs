@@ -62,7 +62,7 @@ internal static class DisplayLoss
     {
         if (Interlocked.Exchange(ref _reported, 1) != 0) return;
         Log.Error($"{what}; the game cannot go on.");
-        Prefs.Store.Flush();
+        Program.SavePending();
         var report = CrashReport.Write(what + ".", _args);
         Console.Error.WriteLine(report is null ? $"Brickfist: {what}." : $"Brickfist: {what}. A crash report is at {report}");
         Log.Close();

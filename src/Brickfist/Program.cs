@@ -45,7 +45,7 @@ public static class Program
         using var signals = StopSignals.Listen();
         try
         {
-            var prefs = OpenStorage(o);
+            var prefs = _prefs = OpenStorage(o);
             MatchWatch? watch = null;
             Runtime StartGame(HostServices services)
             {
@@ -75,12 +75,16 @@ public static class Program
         }
         finally
         {
-            // A save that failed (a full disk) gets one more try before the game goes.
-            Prefs.Store.Flush();
-            StopSignals.LogIfStopped();
+            SavePending();
+            StopSignals.LogIfStopped(_prefs?.HasUnsavedChanges ?? false);
             Log.Close();
         }
     }
+
+    private static PreferenceStore? _prefs;
+
+    /// <summary>A save that failed (a full disk) gets one more try before the game goes.</summary>
+    internal static void SavePending() => _prefs?.Flush();
 
     /// <summary>The log lives beside the preferences; a damaged preference file warns once, in both.</summary>
     private static PreferenceStore OpenStorage(LaunchOptions o)

@@ -36,10 +36,10 @@ internal sealed class StopSignals : IDisposable
     }
 
     /// <summary>Called once the loop has ended: the signal is named in the log.</summary>
-    public static void LogIfStopped()
+    public static void LogIfStopped(bool unsaved)
     {
         if (Received is not { } signal) return;
-        if (Prefs.Store.HasUnsavedChanges) Log.Warning($"Stopped by {signal}; the latest progress could not be saved.");
+        if (unsaved) Log.Warning($"Stopped by {signal}; the latest progress could not be saved.");
         else Log.Info($"Stopped by {signal}; progress saved.");
     }
 
