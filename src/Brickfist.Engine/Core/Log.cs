@@ -71,7 +71,8 @@ public static class Log
         {
             if (FlowCapture.Value is { Enabled: true } capture) capture.Lines.Add(message);
             if (ToConsole && (echo || Verbose)) ToStandardError(prefix + message);
-            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
+            // Without a file (tests, mostly) the line is never even formatted.
+            if (_file is not null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
         }
     }
 
