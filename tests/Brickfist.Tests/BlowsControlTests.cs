@@ -179,11 +179,19 @@ public class BlowsControlTests : BlowsArena
     public void ReadingTheControlsEveryFrameAddsNoAllocation()
     {
         Enemy(new Vector3(0, 0, 20f));
+        // The least over several windows: what happens once (a first call, a type loaded, a method
+        // recompiled by the runtime whenever the machine gets to it) shows in one window only, while
+        // garbage made every frame shows in each of them.
         long Frames()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 120; i++) Frame();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            long least = long.MaxValue;
+            for (int window = 0; window < 6; window++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 40; i++) Frame();
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
         }
         Player.SceneObject.SetActive(false);
         Frames();
