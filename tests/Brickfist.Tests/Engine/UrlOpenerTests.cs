@@ -15,7 +15,7 @@ public sealed class UrlOpenerTests : EngineTest
 
     [Theory]
     [InlineData("https://play.example.com/store/apps/details?id=com.tarnwick.brickfist", true)]
-    [InlineData("https://PLAY.example.com/store/apps/developer?id=Tarnwick", true)]
+    [InlineData("https://PLAY.example.com/store/apps/developer?id=Tarnwick", true, "https://play.example.com/store/apps/developer?id=Tarnwick")]
     [InlineData("http://play.example.com/store/apps/details?id=x", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
@@ -45,10 +45,25 @@ public sealed class UrlOpenerTests : EngineTest
     [InlineData("https://%70lay.example.com@evil.org/", false)]
     [InlineData("//play.example.com/", false)]
     [InlineData("", false)]
-    public void OnlyAllowedHttpsAddressesReachTheLauncher(string url, bool opened)
+    // Invisible and direction characters, and hosts that only map onto the allowed one.
+    [InlineData("https://play.example.com/store/\u202Egpj.exe", false)]
+    [InlineData("https://play.example.com/\u200B", false)]
+    [InlineData("https://play\u200B.example.com/", false)]
+    [InlineData("https://play.example.com/\u2066x\u2069", false)]
+    [InlineData("https://play.example.com/\u200Fx", false)]
+    [InlineData("https://play.example.com/\uFEFF", false)]
+    [InlineData("https://play\uFF0Eexample\uFF0Ecom/", false)]
+    [InlineData("https://play\u3002example.com/", false)]
+    [InlineData("https://\uFF50lay.example.com/", false)]
+    [InlineData("https://play.example.com/x\u0338", false)]
+    // What is opened is the checked form: escaped path and query, the fragment kept.
+    [InlineData("https://play.example.com/caf\u00e9?q=\u00fc#top", true, "https://play.example.com/caf%C3%A9?q=%C3%BC#top")]
+    [InlineData("https://play.example.com", true, "https://play.example.com/")]
+    public void OnlyAllowedHttpsAddressesReachTheLauncher(string url, bool opened, string? launchedAs = null)
     {
         Assert.Equal(opened, UrlOpener.Open(url));
-        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), _launched);
+        Assert.Equal(opened ? new[] { launchedAs ?? url } : Array.Empty<string>(), _launched);
+        Assert.Equal(_launched, UrlOpener.Opened);
     }
 
     [Fact]
