@@ -7,6 +7,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>How the program ends when it is told to from outside: a signal, the display going away.</summary>
+[Collection(ProcessLog.Collection)]
 public sealed class DesktopStopTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-stop-").FullName;

@@ -4,6 +4,7 @@ using Xunit;
 namespace Brickfist.Tests.Engine;
 
 /// <summary>The log's file: a failing disk or something planted at its name never stops the game.</summary>
+[Collection(ProcessLog.Collection)]
 public sealed class LogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-log-").FullName;
