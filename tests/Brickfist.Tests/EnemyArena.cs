@@ -20,124 +20,40 @@ public sealed class PlayedClips : IAudioBackend
 }
 
 /// <summary>
-/// A fighting yard for enemy tests: ground and a baked grid, the match controller's shared clips and
-/// templates, a player fighter at the origin with its animator, body and health, and the follow camera.
-/// The match controller and the player's controller are present but switched off, so only the enemy
-/// and health code runs; the player's layer snapshots are refreshed every physics step as its
-/// controller would.
+/// A fighting yard for enemy tests (see <see cref="MatchBuilder"/>): ground and a baked grid, the
+/// match controller, a player fighter at the origin whose controller is switched off, so only the
+/// enemy and health code runs, and the follow camera.
 /// </summary>
 [Collection(GameSingletons.Collection)]
-public abstract class EnemyArena : EngineTest, IDisposable
+public abstract class EnemyArena : EngineTest
 {
     protected static readonly NavBounds Yard = new(-20, -20, 20, 20);
 
+    protected readonly MatchBuilder Match;
     protected readonly GameManager Gm;
     protected readonly vMeleeCombatInput Player;
     protected readonly PlayerHealth PlayerHp;
-    protected readonly PlayedClips Played = new();
     private readonly List<SceneObject> _walls = new();
     private NavGrid? _grid;
 
-    /// <summary>Copies of the enemy hit effect and of the dust effect spawned so far.</summary>
-    protected int HitEffects, DustEffects;
-
     protected EnemyArena()
     {
-        Rand.Seed(11);
-        AudioSystem.Backend = Played;
+        Match = new MatchBuilder(seed: 11);
         VideoAds.Instance = null;
         GoogleAds.Instance = null;
-        var ground = new SceneObject("Ground") { Position = new Vector3(0, -0.5f, 0) };
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
-        Bake();
-
-        Gm = new Template("Match", BuildMatch).Instantiate().GetComponent<GameManager>()!;
-        GameManager.instance = Gm;
-        var cam = new SceneObject("Follow camera") { Position = new Vector3(0, 3, -6) };
-        var follow = cam.AddComponent<ThirdPersonCamera>();
-        follow.Enabled = false;
-        ThirdPersonCamera.instance = follow;
-
-        var player = new Template("Player", BuildPlayer).Instantiate(Vector3.Zero, Quaternion.Identity);
-        Player = player.GetComponent<vMeleeCombatInput>()!;
-        vMeleeCombatInput.instance = Player;
-        Player.anim = player.GetComponent<Animator>()!;
-        PlayerHp = player.GetComponent<PlayerHealth>()!;
-        Gm.player = player;
+        _grid = MatchBuilder.Ground(60, Yard);
+        Gm = Match.Controller();
+        MatchBuilder.FollowCamera();
+        Player = MatchBuilder.Player(Gm, controlled: false);
+        PlayerHp = Player.GetComponent<PlayerHealth>()!;
         Rt.Step(Dt);
     }
 
-    public void Dispose()
-    {
-        GC.SuppressFinalize(this);
-    }
+    protected PlayedClips Played => Match.Played;
 
-    private SceneObject BuildMatch()
-    {
-        var o = new SceneObject("GameManager");
-        var gm = o.AddComponent<GameManager>();
-        gm.Enabled = false;
-        gm.isGame = true;
-        gm.enemynames = Enumerable.Range(0, 9).Select(i => "Enemy name " + i).ToArray();
-        gm.PlayerName = new[] { "First fighter", "Second fighter" };
-        gm.heavyHit1 = Clip("heavyHit1");
-        gm.heavyHit2 = Clip("heavyHit2");
-        gm.heavyHit3 = Clip("heavyHit3");
-        gm.hurtSounds = Enumerable.Range(0, 5).Select(i => Clip("hurt" + i)).ToArray();
-        gm.DeathSound = Clip("DeathSound");
-        gm.dropClip = Clip("dropClip");
-        gm.playerDeathSoundEffect = Clip("playerDeathSoundEffect");
-        gm.levelFailedSound = Clip("levelFailedSound");
-        gm.enemyHitParticle = new Template("Enemy hit", () => { HitEffects++; return new SceneObject("Enemy hit"); });
-        gm.dustEffect = new Template("Dust", () => { DustEffects++; return new SceneObject("Dust"); });
-
-        var canvas = new SceneObject("HUD", o);
-        canvas.AddComponent<Canvas>();
-        gm.nameTxt = new SceneObject("Name", canvas).AddComponent<UiText>();
-        gm.healthBar = new SceneObject("Health", canvas).AddComponent<UiImage>();
-        gm.healthPercentageTxt = new SceneObject("Percent", canvas).AddComponent<UiText>();
-        gm.gamePlayPanel = new SceneObject("Gameplay panel", canvas);
-        gm.levelFailedPanel = new SceneObject("Level failed panel", canvas);
-        gm.levelFailedPanel.SetActive(false);
-        gm.rewardAdPanel = new SceneObject("Reward panel", canvas);
-        gm.rewardAdPanel.AddComponent<PanelTween>().Add(new UiTween("show", TweenKind.Scale, Vector2.Zero, Vector2.One, 0.3f, Ease.OutBack));
-        gm.rewardAdPanel.SetActive(false);
-        return o;
-    }
-
-    private static AudioClip Clip(string name) => new(name, new float[2205]);
-
-    private static SceneObject BuildPlayer()
-    {
-        var o = new SceneObject("Player") { Tag = "Player" };
-        var rig = FighterRig.Build(o, new FighterLook(Color.White, Color.White, Color.White, Color.White, Color.White));
-        rig.RightHand.AddComponent<rightHand>();
-        rig.LeftHand.AddComponent<leftHand>();
-        rig.RightFoot.AddComponent<rightFoot>();
-        rig.LeftFoot.AddComponent<leftFoot>();
-        o.AddComponent<Animator>().Controller = FighterControllers.Player;
-        var capsule = o.AddComponent<CharacterCapsule>();
-        capsule.Center = new Vector3(0, 0.9f, 0);
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        o.AddComponent<Rigidbody>().Mass = 70f;
-        o.AddComponent<PlayerHealth>();
-        o.AddComponent<vMeleeCombatInput>().Enabled = false;
-        o.AddComponent<PlayerSnapshots>();
-        return o;
-    }
-
-    /// <summary>What the player's controller does first in each physics step: copy the layer 0 and 5 states.</summary>
-    private sealed class PlayerSnapshots : Behaviour
-    {
-        protected internal override void OnPhysicsStep()
-        {
-            var p = GetComponent<vMeleeCombatInput>()!;
-            var anim = GetComponent<Animator>()!;
-            p.stateInfo = anim.GetCurrentStateInfo(0);
-            p.stateInfo5 = anim.GetCurrentStateInfo(FighterControllers.ActionLayer);
-        }
-    }
+    /// <summary>Copies of the enemy hit effect and of the dust effect spawned so far.</summary>
+    protected int HitEffects => Match.Copies(nameof(GameManager.enemyHitParticle));
+    protected int DustEffects => Match.Copies(nameof(GameManager.dustEffect));
 
     /// <summary>Builds walls (centre, size) and bakes the grid again around them.</summary>
     protected void Walls(params (Vector3 Center, Vector3 Size)[] walls)

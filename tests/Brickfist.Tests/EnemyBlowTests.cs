@@ -23,7 +23,7 @@ public class EnemyBlowTests : EnemyArena
         Assert.Equal(lands ? 1 : 0, HitEffects);
         Assert.Equal(lands ? (limb == 2 ? "Hit2" : "Hit1") : "", PlayerActionNext);
         Assert.Equal(lands ? 1 : 0, Played.Count(limb switch { 0 => "heavyHit1", 1 => "heavyHit2", _ => "heavyHit3" }));
-        Assert.Equal(lands ? 1 : 0, Played.Count("hurt" + Math.Clamp(limb, 0, 2)));
+        Assert.Equal(lands ? 1 : 0, Played.Count($"hurtSounds[{Math.Clamp(limb, 0, 2)}]"));
         Rt.Step(Dt);
         // Pushed away from the enemy (toward -z) and up.
         Assert.Equal(lands, Player.Transform.Position.Z < -0.01f);

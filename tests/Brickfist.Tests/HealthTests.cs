@@ -49,12 +49,7 @@ public class HealthTests : EnemyArena
         Prefs.SetInt("currentSelectedCar", chosen);
         Rt.Scenes.Register(scene, "Named", _ =>
         {
-            var match = new SceneObject("GameManager").AddComponent<GameManager>();
-            match.Enabled = false;
-            match.PlayerName = new[] { "First fighter", "Second fighter" };
-            match.nameTxt = new SceneObject("Name").AddComponent<UiText>();
-            match.healthBar = new SceneObject("Bar").AddComponent<UiImage>();
-            match.healthPercentageTxt = new SceneObject("Percent").AddComponent<UiText>();
+            Match.Controller();
             new SceneObject("Player").AddComponent<PlayerHealth>();
         });
         Rt.Scenes.LoadSceneNow(scene);

@@ -8,31 +8,26 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>
-/// A bare street for traffic tests: the match controller's horn (the controller itself never runs),
-/// a recording audio output, and helpers for a flat road grid, fighters and the city's vehicles.
+/// A bare street for traffic tests: the match controller's horn (the controller itself never runs,
+/// see <see cref="MatchBuilder"/>), a recording audio output, and helpers for a flat road grid,
+/// fighters and the city's vehicles.
 /// </summary>
 [Collection(GameSingletons.Collection)]
-public abstract class TrafficArena : EngineTest, IDisposable
+public abstract class TrafficArena : EngineTest
 {
-    protected const string HornName = "horn";
-    protected readonly PlayedClips Played = new();
-    protected readonly AudioClip Horn = new(HornName, new float[2205]);
+    protected const string HornName = nameof(GameManager.HornSound);
+    private readonly MatchBuilder _match;
+
+    /// <summary>The match controller's horn; the controller itself never wakes.</summary>
+    protected readonly AudioClip Horn;
 
     protected TrafficArena()
     {
-        Rand.Seed(3);
-        AudioSystem.Backend = Played;
-        var holder = new SceneObject("GameManager");
-        holder.SetActive(false);
-        var gm = holder.AddComponent<GameManager>();
-        gm.HornSound = Horn;
-        GameManager.instance = gm;
+        _match = new MatchBuilder(seed: 3);
+        Horn = _match.Controller(asleep: true).HornSound;
     }
 
-    public void Dispose()
-    {
-        GC.SuppressFinalize(this);
-    }
+    protected PlayedClips Played => _match.Played;
 
     /// <summary>Open, flat road for vehicles, <paramref name="half"/> units each way from the origin.</summary>
     protected static void Road(float half = 60f)
