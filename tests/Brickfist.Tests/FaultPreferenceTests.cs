@@ -33,6 +33,66 @@ public sealed class FaultPreferenceTests : IDisposable
         Assert.Equal(2, store.GetInt("Level"));
     }
 
+    /// <summary>Files that stopped or hung the game on every start: kind, the one line it says, whether the file is ours to rewrite.</summary>
+    public static TheoryData<string, string, bool> Hostile => new()
+    {
+        { "a float beyond the float range", "had damaged entries ('Sensitivity' is beyond the float range)", true },
+        { "an int beyond the int range", "had damaged entries ('Cash' is not a whole number in the int range)", true },
+        { "a byte-order mark", "", true },
+        { "a FIFO", "it is not a regular file", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void AHostileFileNeitherStopsNorHangsTheGameOnAnyStart(string kind, string warning, bool rewritten)
+    {
+        if (kind == "a FIFO" && OperatingSystem.IsWindows()) return;
+        PlantHostile(kind);
+        for (int start = 1; start <= 2; start++)
+        {
+            var (code, stderr) = Run("--headless", "--level", "2", "--frames", "30", "--prefs", Prefs);
+            Assert.Equal(0, code);
+            var said = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("references", StringComparison.Ordinal)).ToList();
+            // The first start says what it found; a mended file says nothing the second time.
+            if (warning.Length == 0 || (start == 2 && rewritten)) Assert.Empty(said);
+            else Assert.Contains(warning, Assert.Single(said));
+        }
+        Log.ToConsole = false;
+        var store = new PreferenceStore(Prefs);
+        if (!rewritten)
+        {
+            Assert.Equal(PreferenceFileState.MemoryOnly, store.State);
+            return;
+        }
+        Assert.Equal(PreferenceFileState.Loaded, store.State);
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Equal(1, store.GetInt("level0"));
+    }
+
+    private void PlantHostile(string kind)
+    {
+        const string Won = "\"level0\": {\"type\": \"int\", \"value\": 1}";
+        switch (kind)
+        {
+            case "a float beyond the float range":
+                File.WriteAllText(Prefs, "{" + Won + ", \"Sensitivity\": {\"type\": \"float\", \"value\": 1e39}}");
+                break;
+            case "an int beyond the int range":
+                File.WriteAllText(Prefs, "{" + Won + ", \"Cash\": {\"type\": \"int\", \"value\": 2147483648}}");
+                break;
+            case "a byte-order mark":
+                File.WriteAllBytes(Prefs, [.. "\uFEFF"u8, .. Encoding.UTF8.GetBytes("{" + Won + "}")]);
+                break;
+            case "a FIFO":
+                using (var p = Process.Start(new ProcessStartInfo("mkfifo", Prefs) { UseShellExecute = false })!)
+                {
+                    p.WaitForExit();
+                    Assert.Equal(0, p.ExitCode);
+                }
+                break;
+        }
+    }
+
     private void Write(string kind)
     {
         switch (kind)
