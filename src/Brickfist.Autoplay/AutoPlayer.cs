@@ -69,7 +69,8 @@ public sealed class AutoPlayer
         }
         if (Finished)
         {
-            if (Plan.QuitWhenDone && Time.RealTime - _doneAt >= Plan.LingerSeconds) _runtime.RequestQuit();
+            float linger = ScreenGoals.Moment(Plan.Goal) ? 0f : Plan.LingerSeconds;
+            if (Plan.QuitWhenDone && Time.RealTime - _doneAt >= linger) _runtime.RequestQuit();
             return;
         }
 
@@ -149,6 +150,7 @@ public sealed class AutoPlayer
             _fightingFor += dt;
             bool posed = _fightingFor > Plan.FightSeconds;
             if (posed && AtGoal(ScreenGoal.Fight)) return true;
+            if (ScreenGoals.Moment(Plan.Goal) && FightMoments.Seen(Plan.Goal, _fightingFor) && AtGoal(Plan.Goal)) return true;
             if (posed && Plan.Goal == ScreenGoal.Pause)
             {
                 Idle("pausing");
@@ -247,6 +249,8 @@ public sealed class AutoPlayer
         Finished = true;
         _doneAt = Time.RealTime;
         _fight.Release();
+        // A moment of a fight is over in a frame or two: the clock stops so the picture catches it.
+        if (ScreenGoals.Moment(Plan.Goal)) Time.TimeScale = 0f;
         Log.Info($"Autoplay: level {_watch.Level} {MatchReport.ResultName(_watch.Outcome)}.");
     }
 

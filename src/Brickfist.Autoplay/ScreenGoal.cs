@@ -25,6 +25,15 @@ public enum ScreenGoal
     Revive,
     LevelComplete,
     LevelFailed,
+
+    /// <summary>The moment a strong blow lands (its spark, flash and hit-stop).</summary>
+    Strike,
+
+    /// <summary>An enemy's attack winding up, its cue half filled.</summary>
+    WindUp,
+
+    /// <summary>Five or more enemies in view, each with its name and health bar.</summary>
+    Crowd,
 }
 
 public static class ScreenGoals
@@ -51,6 +60,9 @@ public static class ScreenGoals
         ScreenGoal.SettingsBindings => SettingsPage.Bindings,
         _ => null,
     };
+
+    /// <summary>Moments of a fight: the picture is taken the frame they are seen, before they pass.</summary>
+    public static bool Moment(ScreenGoal goal) => goal is ScreenGoal.Strike or ScreenGoal.WindUp or ScreenGoal.Crowd;
 
     /// <summary>The goals reached by letting the enemies win.</summary>
     public static bool Passive(ScreenGoal goal) => goal is ScreenGoal.Revive or ScreenGoal.LevelFailed;

@@ -44,6 +44,9 @@ public sealed class AutoplaySteeringTests : EngineTest
     [InlineData("revive", ScreenGoal.Revive)]
     [InlineData("LevelSelect", ScreenGoal.LevelSelect)]
     [InlineData("levelcomplete", ScreenGoal.LevelComplete)]
+    [InlineData("windup", ScreenGoal.WindUp)]
+    [InlineData("strike", ScreenGoal.Strike)]
+    [InlineData("crowd", ScreenGoal.Crowd)]
     public void ScreenNamesParse(string name, ScreenGoal goal)
     {
         var parsed = CommandLine.Parse(new[] { "--screen", name });

@@ -47,6 +47,9 @@ public sealed class BodyTint : Behaviour
 
     public bool IsBlinking => _blinkLeft > 0f;
 
+    /// <summary>A limb is lit.</summary>
+    public bool Glowing => _glow > 0f && _glowLimb is not null;
+
     /// <summary>How far toward white the body is drawn now, 0..1.</summary>
     public float FlashShown => _flashLeft > 0f ? _flash * _flashLeft / _flashSeconds : 0f;
 

@@ -45,6 +45,12 @@ public sealed class FightFeel : Behaviour
     /// <summary>How heavy a blow reads, 0..1: a punch, a strong blow, a knockdown, the last enemy.</summary>
     public float LastWeight { get; private set; }
 
+    /// <summary>The last blow was the player's.</summary>
+    public bool LastByPlayer { get; private set; }
+
+    /// <summary>Game time the last blow landed, either way.</summary>
+    public double LastLandedAt { get; private set; } = double.NegativeInfinity;
+
     protected override void OnWake() => instance = this;
 
     // ---- told by the combat code ----
@@ -63,6 +69,7 @@ public sealed class FightFeel : Behaviour
             : strike is 4 or 5 or 7 ? 0.5f
             : 0.25f;
         Accent(player.SceneObject, target, at, weight);
+        LastByPlayer = true;
     }
 
     /// <summary>The player's blow found nobody in reach.</summary>
@@ -73,6 +80,7 @@ public sealed class FightFeel : Behaviour
     {
         _combo.Break();
         Accent(attacker, player.SceneObject, at, knockedDown ? 0.75f : 0.4f);
+        LastByPlayer = false;
     }
 
     /// <summary>An enemy's blow met the player's guard.</summary>
@@ -106,6 +114,7 @@ public sealed class FightFeel : Behaviour
     private void Accent(SceneObject striker, SceneObject struck, Vector3 at, float weight)
     {
         LastWeight = weight;
+        LastLandedAt = Time.GameTime;
         Kick(weight);
         BodyTint.Of(struck).Flash((0.45f + 0.5f * weight) * FeelSettings.Flash, 0.08f + 0.1f * weight);
         float hold = PunchHold + 0.11f * (weight - 0.25f);

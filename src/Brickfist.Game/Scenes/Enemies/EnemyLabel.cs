@@ -16,6 +16,7 @@ internal static class EnemyLabel
     public const int SortOrder = -10;
 
     private static readonly Vector2 PlateSize = new(150f, 44f);
+    private const float RingSize = 38f;
 
     public static void Build(SceneObject enemy, EnemyHealth health, float headHeight, Color nameColor)
     {
@@ -44,5 +45,32 @@ internal static class EnemyLabel
         health.nameTxt = name;
         health.healthbar = bar;
         health.healthPercentageTxt = percent;
+        Cue(enemy, plate);
+    }
+
+    /// <summary>Over the name: the wind-up ring of an attack under way and the mark of the next in turn.</summary>
+    private static void Cue(SceneObject enemy, SceneObject plate)
+    {
+        var cue = enemy.AddComponent<AttackCue>();
+        var track = new SceneObject("CueRing", plate).AddComponent<UiImage>();
+        track.Rect.Place(UiAnchor.Top, new Vector2(0f, -42f), new Vector2(RingSize, RingSize));
+        track.Color = new Color(0f, 0f, 0f, 0.6f);
+        track.CornerRadius = RingSize / 2f;
+        cue.ring = new SceneObject("Fill", track.SceneObject).AddComponent<UiImage>();
+        cue.ring.Rect.Stretch(3f, 3f, 3f, 3f);
+        cue.ring.FillMethod = FillMethod.Radial360;
+        cue.ring.Color = AttackCue.Warning;
+        var bang = UiStyle.Label(track.SceneObject, "Bang", "!", UiAnchor.Center, Vector2.Zero, new Vector2(RingSize, RingSize), 24f,
+            TextAlign.Center, Color.White);
+        bang.OutlineWidth = 1.5f;
+        bang.OutlineColor = new Color(0f, 0f, 0f, 0.9f);
+        track.SceneObject.SetActive(false);
+
+        var next = UiStyle.Label(plate, "NextMark", "NEXT", UiAnchor.Top, new Vector2(0f, -22f), new Vector2(70f, 18f), 14f,
+            TextAlign.Center, AttackCue.Warning);
+        next.OutlineWidth = 1.2f;
+        next.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
+        cue.nextMark = next.SceneObject;
+        cue.nextMark.SetActive(false);
     }
 }
