@@ -11,6 +11,7 @@ public sealed class AdNetworks : IRuntimeSystem
     private readonly List<(double Due, AdClock Clock, Action Action)> _dueNow = new();
     private readonly List<AdShow> _showing = new();
     private readonly List<BannerView> _banners = new();
+    private Runtime? _runtime;
 
     public AdNetworks()
     {
@@ -72,9 +73,15 @@ public sealed class AdNetworks : IRuntimeSystem
         foreach (var t in _dueNow) t.Action();
     }
 
-    private static double Now(AdClock clock) => clock == AdClock.Real ? Time.RealTime : Time.GameTime;
+    void IRuntimeSystem.Attached(Runtime runtime) => _runtime = runtime;
 
-    private static bool IsDue(double due, AdClock clock) => Now(clock) + 1e-6 >= due;
+    private double Now(AdClock clock)
+    {
+        var time = (_runtime ?? Runtime.Current).Time;
+        return clock == AdClock.Real ? time.RealTime : time.GameTime;
+    }
+
+    private bool IsDue(double due, AdClock clock) => Now(clock) + 1e-6 >= due;
 
     internal void After(float seconds, AdClock clock, Action action) =>
         _timers.Add((Now(clock) + Math.Max(0f, seconds), clock, action));

@@ -537,7 +537,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < cs.Length; i++)
             if (cs[i].Type == AnimatorParameterType.Trigger && cs[i].Mode == ConditionMode.If) _ints[cs[i].Parameter] = 0;
         var d = t.DestinationIndices;
-        int dest = d.Length == 1 ? d[0] : d[Rand.Range(0, d.Length)];
+        int dest = d.Length == 1 ? d[0] : d[Runtime.Random.Range(0, d.Length)];
         StartTransition(li, dest, t.Duration, t.Offset);
     }
 

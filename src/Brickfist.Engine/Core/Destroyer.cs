@@ -14,14 +14,14 @@ internal sealed class Destroyer
     public void Schedule(SceneObject? obj, Component? comp, float delay)
     {
         if (delay <= 0f) _now.Add((obj, comp));
-        else _timed.Add((obj, comp, Time.GameTime + delay));
+        else _timed.Add((obj, comp, _runtime.Time.GameTime + delay));
     }
 
     public void EndOfFrame()
     {
         if (_timed.Count > 0)
         {
-            double now = Time.GameTime + 1e-6;
+            double now = _runtime.Time.GameTime + 1e-6;
             for (int i = _timed.Count - 1; i >= 0; i--)
             {
                 if (_timed[i].Due > now) continue;

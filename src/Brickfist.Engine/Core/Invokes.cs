@@ -1,7 +1,7 @@
 namespace Brickfist.Engine;
 
 /// <summary>Delayed and repeated calls by method name, due in game time, so a pause freezes them.</summary>
-internal sealed class Invokes
+internal sealed class Invokes(FrameClock clock)
 {
     private sealed class Entry
     {
@@ -18,7 +18,7 @@ internal sealed class Invokes
     public int Count => _entries.Count;
 
     public void Add(Behaviour owner, string method, float delay, float rate) =>
-        _entries.Add(new Entry { Owner = owner, Method = method, Due = Time.GameTime + Math.Max(0f, delay), Rate = rate });
+        _entries.Add(new Entry { Owner = owner, Method = method, Due = clock.GameTime + Math.Max(0f, delay), Rate = rate });
 
     public void Cancel(Behaviour owner, string? method)
     {
@@ -37,7 +37,7 @@ internal sealed class Invokes
     public void Process(Runtime runtime)
     {
         if (_entries.Count == 0) return;
-        double now = Time.GameTime + 1e-6;
+        double now = clock.GameTime + 1e-6;
         _due.Clear();
         foreach (var e in _entries)
             if (e.Due <= now) _due.Add(e);

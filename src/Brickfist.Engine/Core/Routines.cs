@@ -11,33 +11,33 @@ public abstract class Wait
     public static readonly Wait PhysicsStep = new WaitPhysics();
     public static readonly Wait NextFrame = new WaitFrame();
 
-    internal abstract bool Ready(RoutineState s);
+    internal abstract bool Ready(RoutineState s, FrameClock clock);
 
     internal sealed class WaitGame(float seconds) : Wait
     {
         public readonly float Duration = seconds;
-        internal override bool Ready(RoutineState s) => Time.GameTime + 1e-6 >= s.StartGame + Duration;
+        internal override bool Ready(RoutineState s, FrameClock clock) => clock.GameTime + 1e-6 >= s.StartGame + Duration;
     }
 
     internal sealed class WaitReal(float seconds) : Wait
     {
         public readonly float Duration = seconds;
-        internal override bool Ready(RoutineState s) => Time.RealTime + 1e-6 >= s.StartReal + Duration;
+        internal override bool Ready(RoutineState s, FrameClock clock) => clock.RealTime + 1e-6 >= s.StartReal + Duration;
     }
 
     internal sealed class WaitUntil(Func<bool> condition) : Wait
     {
-        internal override bool Ready(RoutineState s) => condition();
+        internal override bool Ready(RoutineState s, FrameClock clock) => condition();
     }
 
     internal sealed class WaitPhysics : Wait
     {
-        internal override bool Ready(RoutineState s) => true;
+        internal override bool Ready(RoutineState s, FrameClock clock) => true;
     }
 
     internal sealed class WaitFrame : Wait
     {
-        internal override bool Ready(RoutineState s) => true;
+        internal override bool Ready(RoutineState s, FrameClock clock) => true;
     }
 }
 
@@ -111,8 +111,8 @@ internal sealed class Routines
             if (physicsPass != physicsWait) continue;
             if (!physicsPass)
             {
-                if (r.LastFrame == Time.FrameCount) continue;
-                if (r.Current is Routine inner ? !inner.IsDone : r.Current is Wait w && !w.Ready(r.State)) continue;
+                if (r.LastFrame == _runtime.Time.FrameCount) continue;
+                if (r.Current is Routine inner ? !inner.IsDone : r.Current is Wait w && !w.Ready(r.State, _runtime.Time)) continue;
             }
             Advance(r);
         }
@@ -121,7 +121,7 @@ internal sealed class Routines
 
     private void Advance(Routine r)
     {
-        r.LastFrame = Time.FrameCount;
+        r.LastFrame = _runtime.Time.FrameCount;
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
@@ -131,7 +131,7 @@ internal sealed class Routines
         }
         if (!more || r.IsDone) { r.IsDone = true; return; }
         r.Current = r.Body.Current;
-        r.State = new RoutineState { StartGame = Time.GameTime, StartReal = Time.RealTime };
+        r.State = new RoutineState { StartGame = _runtime.Time.GameTime, StartReal = _runtime.Time.RealTime };
         if (r.Current is IEnumerator nested) r.Current = Start(r.Owner, nested);
     }
 }

@@ -44,7 +44,7 @@ public sealed class Runtime
     {
         Services = services ?? new HostServices();
         Lifecycle = new Lifecycle(this);
-        Invokes = new Invokes();
+        Invokes = new Invokes(Time);
         Routines = new Routines(this);
         Destroyer = new Destroyer(this);
         Scenes = new SceneLoader(this);

@@ -73,7 +73,7 @@ public sealed class CharacterCapsule : CapsuleCollider
         if (world is null)
         {
             Transform.Position += motion;
-            Velocity = Time.DeltaTime > 0f ? motion / Time.DeltaTime : Vector3.Zero;
+            Velocity = Runtime.Time.DeltaTime > 0f ? motion / Runtime.Time.DeltaTime : Vector3.Zero;
             return _flags;
         }
         PhysicsWorld.Refresh(this);
@@ -118,7 +118,7 @@ public sealed class CharacterCapsule : CapsuleCollider
         if (grounded) _flags |= CollisionFlags.Below;
 
         var delta = shape.Center - start;
-        Velocity = Time.DeltaTime > 0f ? delta / Time.DeltaTime : Vector3.Zero;
+        Velocity = Runtime.Time.DeltaTime > 0f ? delta / Runtime.Time.DeltaTime : Vector3.Zero;
         if (delta != Vector3.Zero)
         {
             Transform.Position += delta;

@@ -64,7 +64,7 @@ public sealed class PanelTween : Behaviour
         foreach (var t in _tweens)
         {
             if (!t.Running) continue;
-            t.Elapsed += t.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            t.Elapsed += t.Unscaled ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime;
             Apply(t, rect);
             if (!t.Finished) continue;
             t.Running = false;

@@ -23,6 +23,7 @@ public sealed partial class UiSystem : IRuntimeSystem
     private Vector2 _heldDirection;
     private UiDrawList? _drawing;
     private Camera? _camera;
+    private Runtime? _runtime;
 
     public UiSystem()
     {
@@ -40,6 +41,8 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     /// <summary>After the input layer, which settles the frame's key edges first.</summary>
     public int Order => 100;
+
+    void IRuntimeSystem.Attached(Runtime runtime) => _runtime = runtime;
 
     public static UiSystem Current => Runtime.Current.System<UiSystem>();
 
@@ -123,7 +126,8 @@ public sealed partial class UiSystem : IRuntimeSystem
         _modal = null;
         _camera = null;
         SortCanvases();
-        float sw = Screen.Width, sh = Screen.Height;
+        var screen = (_runtime ?? Runtime.Current).Screen;
+        float sw = screen.Width, sh = screen.Height;
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.SceneObject.ActiveInHierarchy) continue;

@@ -40,7 +40,7 @@ public sealed class UiWorldAnchor : Component
         if (camera is null || Target is null || Target.SceneObject.IsDestroyed || !Target.SceneObject.ActiveInHierarchy) return false;
         var world = Target.Position + WorldOffset;
         if (MaxDistance > 0f && Vector3.DistanceSquared(world, camera.Transform.Position) > MaxDistance * MaxDistance) return false;
-        var p = camera.WorldToScreen(world, Screen.Width, Screen.Height);
+        var p = camera.WorldToScreen(world, Runtime.Screen.Width, Runtime.Screen.Height);
         // Just in front of the near plane still projects wildly; treat it as behind.
         if (p.Z <= camera.Near) return false;
         screen = new Vector2(p.X, p.Y);
