@@ -31,7 +31,7 @@ public class Ad_Manager : Behaviour
     {
         cancelBtn.SetActive(false);
         int shown = adCounter;
-        adCounter = Rand.Range(0, ads.Length);
+        adCounter = Runtime.Random.Range(0, ads.Length);
         ads[shown].SetActive(false);
         ads[adCounter].SetActive(true);
         Invoke(nameof(CancelBtn), 0.1f);

@@ -55,15 +55,15 @@ public sealed class BannerStrip : Behaviour
     public float WindowExtent()
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>()!;
-        float s = Canvas.ScaleFor(Screen.Width, Screen.Height, canvas.ReferenceResolution);
-        float height = Banner.Size.HeightFor(Screen.Height / s);
+        float s = Canvas.ScaleFor(Runtime.Screen.Width, Runtime.Screen.Height, canvas.ReferenceResolution);
+        float height = Banner.Size.HeightFor(Runtime.Screen.Height / s);
         return (Banner.Position == AdPosition.Custom ? Banner.CustomY + height : height) * s;
     }
 
     private void Place()
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>()!;
-        float height = Banner.Size.HeightFor(canvas.ReferenceArea(Screen.Width, Screen.Height).Y);
+        float height = Banner.Size.HeightFor(canvas.ReferenceArea(Runtime.Screen.Width, Runtime.Screen.Height).Y);
         float width = Banner.Size.Width;
         var (anchor, y) = Banner.Position switch
         {

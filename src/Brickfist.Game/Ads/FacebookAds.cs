@@ -34,8 +34,8 @@ public class FacebookAds : Behaviour
     protected override void OnWake()
     {
         if (!Instance.Alive()) Instance = this;
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
+        _screenWidth = Runtime.Screen.Width;
+        _screenHeight = Runtime.Screen.Height;
     }
 
     protected override void OnStart()
@@ -50,9 +50,9 @@ public class FacebookAds : Behaviour
     // The window's size is this component's screen rectangle; a change of it is checked once a frame.
     protected override void OnFrame()
     {
-        if (Screen.Width == _screenWidth && Screen.Height == _screenHeight) return;
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
+        if (Runtime.Screen.Width == _screenWidth && Runtime.Screen.Height == _screenHeight) return;
+        _screenWidth = Runtime.Screen.Width;
+        _screenHeight = Runtime.Screen.Height;
         OnScreenRectChanged();
     }
 

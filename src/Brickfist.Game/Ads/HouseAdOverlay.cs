@@ -41,7 +41,7 @@ public sealed class HouseAdOverlay : Behaviour
         UiRect.Of(root).Stretch();
         var overlay = root.AddComponent<HouseAdOverlay>();
         overlay._show = show;
-        overlay._opened = Time.RealTime;
+        overlay._opened = overlay.Runtime.Time.RealTime;
 
         var backdrop = root.AddComponent<UiImage>();
         backdrop.Sprite = SpriteFactory.Gradient(2, 128, ad.Top, ad.Bottom);
@@ -66,7 +66,7 @@ public sealed class HouseAdOverlay : Behaviour
     {
         var copy = AdUi.Node(root, "Copy", UiAnchor.Left, new Vector2(90f, -10f), new Vector2(640f, 560f));
         AdUi.Text(copy, "Brand", "BRICKFIST", UiAnchor.TopLeft, Vector2.Zero, new Vector2(640f, 40f), 32f, ad.Accent).Shadow = true;
-        float kickerWidth = TextMetrics.MeasureWidth(ad.Kicker, 22f) + 40f;
+        float kickerWidth = root.Runtime.Services.MeasureText(ad.Kicker, 22f) + 40f;
         AdUi.Pill(copy, "Kicker", ad.Kicker, UiAnchor.TopLeft, new Vector2(0f, 62f), new Vector2(kickerWidth, 40f), ad.Accent, Color.Hex("14091c"), 22f);
 
         var headline = AdUi.Text(copy, "Headline", ad.Headline, UiAnchor.TopLeft, new Vector2(0f, 122f), new Vector2(640f, 170f), 72f, Color.White);
@@ -83,7 +83,7 @@ public sealed class HouseAdOverlay : Behaviour
         tagline.Rewrap(tagline.FontSize, tagline.Rect.Size.X);
         y += tagline.FontSize * (1f + (tagline.LineCount - 1) * tagline.LineSpacing) + 40f;
 
-        float ctaWidth = TextMetrics.MeasureWidth(ad.CallToAction, 26f) + 90f;
+        float ctaWidth = root.Runtime.Services.MeasureText(ad.CallToAction, 26f) + 90f;
         AdUi.Button(copy, "CallToAction", ad.CallToAction, UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(ctaWidth, 64f),
             ad.Accent, Color.Hex("14091c"), 26f, overlay, nameof(Button), CallToActionCode);
     }
@@ -144,7 +144,7 @@ public sealed class HouseAdOverlay : Behaviour
     protected override void OnFrame()
     {
         if (!_show.IsOpen) return;
-        Refresh((float)(Time.RealTime - _opened));
+        Refresh((float)(Runtime.Time.RealTime - _opened));
     }
 
     private void Refresh(float elapsed)

@@ -21,7 +21,7 @@ public sealed class CameraLerp : Behaviour
     {
         if (t is null || lookAt is null) return;
         // A fraction of the gap per frame: the camera slows as it nears the viewpoint.
-        Transform.Position = MathX.Lerp(Transform.Position, t.Position, 0.5f * Time.DeltaTime);
+        Transform.Position = MathX.Lerp(Transform.Position, t.Position, 0.5f * Runtime.Time.DeltaTime);
         Transform.LookAt(lookAt.Position, System.Numerics.Vector3.UnitY);
     }
 }

@@ -17,5 +17,5 @@ public sealed class MovementCamera : Behaviour
     }
 
     protected override void OnFrame() =>
-        Transform.RotateAround(point, Vector3.UnitY, 20f * speedMove * Time.DeltaTime);
+        Transform.RotateAround(point, Vector3.UnitY, 20f * speedMove * Runtime.Time.DeltaTime);
 }

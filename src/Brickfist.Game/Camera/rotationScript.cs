@@ -9,5 +9,5 @@ public sealed class rotationScript : Behaviour
     /// <summary>Degrees per second about the object's own x, y and z axes.</summary>
     public Vector3 rot;
 
-    protected override void OnFrame() => Transform.Rotate(rot * Time.DeltaTime);
+    protected override void OnFrame() => Transform.Rotate(rot * Runtime.Time.DeltaTime);
 }

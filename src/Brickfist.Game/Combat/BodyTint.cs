@@ -55,7 +55,7 @@ public sealed class BodyTint : Behaviour
 
     protected override void OnAfterFrame()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         _flashLeft = MathF.Max(0f, _flashLeft - dt);
         _blinkLeft = MathF.Max(0f, _blinkLeft - dt);
         float flash = FlashShown;

@@ -33,8 +33,8 @@ public sealed partial class EnemyAI_2
         hitParticals = GameManager.instance.enemyHitParticle;
         agent.SetDestination(Player.Transform.Position);
         anim.SetBool(walk, true);
-        waitNumber = Rand.Inclusive(1, 2);
-        walkBackNumber = Rand.Inclusive(1, 4);
+        waitNumber = Runtime.Random.Inclusive(1, 2);
+        walkBackNumber = Runtime.Random.Inclusive(1, 4);
     }
 
     private static vMeleeCombatInput Player => vMeleeCombatInput.instance;
@@ -111,7 +111,7 @@ public sealed partial class EnemyAI_2
         // Off the grid no candidate has a path, not even the enemy's own position: stop after that one
         // and stay put; the arrival test then brings the enemy back 2 s later.
         for (int failures = 1; failures < WalkBackCandidates && !agent.CalculatePath(candidate, _probe); failures++)
-            candidate = WalkBackCandidate(failures, Rand.Inclusive(2, 4));
+            candidate = WalkBackCandidate(failures, Runtime.Random.Inclusive(2, 4));
         agent.SetDestination(candidate);
         anim.SetBool(Names.WalkBackHash, true);
         agent.UpdateRotation = false;
@@ -147,7 +147,7 @@ public sealed partial class EnemyAI_2
         if (stateInfo.ShortNameHash != Names.IdleHash || anim.IsInTransition(0) || wait) return;
         wait = true;
         float quick;
-        switch (Rand.Inclusive(0, 2))
+        switch (Runtime.Random.Inclusive(0, 2))
         {
             case 0: anim.SetTrigger(Names.Punch1); quick = 0.8f; break;
             case 1: anim.SetTrigger(Names.Punch2); quick = 0.7f; break;
@@ -167,14 +167,14 @@ public sealed partial class EnemyAI_2
             pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current());
             waitCounter = 0;
             knockdown = true;
-            waitNumber = Rand.Inclusive(2, 4);
+            waitNumber = Runtime.Random.Inclusive(2, 4);
             walkBackcounter++;
             if (walkBackcounter == walkBackNumber)
             {
                 yield return Wait.Seconds(1f);
                 walkBackcounter = 0;
                 walkBack = true;
-                walkBackNumber = Rand.Inclusive(1, 4);
+                walkBackNumber = Runtime.Random.Inclusive(1, 4);
             }
         }
         yield return Wait.Seconds(pause);

@@ -132,7 +132,7 @@ public sealed partial class EnemyAI_2
         }
     }
 
-    private void Flinch() => anim.CrossFade(Rand.Inclusive(0, 1) == 0 ? Names.Hit1 : Names.Hit2, 0.001f);
+    private void Flinch() => anim.CrossFade(Runtime.Random.Inclusive(0, 1) == 0 ? Names.Hit1 : Names.Hit2, 0.001f);
 
     /// <summary>The knockdown push: away from the player and up, for a second of counted physics steps or until <see cref="ForceBolean"/>.</summary>
     public IEnumerator ApplyForce2()

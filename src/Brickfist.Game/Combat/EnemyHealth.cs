@@ -12,7 +12,7 @@ public sealed class EnemyHealth : HealthManager
 
     protected override void OnStart()
     {
-        name = GameManager.instance.enemynames[Rand.Inclusive(0, 8)];
+        name = GameManager.instance.enemynames[Runtime.Random.Inclusive(0, 8)];
         // Like the bar and percentage of the base class, a figure without a label simply shows none.
         nameTxt?.Text = name;
     }

@@ -37,10 +37,10 @@ public sealed class FightFeel : Behaviour
         instance.Alive() && instance!.SceneObject.Scene == Runtime.Current.Scenes.Active ? instance : null;
 
     /// <summary>The player's run of landed blows now (0 when none is going).</summary>
-    public int Combo => _combo.Count(Time.GameTime);
+    public int Combo => _combo.Count(Runtime.Time.GameTime);
 
     /// <summary>The fighter was revived moments ago and cannot be struck yet.</summary>
-    public bool InGrace => Time.GameTime < _graceUntil;
+    public bool InGrace => Runtime.Time.GameTime < _graceUntil;
 
     /// <summary>How heavy a blow reads, 0..1: a punch, a strong blow, a knockdown, the last enemy.</summary>
     public float LastWeight { get; private set; }
@@ -58,7 +58,7 @@ public sealed class FightFeel : Behaviour
     /// <summary>The player's blow reached an upright enemy and its damage is done.</summary>
     public void PlayerLanded(vMeleeCombatInput player, SceneObject target, Vector3 at, int strike)
     {
-        _combo.Land(Time.GameTime);
+        _combo.Land(Runtime.Time.GameTime);
         var ai = target.GetComponent<EnemyAI_2>();
         var health = target.GetComponent<EnemyHealth>();
         bool finished = health is not null && health.health <= 0;
@@ -97,7 +97,7 @@ public sealed class FightFeel : Behaviour
     /// <summary>The fighter got up again after a revive: a short grace, shown by a blink.</summary>
     public void Revived(SceneObject fighter)
     {
-        _graceUntil = Time.GameTime + ReviveGrace;
+        _graceUntil = Runtime.Time.GameTime + ReviveGrace;
         BodyTint.Of(fighter).Blink(ReviveGrace);
     }
 

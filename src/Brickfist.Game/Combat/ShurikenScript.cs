@@ -59,7 +59,7 @@ public sealed class ShurikenScript : Behaviour
         var f = thrower.Forward;
         var r = thrower.Right;
         // Scaled by this frame's length, as thrown: about 5 units a second at 60 frames a second.
-        rb.AddForce((f - r / 10f + Vector3.UnitY / 20f) * 300f * Time.DeltaTime, ForceMode.Impulse);
+        rb.AddForce((f - r / 10f + Vector3.UnitY / 20f) * 300f * Runtime.Time.DeltaTime, ForceMode.Impulse);
         yield return Wait.Seconds(3f);
         rb.UseGravity = true;
     }
@@ -93,7 +93,7 @@ public sealed class ShurikenScript : Behaviour
             enemy.walkBack = false;
             enemy.agent.Speed = 0f;
         }
-        enemy.anim.CrossFade(Rand.Inclusive(1, 2) == 1 ? "Hit1" : "Hit2", 0.001f);
+        enemy.anim.CrossFade(Runtime.Random.Inclusive(1, 2) == 1 ? "Hit1" : "Hit2", 0.001f);
         Break();
         hit.GetComponent<EnemyHealth>()!.ApplyDemage(Damage);
     }

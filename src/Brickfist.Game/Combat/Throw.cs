@@ -48,7 +48,7 @@ public sealed class Throw : Behaviour
         float elapsed = 0f;
         while (elapsed < 2 * arc.T)
         {
-            float dt = Time.DeltaTime;
+            float dt = Runtime.Time.DeltaTime;
             Projectile.TranslateLocal(new Vector3(direction ? -arc.Vx * dt : arc.Vx * dt, (arc.Vy - gravity * elapsed) * dt, 0f));
             elapsed += dt;
             yield return Wait.Seconds(0.016f);

@@ -23,7 +23,7 @@ public sealed partial class vMeleeCombatInput
     public void Check4Hit(int a)
     {
         // Drawn on every call, landed or not, so the pain sounds keep their own sequence.
-        int r = Rand.Inclusive(0, 3);
+        int r = Runtime.Random.Inclusive(0, 3);
         if (a < 1 || a > 7) return;
         var feel = FightFeel.Current;
         if (!enemy.Alive() || enemy!.GetComponent<EnemyAI_2>()!.distance > Reach)
@@ -104,7 +104,7 @@ public sealed partial class vMeleeCombatInput
         }
         else if (health.health >= 1)
         {
-            animator.CrossFade(Rand.Inclusive(1, 2) == 1 ? "Hit1" : "Hit2", 0.001f);
+            animator.CrossFade(Runtime.Random.Inclusive(1, 2) == 1 ? "Hit1" : "Hit2", 0.001f);
             ai.enemyKnockdown = false;
         }
     }

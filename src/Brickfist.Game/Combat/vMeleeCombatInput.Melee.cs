@@ -16,7 +16,7 @@ public sealed partial class vMeleeCombatInput
         if (cc?.animator is not { } a || Melee is not { } melee) return;
         a.SetInteger(DefenseIdHash, melee.GetDefenseID());
         a.SetBool(IsBlockingHash, isBlocking);
-        a.SetFloat(MoveSetIdHash, melee.GetMoveSetID(), 0.2f, Time.DeltaTime);
+        a.SetFloat(MoveSetIdHash, melee.GetMoveSetID(), 0.2f, Runtime.Time.DeltaTime);
     }
 
     private void UpdateAttackBehaviour()

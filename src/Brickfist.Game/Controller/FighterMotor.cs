@@ -127,7 +127,7 @@ public sealed class FighterMotor : Behaviour
 
     public void UpdateMotor()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         UpdateStamina(dt);
         var a = animator;
         if (a is null) return;
@@ -176,7 +176,7 @@ public sealed class FighterMotor : Behaviour
     /// <summary>Ground movement: accelerate toward the wanted velocity, turn, walk the capsule.</summary>
     public void ControlLocomotion()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         _sinceJump += dt;
         _airborne = !isGrounded;
         // Landed: the jump is over once the body has left the ground and come back.
@@ -203,7 +203,7 @@ public sealed class FighterMotor : Behaviour
     public void ControlAirMovement()
     {
         if (!_airborne) return;
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         var wanted = Planted ? _velocity : WantedVelocity();
         _velocity = MoveTowards(_velocity, MathX.Horizontal(wanted), airAcceleration * dt);
         Walk(dt);

@@ -61,6 +61,6 @@ public sealed partial class LockOn : Behaviour
         float off = MathX.DeltaAngle(cam.yaw, wanted);
         float excess = MathF.Abs(off) - freeAngle;
         if (excess <= 0f) return;
-        cam.yaw = MathX.Wrap360(cam.yaw + MathF.Sign(off) * MathF.Min(excess, nudgeSpeed * Time.DeltaTime));
+        cam.yaw = MathX.Wrap360(cam.yaw + MathF.Sign(off) * MathF.Min(excess, nudgeSpeed * Runtime.Time.DeltaTime));
     }
 }

@@ -96,7 +96,7 @@ public sealed class MeleeManager : Behaviour
     private int SeriesPosition()
     {
         // Between blows the series goes on only while the last one ended recently.
-        if (!attackRunning && Time.GameTime - _lastAttackEnd > comboResetTime) return 0;
+        if (!attackRunning && Runtime.Time.GameTime - _lastAttackEnd > comboResetTime) return 0;
         return _blowsInSeries;
     }
 
@@ -109,7 +109,7 @@ public sealed class MeleeManager : Behaviour
         if (_attackState != 0)
         {
             _attackState = 0;
-            _lastAttackEnd = Time.GameTime;
+            _lastAttackEnd = Runtime.Time.GameTime;
             _fighter?.OnDisableAttack();
         }
         if (now != 0)

@@ -129,7 +129,7 @@ public sealed partial class ThirdPersonCamera : Behaviour
             SetMainTarget(found);
             return;
         }
-        Place(Time.DeltaTime);
+        Place(Runtime.Time.DeltaTime);
     }
 
     private void Place(float dt)

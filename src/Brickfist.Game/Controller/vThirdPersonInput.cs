@@ -94,7 +94,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
             isInitialized = true;
         }
         StartRoutine(CharacterInit());
-        Screen.CursorCaptured = lockCursorOnStart && !showCursorOnStart;
+        Runtime.Screen.CursorCaptured = lockCursorOnStart && !showCursorOnStart;
     }
 
     /// <summary>Binds the follow camera to this fighter as soon as one exists.</summary>
@@ -115,7 +115,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
 
     protected override void OnFrame()
     {
-        if (cc is null || Time.TimeScale == 0f) return;
+        if (cc is null || Runtime.Time.TimeScale == 0f) return;
         FollowSettings();
         if (FightHasInput) InputHandle();
         else LetGo();
@@ -142,7 +142,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     protected override void OnAfterFrame()
     {
         // Animation runs every frame here, so the camera never waits for a physics step.
-        if (cc is null || Time.TimeScale == 0f) return;
+        if (cc is null || Runtime.Time.TimeScale == 0f) return;
         CameraInput();
         onLateUpdate?.Invoke();
         updateIK = false;

@@ -78,7 +78,7 @@ public sealed partial class MainMenu_Manager : Behaviour
     protected override void OnWake()
     {
         instance = this;
-        Time.TimeScale = 1f;
+        Runtime.Time.TimeScale = 1f;
         UrlOpener.AllowedHosts.Add(settings.StoreHost);
         UrlOpener.AllowedHosts.Add(settings.SocialHost);
     }
@@ -104,12 +104,12 @@ public sealed partial class MainMenu_Manager : Behaviour
             exitPanel.SetActive(true);
         }
         // Degrees per second; it keeps turning while hidden.
-        cars[currentSelectedCar].Transform.Rotate(new System.Numerics.Vector3(0f, 5f * Time.DeltaTime, 0f));
+        cars[currentSelectedCar].Transform.Rotate(new System.Numerics.Vector3(0f, 5f * Runtime.Time.DeltaTime, 0f));
     }
 
     protected override void OnAfterFrame()
     {
-        float t = 5f * Time.DeltaTime;
+        float t = 5f * Runtime.Time.DeltaTime;
         carSpeed.FillAmount = MathX.Lerp(carSpeed.FillAmount, damage, t);
         CarAccelaration.FillAmount = MathX.Lerp(CarAccelaration.FillAmount, health, t);
         CarHandling.FillAmount = MathX.Lerp(CarHandling.FillAmount, power, t);

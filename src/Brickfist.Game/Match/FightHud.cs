@@ -38,7 +38,7 @@ public sealed class FightHud : Behaviour
             comboTxt.Text = combo >= 2 ? $"{combo} HITS" : "";
         }
         // The count swells a little on each new blow and settles back.
-        _comboPop = MathF.Max(0f, _comboPop - Time.UnscaledDeltaTime * 6f);
+        _comboPop = MathF.Max(0f, _comboPop - Runtime.Time.UnscaledDeltaTime * 6f);
         float k = 1f + 0.25f * _comboPop;
         comboTxt.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
     }

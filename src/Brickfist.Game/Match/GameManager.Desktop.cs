@@ -11,7 +11,7 @@ public sealed partial class GameManager
         // The pause button is on screen exactly while the fight's controls are.
         // Escape on the pause screen is its back button (resume), pressed by the UI.
         bool fighting = gamePlayPanel.ActiveInHierarchy;
-        if (fighting && !Screen.Focused) Pause(interstitial: false);
+        if (fighting && !Runtime.Screen.Focused) Pause(interstitial: false);
         else if (fighting && PausePressed(escapeToo: true)) GamePlayPanel(1);
         else if (pausePanel.ActiveInHierarchy && PausePressed(escapeToo: false)) PausePanel(1);
     }

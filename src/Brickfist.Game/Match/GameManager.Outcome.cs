@@ -68,7 +68,7 @@ public sealed partial class GameManager
     /// <summary>The revive video was watched to the end: back on the feet at half health, the clock running.</summary>
     public void RewardPlayer()
     {
-        Time.TimeScale = 1f;
+        Runtime.Time.TimeScale = 1f;
         gamePlayPanel.SetActive(true);
         var health = player.GetComponent<PlayerHealth>()!;
         health.health = 50;

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         audioSource.Play();
         gamePlayPanel.SetActive(false);
         pausePanel.SetActive(true);
-        Time.TimeScale = 0f;
+        Runtime.Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
     }
 
@@ -57,7 +57,7 @@ public sealed partial class GameManager
             case 1:
                 Ads.Google_Hide_Banner();
                 audioSource.Play();
-                Time.TimeScale = 1f;
+                Runtime.Time.TimeScale = 1f;
                 // Full volume whatever the sound setting: resuming always unmutes.
                 AudioListener.Volume = 1f;
                 pausePanel.SetActive(false);
@@ -66,7 +66,7 @@ public sealed partial class GameManager
                 break;
             case 2:
             case 3:
-                Time.TimeScale = 1f;
+                Runtime.Time.TimeScale = 1f;
                 Ads.Google_Hide_Banner();
                 Ads.Intrestitial_Google_First();
                 isPassued = true;
@@ -128,7 +128,7 @@ public sealed partial class GameManager
     {
         audioSource.Play();
         if (btn is not (1 or 2)) return;
-        Time.TimeScale = 1f;
+        Runtime.Time.TimeScale = 1f;
         Ads.Google_Hide_Banner();
         Ads.Intrestitial_Google_First();
         StartRoutine(LoadScene(levelFailedPanel, btn == 2 ? Scenes.GameplayScene.Index : Scenes.MenuScene.Index));
@@ -182,12 +182,12 @@ public sealed partial class GameManager
         fadingImage.SceneObject.SetActive(true);
         float alpha = 0f;
         fadingImage.Color = Black(alpha);
-        alpha += Time.DeltaTime;
+        alpha += Runtime.Time.DeltaTime;
         while (alpha <= 1f)
         {
             fadingImage.Color = Black(alpha);
             yield return null;
-            alpha += Time.DeltaTime;
+            alpha += Runtime.Time.DeltaTime;
         }
         yield return Wait.Seconds(FadeHold);
 
@@ -202,12 +202,12 @@ public sealed partial class GameManager
         alpha = 1f;
         fadingImage.Color = Black(alpha);
         yield return null;
-        alpha -= Time.DeltaTime;
+        alpha -= Runtime.Time.DeltaTime;
         while (alpha > 0f)
         {
             fadingImage.Color = Black(alpha);
             yield return null;
-            alpha -= Time.DeltaTime;
+            alpha -= Runtime.Time.DeltaTime;
         }
         fadingImage.SceneObject.SetActive(false);
     }

@@ -107,7 +107,7 @@ public sealed class Car_Instantiate : Behaviour
             float d2 = Vector3.DistanceSquared(at, from);
             if (d2 <= SpawnNear * SpawnNear || d2 >= SpawnFar * SpawnFar) continue;
             if (j >= totalCars || Car_Generated_At_Index.Contains(i)) continue;
-            var template = Car[Rand.Range(0, Car.Length)];
+            var template = Car[Runtime.Random.Range(0, Car.Length)];
             if (template.Name == BusName && at.Y > BusMaxHeight) return;
             if (point.CompareTag(RouteBreakTag)) return;
 

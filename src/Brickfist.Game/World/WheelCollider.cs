@@ -38,7 +38,7 @@ public sealed class WheelCollider : Behaviour
         if (!isGrounded || _body is null) return;
         // Rolling without slip: forward travel over the radius, in degrees.
         float along = Vector3.Dot(_body.Velocity, Transform.Forward);
-        _spin = MathX.Wrap360(_spin + along * Time.DeltaTime / radius * MathX.Rad2Deg);
+        _spin = MathX.Wrap360(_spin + along * Runtime.Time.DeltaTime / radius * MathX.Rad2Deg);
     }
 
     /// <summary>Where the wheel is and how it is turned, in world space.</summary>

@@ -23,7 +23,7 @@ public sealed class Spinner : Behaviour
 
     protected override void OnFrame()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         if (dt <= 0f) return;
         _angle = MathX.Wrap360(_angle + Speed * dt);
         if (Body is not null)

@@ -27,7 +27,7 @@ public sealed class LoadingBarAnimation : Behaviour
     protected override void OnFrame()
     {
         if (_released) return;
-        _elapsed += Time.DeltaTime;
+        _elapsed += Runtime.Time.DeltaTime;
         fill.FillAmount = _elapsed / duration;
         if (_elapsed < duration) return;
         _released = true;

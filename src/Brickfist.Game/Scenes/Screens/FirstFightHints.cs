@@ -63,7 +63,7 @@ public sealed class FirstFightHints : Behaviour
                 Prefs.SetInt(PrefKeys.HintDone(h.Name), 1);
             }
             if (h.Fade < 0f) continue;
-            h.Fade += Time.UnscaledDeltaTime;
+            h.Fade += Runtime.Time.UnscaledDeltaTime;
             h.Rect.Alpha = MathF.Max(0f, 1f - h.Fade / FadeSeconds);
             if (h.Fade < FadeSeconds) continue;
             Destroy(h.Rect.SceneObject);

@@ -67,7 +67,7 @@ public sealed class PromptStrip : Behaviour
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         if (canvas is null || canvas.Scale <= 0f) return;
-        float room = Screen.Width / canvas.Scale - 2f * Margin;
+        float room = Runtime.Screen.Width / canvas.Scale - 2f * Margin;
         float k = MathF.Min(1f, room / _back.Rect.Size.X);
         if (MathF.Abs(Transform.LocalScale.X - k) > 1e-4f) Transform.LocalScale = new Vector3(k, k, 1f);
     }

@@ -13,7 +13,7 @@ public sealed class RollingWheels : Behaviour
 
     protected override void OnFrame()
     {
-        float along = Vector3.Dot(_agent.Velocity, Transform.Forward) * Time.DeltaTime;
+        float along = Vector3.Dot(_agent.Velocity, Transform.Forward) * Runtime.Time.DeltaTime;
         if (along == 0f) return;
         foreach (var w in Wheels)
         {

@@ -49,7 +49,7 @@ public sealed class Shove : Behaviour
 
     protected override void OnFrame()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         if (dt <= 0f) return;
         for (int i = 0; i < MaxPushers; i++)
         {
