@@ -13,6 +13,7 @@ dotnet build src/Brickfist -v quiet -nologo >/dev/null
 # name | options
 screens=(
     "title|"
+    "titlefocus|"
     "settings|"
     "settingscontrols|"
     "settingsbindings|"
@@ -21,6 +22,7 @@ screens=(
     "settingscomfort|"
     "shop|"
     "levelselect|"
+    "levelselectbanner|"
     "briefing|--level 6"
     "fight|--level 6"
     "pause|--level 6"

@@ -209,6 +209,15 @@ public sealed class AutoPlayer
                 // The title shot circles the plaza: a moment in, the camera has swung into view.
                 AtGoal(ScreenGoal.Title, settle: 3f);
                 return true;
+            case ScreenGoal.TitleFocus when menu.mainMenuPanel.ActiveSelf:
+                // The window's first pointer report counts as the mouse moving, which hides the mark: tap until it shows.
+                if (!UiSystem.Current.ShowsFocus)
+                {
+                    UiSystem.Current.Focused = null;
+                    Input.Tap(InputNames.DownArrow);
+                }
+                AtGoal(ScreenGoal.TitleFocus, settle: 3f);
+                return true;
             case var g when ScreenGoals.SettingsPageOf(g) is { } page:
                 if (!menu.settingsPanel.ActiveSelf) { Idle("opening the settings"); Press(_buttons.Find(nameof(MainMenu_Manager.MianMenu_Panel), 2)); }
                 else if (menu.settingsPanel.GetComponent<SettingsMenu>()!.Page != (int)page) { Idle("turning the page"); Press(_buttons.Find(nameof(SettingsMenu.Tab), (int)page)); }
@@ -220,6 +229,10 @@ public sealed class AutoPlayer
                 return true;
             case ScreenGoal.LevelSelect when menu.levelSelectionPanel.ActiveSelf:
                 AtGoal(ScreenGoal.LevelSelect);
+                return true;
+            case ScreenGoal.LevelSelectBanner when menu.levelSelectionPanel.ActiveSelf:
+                if (double.IsNaN(_goalSeenAt)) AdManager.Instance?.Google_Show_Banner();
+                AtGoal(ScreenGoal.LevelSelectBanner, settle: 1f);
                 return true;
         }
         int level = NextLevel();

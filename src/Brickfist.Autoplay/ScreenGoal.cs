@@ -11,6 +11,8 @@ public enum ScreenGoal
     /// <summary>No stop: play the plan through.</summary>
     None,
     Title,
+    /// <summary>The title after an arrow key: the keyboard's focus mark on its main button.</summary>
+    TitleFocus,
     Settings,
     SettingsControls,
     SettingsDisplay,
@@ -19,6 +21,8 @@ public enum ScreenGoal
     SettingsBindings,
     Shop,
     LevelSelect,
+    /// <summary>The level select with a banner up (as after a match's end screen).</summary>
+    LevelSelectBanner,
     Briefing,
     Fight,
     Pause,

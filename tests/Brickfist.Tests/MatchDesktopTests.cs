@@ -302,4 +302,45 @@ public class MatchDesktopTests : GameplayTest
         Rt.Step(Dt);
         Assert.False(Gm.gamePlayPanel.FindChild("FirstFightHints")!.ActiveSelf);
     }
+
+    // The HUD's pieces: each is one group; none may leave the window or lie over another.
+    private static readonly string[] HudGroups =
+        { "PlayerCard", "Clock", "Cash", "PauseButton", "PromptStrip", "FirstFightHints", "CheckpointHint" };
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(2560, 1080, true)]
+    public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        StartMatch(1);
+        StartFight();
+        ClearEnemies();
+        RunUntil(() => Gm.arrow.ActiveSelf, 5f);
+        if (banner) AdManager.Instance!.Google_Show_Banner();
+        Rt.RunSeconds(0.2f);
+        var ui = Rt.System<UiSystem>();
+        ui.Layout();
+        var rects = HudGroups.Select(n => Gm.gamePlayPanel.FindChild(n)!.GetComponent<UiRect>()!).ToArray();
+        foreach (var r in UiLayoutCheck.Visible(Gm.gamePlayPanel).Where(r => r.Drawn && !r.SceneObject.Name.EndsWith("Controls", StringComparison.Ordinal)))
+        {
+            var p = r.ScreenRect;
+            Assert.True(p.X >= -0.5f && p.Y >= ui.TopInset - 0.5f && p.Right <= width + 0.5f && p.Bottom <= height + 0.5f,
+                $"'{r.SceneObject.Name}' at {p.X:0},{p.Y:0} {p.Width:0}x{p.Height:0} leaves the {width}x{height} window");
+        }
+        for (int a = 0; a < rects.Length; a++)
+        for (int b = a + 1; b < rects.Length; b++)
+        {
+            if (!rects[a].IsVisible || !rects[b].IsVisible) continue;
+            var (p, q) = (rects[a].ScreenRect, rects[b].ScreenRect);
+            bool overlap = p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
+            Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{rects[b].SceneObject.Name}' at {width}x{height}");
+        }
+        Assert.True(rects[4].IsVisible && rects[6].IsVisible, "the prompt strip and the checkpoint line are up");
+    }
 }

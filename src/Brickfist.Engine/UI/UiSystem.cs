@@ -72,7 +72,7 @@ public sealed partial class UiSystem : IRuntimeSystem
     public float BottomInset { get; set; }
 
     /// <summary>Colour of the ring drawn around the focused control.</summary>
-    public Color FocusColor { get; set; } = new(1f, 0.93f, 0.55f);
+    public Color FocusColor { get; set; } = new(1f, 0.97f, 0.78f);
 
     /// <summary>Seconds a held stick waits before it repeats, then between repeats.</summary>
     public float RepeatDelay { get; set; } = 0.4f;
@@ -249,12 +249,12 @@ public sealed partial class UiSystem : IRuntimeSystem
             if (_drawing is not null && drawn && Focused == control && _keyboardMode)
             {
                 // A light ring with a dark edge inside it reads on the orange buttons and on the dark panels alike.
-                float pad = 6f * rect.PixelScale;
+                float pad = 9f * rect.PixelScale;
                 float radius = (look as UiImage)?.CornerRadius * rect.PixelScale + pad ?? pad;
                 var f = r.Inflated(pad);
                 var edge = r.Inflated(pad * 0.4f);
-                _drawing.RoundedOutline(edge.X, edge.Y, edge.Width, edge.Height, radius - pad * 0.6f, 2f * rect.PixelScale, new Color(0.05f, 0.05f, 0.08f, 0.8f * alpha));
-                _drawing.RoundedOutline(f.X, f.Y, f.Width, f.Height, radius, 4f * rect.PixelScale, FocusColor.WithAlpha(FocusColor.A * alpha));
+                _drawing.RoundedOutline(edge.X, edge.Y, edge.Width, edge.Height, radius - pad * 0.6f, 3f * rect.PixelScale, new Color(0.05f, 0.05f, 0.08f, 0.85f * alpha));
+                _drawing.RoundedOutline(f.X, f.Y, f.Width, f.Height, radius, 6f * rect.PixelScale, FocusColor.WithAlpha(FocusColor.A * alpha));
             }
         }
     }

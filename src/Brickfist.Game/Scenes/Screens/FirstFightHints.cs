@@ -34,7 +34,7 @@ public sealed class FirstFightHints : Behaviour
     internal static void Build(SceneObject hud)
     {
         var o = new SceneObject("FirstFightHints", hud);
-        UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 140f), new Vector2(340f, 4 * Row));
+        UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 140f), new Vector2(300f, 4 * Row));
         o.AddComponent<FirstFightHints>();
     }
 

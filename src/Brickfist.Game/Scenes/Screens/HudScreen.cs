@@ -35,10 +35,11 @@ internal static class HudScreen
         UiStyle.Label(clock, "Caption", "TIME", UiAnchor.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), 16f, TextAlign.Center, UiStyle.TextMuted);
         gm.timeTxt = UiStyle.Label(clock, "TimeTxt", "", UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(180f, 48f), 42f);
 
-        var line = UiStyle.Panel(root, "CheckpointHint", UiAnchor.Top, new Vector2(0f, 110f), new Vector2(640f, 44f));
+        // Under the clock, clear of the fighter's card and the first fight's hints.
+        var line = UiStyle.Panel(root, "CheckpointHint", UiAnchor.Top, new Vector2(0f, 136f), new Vector2(560f, 44f));
         line.Color = UiStyle.Slate.WithAlpha(0.85f);
         line.BlocksPointer = false; // a punch aimed at the street still lands
-        UiStyle.Label(line.SceneObject, "Text", CheckpointHint.Text, UiAnchor.Center, Vector2.Zero, new Vector2(620f, 36f),
+        UiStyle.Label(line.SceneObject, "Text", CheckpointHint.Text, UiAnchor.Center, Vector2.Zero, new Vector2(540f, 36f),
             UiStyle.SmallSize + 2f, TextAlign.Center, UiStyle.Gold).WordWrap = false;
         line.SceneObject.SetActive(false);
         var hint = root.AddComponent<CheckpointHint>();

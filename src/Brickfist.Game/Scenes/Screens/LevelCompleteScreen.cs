@@ -34,6 +34,7 @@ internal static class LevelCompleteScreen
         var next = UiStyle.PrimaryButton(panel, "NextLevelButton", "NEXT LEVEL", UiIcon.ArrowRight, UiAnchor.Top, new Vector2(124f, 352f), new Vector2(236f, 76f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), GameManager.NextLevelCode).AsDefault();
         UiStyle.Caption(next)!.WordWrap = false;
+        UiStyle.Caption(next)!.FontSize = NextLevelOffer.SharedCaption;
         var offer = root.AddComponent<NextLevelOffer>();
         offer.PlayAgain = again;
         offer.Next = next;

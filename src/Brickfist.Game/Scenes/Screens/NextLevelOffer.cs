@@ -13,7 +13,11 @@ public sealed class NextLevelOffer : Behaviour
     public UiButton PlayAgain = null!;
     public UiButton Next = null!;
 
+    /// <summary>Caption size when the two buttons share the row.</summary>
+    public const float SharedCaption = 22f;
+
     private bool? _offered;
+    private float _aloneCaption;
 
     protected override void OnEnable() => _offered = null;
 
@@ -24,6 +28,12 @@ public sealed class NextLevelOffer : Behaviour
         _offered = offered;
         Next.SceneObject.SetActive(offered);
         PlayAgain.Rect.Place(UiAnchor.Top, offered ? new Vector2(-124f, 352f) : new Vector2(0f, 352f), new Vector2(offered ? 236f : 400f, 76f));
+        if (UiStyle.Caption(PlayAgain) is { } caption)
+        {
+            if (_aloneCaption == 0f) _aloneCaption = caption.FontSize;
+            caption.FontSize = offered ? SharedCaption : _aloneCaption;
+            caption.WordWrap = false;
+        }
         // Focus starts on the way forward.
         PlayAgain.IsDefault = !offered;
     }
