@@ -334,13 +334,13 @@ public class MatchDesktopTests : GameplayTest
                 $"'{r.SceneObject.Name}' at {p.X:0},{p.Y:0} {p.Width:0}x{p.Height:0} leaves the {width}x{height} window");
         }
         for (int a = 0; a < rects.Length; a++)
-        for (int b = a + 1; b < rects.Length; b++)
-        {
-            if (!rects[a].IsVisible || !rects[b].IsVisible) continue;
-            var (p, q) = (rects[a].ScreenRect, rects[b].ScreenRect);
-            bool overlap = p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
-            Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{rects[b].SceneObject.Name}' at {width}x{height}");
-        }
+            for (int b = a + 1; b < rects.Length; b++)
+            {
+                if (!rects[a].IsVisible || !rects[b].IsVisible) continue;
+                var (p, q) = (rects[a].ScreenRect, rects[b].ScreenRect);
+                bool overlap = p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
+                Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{rects[b].SceneObject.Name}' at {width}x{height}");
+            }
         Assert.True(rects[4].IsVisible && rects[6].IsVisible, "the prompt strip and the checkpoint line are up");
     }
 }
