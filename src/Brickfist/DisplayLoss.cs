@@ -40,6 +40,15 @@ internal static class DisplayLoss
 
     private static int OnIoError(IntPtr display)
     {
+        // A logout sends its signal and takes the display away at once: the game was already
+        // stopping, so that is the end it asked for, not a crash.
+        if (StopSignals.Received is { } signal)
+        {
+            Log.Info($"The display went away while the game was stopping ({signal}).");
+            Program.SaveAndNameTheSignal();
+            Log.Close();
+            Environment.Exit(0);
+        }
         Report("Lost the connection to the display");
         // Xlib ends the process when this returns; the status is the same either way.
         Environment.Exit(Program.ExitNoDisplay);

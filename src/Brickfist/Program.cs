@@ -75,8 +75,7 @@ public static class Program
         }
         finally
         {
-            SavePending();
-            StopSignals.LogIfStopped(_prefs?.HasUnsavedChanges ?? false);
+            SaveAndNameTheSignal();
             Log.Close();
         }
     }
@@ -85,6 +84,13 @@ public static class Program
 
     /// <summary>A save that failed (a full disk) gets one more try before the game goes.</summary>
     internal static void SavePending() => _prefs?.Flush();
+
+    /// <summary>The end of every run: what is pending is saved, and a signal that stopped it is named in the log.</summary>
+    internal static void SaveAndNameTheSignal()
+    {
+        SavePending();
+        StopSignals.LogIfStopped(_prefs?.HasUnsavedChanges ?? false);
+    }
 
     /// <summary>The log lives beside the preferences; a damaged preference file warns once, in both.</summary>
     private static PreferenceStore OpenStorage(LaunchOptions o)
