@@ -89,11 +89,21 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
         Assert.Equal(("Mouse0", "RB"), ControlMap.Names(ControlAction.Punch));
     }
 
+    // A setting left out of the list is neither shown, validated nor reset.
+    [Fact]
+    public void EverySettingIsListed()
+    {
+        var missing = typeof(Settings).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => typeof(Setting).IsAssignableFrom(f.FieldType) && !Settings.All.Contains((Setting)f.GetValue(null)!))
+            .Select(f => f.Name);
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void EveryKeyIsNewAndUnique()
     {
         var keys = Settings.All.Select(s => s.Key).ToList();
-        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+        Assert.Empty(keys.GroupBy(k => k, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key));
         Assert.All(keys, k => Assert.StartsWith(Settings.Prefix, k, StringComparison.Ordinal));
     }
 

@@ -21,7 +21,7 @@ public class SoundLibraryTests : EngineTest
                 Assert.True(float.IsFinite(v), clip.Name);
                 peak = MathF.Max(peak, MathF.Abs(v));
             }
-            Assert.InRange(peak, 0.3f, 1f);
+            Assert.True(peak is >= 0.3f and <= 1f, $"{clip.Name}: peak {peak}");
             Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
             Assert.True(clip.Length is > 0.03f and < 16f, $"{clip.Name}: {clip.Length} s");
         }
@@ -32,6 +32,23 @@ public class SoundLibraryTests : EngineTest
     {
         foreach (var music in new[] { Lib.MenuMusic, Lib.MatchMusic, Lib.VictoryMusic })
             Assert.InRange(music.Length, 8f, 16f);
+    }
+
+    // A clip left out of All is never checked here nor uploaded ahead by a backend.
+    [Fact]
+    public void EveryClipOfTheLibraryIsListedInAll()
+    {
+        var listed = Lib.All.ToHashSet();
+        var missing = typeof(SoundLibrary).GetProperties()
+            .Where(p => p.PropertyType == typeof(AudioClip) || p.PropertyType == typeof(AudioClip[]))
+            .Where(p => p.GetValue(Lib) switch
+            {
+                AudioClip c => !listed.Contains(c),
+                AudioClip[] list => list.Any(c => !listed.Contains(c)),
+                _ => false,
+            })
+            .Select(p => p.Name);
+        Assert.Empty(missing);
     }
 
     [Fact]

@@ -36,9 +36,6 @@ public static class LevelSites
         Site(15, "Clock tower square",                At(2, 3, -11, -11), 0, new[] { At(2, 3, -10, 11) },                            G(6, 3, heading: 0), G(6, 4, boss: true, heading: 90)),
     };
 
-    /// <summary>Waves of each level, 1..15.</summary>
-    public static readonly int[] WavesPerLevel = { 1, 1, 1, 1, 1, 2, 2, 2, 3, 3, 1, 1, 1, 1, 1 };
-
     public static IReadOnlyList<LevelSite> All => Table;
 
     public static LevelSite For(int level) => Table[level - 1];
