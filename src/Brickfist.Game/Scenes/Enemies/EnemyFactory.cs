@@ -13,9 +13,10 @@ public static class EnemyFactory
     /// <summary>Looks per kind; any variant number is accepted and wraps round.</summary>
     public static int Variants(EnemyKind kind) => kind switch
     {
-        EnemyKind.StreetThug => 4,
-        EnemyKind.Masked => 3,
-        _ => 1,
+        EnemyKind.StreetThug => EnemyLooks.Thugs.Length,
+        EnemyKind.Masked => EnemyLooks.Masked.Length,
+        EnemyKind.Boss => 1,
+        _ => throw EnemyLooks.Unknown(kind),
     };
 
     /// <summary>The enemy as a template, for scenes that place copies later.</summary>
@@ -31,7 +32,8 @@ public static class EnemyFactory
     {
         EnemyKind.Masked => Wrap(kind, variant) == 0 ? "EnemyRig" : $"EnemyRig ({Wrap(kind, variant)})",
         EnemyKind.Boss => "Player2Rig",
-        _ => $"StreetThug ({Wrap(kind, variant)})",
+        EnemyKind.StreetThug => $"StreetThug ({Wrap(kind, variant)})",
+        _ => throw EnemyLooks.Unknown(kind),
     };
 
     internal static int Wrap(EnemyKind kind, int variant)

@@ -58,6 +58,11 @@ internal static class EnemyLooks
     {
         EnemyKind.StreetThug => Thugs[variant],
         EnemyKind.Masked => Masked[variant],
-        _ => Boss,
+        EnemyKind.Boss => Boss,
+        _ => throw Unknown(kind),
     };
+
+    // A new kind fails its first template build here rather than passing for the boss.
+    internal static ArgumentOutOfRangeException Unknown(EnemyKind kind) =>
+        new(nameof(kind), kind, "this enemy kind has no looks, variants or object name yet");
 }
