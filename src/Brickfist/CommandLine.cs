@@ -38,6 +38,10 @@ public static class CommandLine
           --size WxH         open the window at this size in pixels (480x270 up to 7680x4320)
           --version          print the version
           --help             show this text
+
+        For pictures of the game:
+          --screen NAME      the built-in player goes to screen NAME and the run ends there
+                             ({string.Join(", ", ScreenGoals.Names)})
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -143,7 +147,7 @@ public static class CommandLine
                 }
                 case "--screen":
                 {
-                    // Not in the help: the screens script's way to stop the built-in player at one screen.
+                    // The screens script's way to stop the built-in player at one screen.
                     if (!TakeValue(out var v, out err)) return Fail(err!);
                     if (!ScreenGoals.TryParse(v, out var goal)) return Fail($"--screen wants one of {string.Join(", ", ScreenGoals.Names)}, not '{v}'");
                     o = o with { Screen = goal };

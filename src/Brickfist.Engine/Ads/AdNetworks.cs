@@ -3,7 +3,7 @@ namespace Brickfist.Engine;
 /// <summary>
 /// The three simulated ad networks of a run, their timers and what they have on screen.
 /// Every delay is a timer checked once per frame on the main loop, so notifications arrive
-/// between frame updates exactly as the game's handlers expect.
+/// between frame updates, on the main thread, never in the middle of a component's update.
 /// </summary>
 public sealed class AdNetworks : IRuntimeSystem
 {

@@ -220,7 +220,7 @@ public sealed class SceneObject
 
     public override string ToString() => $"{Name} ({_tag})";
 
-    // ---- static helpers in the style of the game's code ----
+    // ---- static helpers: components place, destroy and find objects without naming the runtime ----
 
     /// <summary>Removes the object at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(SceneObject? obj, float delay = 0f)

@@ -509,7 +509,7 @@ public sealed class PreferenceStore
     }
 }
 
-/// <summary>The current runtime's preference store (<see cref="HostServices.Preferences"/>), reached statically as the game's code expects.</summary>
+/// <summary>The current runtime's preference store (<see cref="HostServices.Preferences"/>), reached statically so that components read and write preferences without a runtime at hand.</summary>
 public static class Prefs
 {
     public static PreferenceStore Store { get => Runtime.Current.Services.Preferences; set => Runtime.Current.Services.Preferences = value; }
