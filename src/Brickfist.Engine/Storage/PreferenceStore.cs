@@ -288,11 +288,13 @@ public sealed class PreferenceStore
             case ReadOutcome.Read:
                 Replace(values);
                 State = PreferenceFileState.EntriesDropped;
-                var aside = SetAside(Path);
+                // The original stays in place until its mended copy has replaced it, and the backup
+                // (an older sound version) is kept as it is.
+                var aside = SetAside(Path, copy: true);
                 Warn($"Preferences at {Path} had damaged entries ({Describe(damaged)}); they read as their defaults and every other entry was kept"
                     + (aside is null ? "." : $"; the original is at {aside}."));
                 // The sound entries go back at once, so the damage is not met again on the next start.
-                Save();
+                if (aside is not null) Save(keepBackup: true);
                 return;
             case ReadOutcome.Missing:
                 // No file yet: a fresh install, unless a write was cut off between its two renames.
@@ -380,8 +382,8 @@ public sealed class PreferenceStore
         return ReadOutcome.Read;
     }
 
-    /// <summary>Moves a damaged file out of the way under a name of its own; returns that name.</summary>
-    private static string? SetAside(string path)
+    /// <summary>Moves (or copies) a damaged file out of the way under a name of its own; returns that name.</summary>
+    private static string? SetAside(string path, bool copy = false)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < 100; attempt++)
@@ -390,7 +392,8 @@ public sealed class PreferenceStore
             if (FileKinds.OfEntry(target) != FileKind.Missing) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (copy) CopyNew(path, target);
+                else File.Move(path, target, overwrite: false);
                 return target;
             }
             catch (IOException) when (FileKinds.OfEntry(target) != FileKind.Missing) { }
@@ -400,7 +403,18 @@ public sealed class PreferenceStore
         return null;
     }
 
-    private void Save()
+    /// <summary>Copies to a name that must not exist yet (a link there is not followed); a cut-off copy is removed.</summary>
+    private static void CopyNew(string from, string to)
+    {
+        try { File.Copy(from, to, overwrite: false); }
+        catch (IOException) when (FileKinds.OfEntry(to) == FileKind.Regular && new FileInfo(to).Length != new FileInfo(from).Length)
+        {
+            TryDelete(to);
+            throw;
+        }
+    }
+
+    private void Save(bool keepBackup = false)
     {
         WriteCount++;
         if (Path is null || State == PreferenceFileState.MemoryOnly) return;
@@ -419,7 +433,7 @@ public sealed class PreferenceStore
             // Two renames: the old file becomes the backup, the new one takes its place. A crash
             // between them leaves the backup (the last acknowledged state) for the next load.
             // A link at either name is itself replaced; what it points at is never written.
-            if (FileKinds.OfEntry(Path) != FileKind.Missing) File.Move(Path, BackupPath!, overwrite: true);
+            if (!keepBackup && FileKinds.OfEntry(Path) != FileKind.Missing) File.Move(Path, BackupPath!, overwrite: true);
             File.Move(scratch, Path, overwrite: true);
             scratch = null;
             if (HasUnsavedChanges) Log.Info($"Preferences saved to {Path} again.");

@@ -129,7 +129,13 @@ public sealed class PreferenceHostileFileTests : IDisposable
                 Assert.Equal(before, Snapshot(Assert.Single(aside)));
                 break;
             case Disk.Rewritten:
-                if (c.State == PreferenceFileState.EntriesDropped) Assert.Equal(before, Snapshot(Assert.Single(aside)));
+                if (c.State == PreferenceFileState.EntriesDropped)
+                {
+                    Assert.Equal(before, Snapshot(Assert.Single(aside)));
+                    // The mended file replaced the damaged one; the older sound version is still the backup.
+                    Assert.Equal(Store(Entry("Cash", "int", "100")), File.ReadAllText(FilePath + ".bak"));
+                    Assert.Equal(PreferenceFileState.Loaded, new PreferenceStore(FilePath).State);
+                }
                 else Assert.Empty(aside);
                 break;
         }
