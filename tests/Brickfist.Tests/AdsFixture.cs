@@ -23,10 +23,7 @@ public abstract class AdsTest : EngineTest, IDisposable
 
     protected AdsTest()
     {
-        AdManager.Instance = null;
-        GoogleAds.Instance = null;
-        FacebookAds.Instance = null;
-        VideoAds.Instance = null;
+        GameSingletons.Forget();
         AdOutcomes.Receiver = Outcomes;
         foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = LoadDelay;
         Log.Capture = true;

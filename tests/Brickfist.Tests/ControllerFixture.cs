@@ -19,9 +19,7 @@ public abstract class ControllerTest : EngineTest
 
     protected ControllerTest()
     {
-        // Singletons outlive the runtimes of earlier tests.
-        ThirdPersonCamera.instance = null!;
-        vMeleeCombatInput.instance = null!;
+        GameSingletons.Forget();
         Log.Capture = false;
         Prefs.SetFloat("Sensitivity", 0.5f); // what the match controller stores when the scene wakes
         Log.Captured.Clear();

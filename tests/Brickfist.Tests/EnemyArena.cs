@@ -39,8 +39,6 @@ public abstract class EnemyArena : EngineTest
     protected EnemyArena()
     {
         Match = new MatchBuilder(seed: 11);
-        VideoAds.Instance = null;
-        GoogleAds.Instance = null;
         _grid = MatchBuilder.Ground(60, Yard);
         Gm = Match.Controller();
         MatchBuilder.FollowCamera();

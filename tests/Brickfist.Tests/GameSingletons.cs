@@ -1,3 +1,5 @@
+using Brickfist.Game;
+
 namespace Brickfist.Tests;
 
 /// <summary>
@@ -8,4 +10,22 @@ namespace Brickfist.Tests;
 public static class GameSingletons
 {
     public const string Collection = "Game singletons";
+
+    /// <summary>Drops the singletons an earlier test's runtime left behind, as a fresh start of the game has none.</summary>
+    public static void Forget()
+    {
+        GameManager.instance = null!;
+        LevelManager.instance = null!;
+        vMeleeCombatInput.instance = null!;
+        ThirdPersonCamera.instance = null!;
+        MainMenu_Manager.instance = null!;
+        CheckPointScript.instance = null!;
+        arrowScript.instance = null!;
+        Car_Instantiate.instance = null!;
+        AdManager.Instance = null;
+        GoogleAds.Instance = null;
+        FacebookAds.Instance = null;
+        VideoAds.Instance = null;
+        AdOutcomes.Receiver = null;
+    }
 }

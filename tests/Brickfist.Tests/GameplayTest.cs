@@ -17,11 +17,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
 {
     protected GameplayTest()
     {
-        AdManager.Instance = null;
-        GoogleAds.Instance = null;
-        FacebookAds.Instance = null;
-        VideoAds.Instance = null;
-        AdOutcomes.Receiver = null;
+        GameSingletons.Forget();
         foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = 0f;
         Log.Capture = true;
         Rt.Scenes.Register(MenuScene.Index, "Menu", _ => AdMediation.Build());
@@ -30,7 +26,6 @@ public abstract class GameplayTest : EngineTest, IDisposable
 
     public void Dispose()
     {
-        AdOutcomes.Receiver = null;
         GC.SuppressFinalize(this);
     }
 

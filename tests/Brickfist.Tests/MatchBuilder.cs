@@ -22,6 +22,7 @@ public sealed class MatchBuilder
     /// <summary>Seeds the draws and records the sound output.</summary>
     public MatchBuilder(int seed)
     {
+        GameSingletons.Forget();
         Rand.Seed(seed);
         AudioSystem.Backend = Played;
     }

@@ -18,10 +18,7 @@ public abstract class MenuTest : EngineTest, IDisposable
 
     protected MenuTest()
     {
-        AdManager.Instance = null;
-        GoogleAds.Instance = null;
-        FacebookAds.Instance = null;
-        VideoAds.Instance = null;
+        GameSingletons.Forget();
         foreach (var config in new[] { AdNetworks.Current.Mobile.Config, AdNetworks.Current.Audience.Config, AdNetworks.Current.Video.Config })
             config.LoadDelay = 0f;
         Log.Capture = true;
