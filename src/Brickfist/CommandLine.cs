@@ -19,7 +19,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
-        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--version] [--help]";
+        "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--record FILE] [--replay FILE] [--version] [--help]";
 
     public static readonly string Help = Usage + $"""
 
@@ -36,6 +36,8 @@ public static class CommandLine
           --no-ads           every simulated ad network stays empty
           --verbose          echo the log to the terminal
           --size WxH         open the window at this size in pixels (480x270 up to 7680x4320)
+          --record FILE      write the run's input to FILE, to play it back with --replay
+          --replay FILE      play a recorded run back (its level, fighter, seed and settings come with it)
           --version          print the version
           --help             show this text
 
@@ -161,6 +163,18 @@ public static class CommandLine
                     o = o with { WindowSize = size };
                     break;
                 }
+                case "--record":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    o = o with { RecordPath = v };
+                    break;
+                }
+                case "--replay":
+                {
+                    if (!TakeValue(out var v, out err)) return Fail(err!);
+                    o = o with { ReplayPath = v };
+                    break;
+                }
                 case "--prefs":
                 {
                     if (!TakeValue(out var v, out err)) return Fail(err!);
@@ -174,6 +188,14 @@ public static class CommandLine
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.WindowSize is not null) return Fail("--size needs a window; drop --headless");
+        if (o.RecordPath is not null && (o.Bench || o.Screen != ScreenGoal.None)) return Fail("--record does not go with --bench");
+        if (o.ReplayPath is not null)
+        {
+            // A replay brings how its run began; anything that would change the run is refused.
+            if (o.RecordPath is not null) return Fail("--replay and --record do not go together");
+            if (game.Level is not null || game.Fighter is not null || game.Autoplay || game.NoAds || o.Seed is not null || o.Screen != ScreenGoal.None)
+                return Fail("--replay takes its level, fighter, seed and settings from the replay; drop --level, --fighter, --seed, --autoplay and --no-ads");
+        }
         game = game with { Seed = o.Seed, Headless = o.Headless, Version = AppVersion.Current };
         return new ParsedCommandLine(o with { Game = game }, false, null);
     }

@@ -8,7 +8,8 @@ internal static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions o, Func<HostServices, Runtime> startGame, Action reportMatch)
+    /// <summary>With <paramref name="replay"/>, the frames and their durations come from the recording.</summary>
+    public static int Run(LaunchOptions o, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
         // Nobody is there to see a browser open.
         var rt = startGame(new HostServices { OpenAddress = url => Log.Info($"Headless run: not opening {url}") });
@@ -17,12 +18,13 @@ internal static class HeadlessLoop
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
         long begin = Stopwatch.GetTimestamp();
         int frame = 0;
-        while ((limit is null || frame < limit) && !rt.QuitRequested && StopSignals.Received is null)
+        var input = rt.System<InputSystem>();
+        while ((limit is null || frame < limit) && !rt.QuitRequested && StopSignals.Received is null && replay is not { Done: true })
         {
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = FrameStats.CollectionsSoFar();
-            rt.Step(FrameTime);
+            rt.Step(replay?.FeedNextFrame(input) ?? FrameTime);
             stats.UiCommands = world.Ui.Commands.Count;
             // The UI is rebuilt every frame; with no renderer to consume it, it is dropped here.
             world.Ui.Clear();

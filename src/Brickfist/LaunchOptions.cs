@@ -24,6 +24,12 @@ public sealed record LaunchOptions
 
     /// <summary>The built-in player stops at this screen and the run ends there (for pictures).</summary>
     public ScreenGoal Screen { get; init; }
+
+    /// <summary>Write the run's input here when it ends (--record).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recorded run back instead of reading the devices (--replay).</summary>
+    public string? ReplayPath { get; init; }
     public GameOptions Game { get; init; } = new();
 
     /// <summary>Frames a benchmark runs when --frames is not given.</summary>

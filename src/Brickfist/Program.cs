@@ -35,6 +35,19 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
+        // A replay is read and checked whole before anything runs: a bad one is never half played.
+        ReplayFile? replay = null;
+        if (o.ReplayPath is { } replayPath)
+        {
+            try { replay = ReplayFile.Load(replayPath, AppVersion.Current); }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"Brickfist: cannot play the replay {replayPath}: {e.Message}.");
+                return ExitUsage;
+            }
+            var h = replay.Header;
+            o = o with { Seed = h.Seed, Game = o.Game with { Level = h.Level, Fighter = h.Fighter, NoAds = h.NoAds, Autoplay = h.Autoplay, Seed = h.Seed } };
+        }
         if (!o.Headless && DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine($"Brickfist: {problem}; {DisplayCheck.Advice}.");
@@ -43,15 +56,26 @@ public static class Program
 
         Log.Verbose = o.Verbose;
         using var signals = StopSignals.Listen();
+        ReplayRecording? recording = null;
         try
         {
-            var prefs = _prefs = OpenStorage(o);
+            var (prefs, replaysFolder) = OpenStorage(o, replay?.Header);
+            _prefs = prefs;
+            int seed = o.Seed ?? DefaultSeed;
             MatchWatch? watch = null;
+            string ResultLine() => watch is { SawMatch: true } ? watch.Report().ToJson() : "";
+            // Every run is recorded from its first frame (a few KB a minute), so a match can be saved
+            // from its end screen and a crash comes with the way to repeat it.
+            if (replay is null)
+                recording = new ReplayRecording(new ReplayHeader(seed, o.Game.Level, o.Game.Fighter, o.Game.NoAds, o.Game.Autoplay, prefs.Serialize()),
+                    ResultLine, replaysFolder);
+            var tape = replay is null ? null : InputPlayer.Open(replay.Tape);
             Runtime StartGame(HostServices services)
             {
                 services.Preferences = prefs;
                 var rt = Start(o, services);
                 watch = MatchWatch.Attach(rt);
+                recording?.Attach(rt);
                 // A benchmark of a level measures a fight in progress, so the built-in player fights it.
                 bool tour = o.Screen != ScreenGoal.None;
                 if (o.Game.Autoplay || tour || (o.Bench && o.Game.Level is not null))
@@ -61,16 +85,27 @@ public static class Program
             // A run that played a match ends with its result line (before a benchmark's own summary).
             void ReportMatch()
             {
-                if (watch is { SawMatch: true }) Console.WriteLine(watch.Report().ToJson());
+                var line = ResultLine();
+                Log.Info($"Final state: {MatchState.Describe()}");
+                if (line.Length > 0) Console.WriteLine(line);
+                if (replay is not null && line != replay.Result)
+                    Log.Warning($"The replay ended differently from the recorded run: {(replay.Result.Length > 0 ? replay.Result : "no match")} then, {(line.Length > 0 ? line : "no match")} now.");
+                if (recording is not null && o.RecordPath is { } recordPath)
+                {
+                    recording.Save(recordPath);
+                    Log.Info($"Recorded {recording.Recorder.Frames} frames ({recording.Recorder.Length} bytes of input) to {recordPath}");
+                }
             }
-            return o.Headless ? HeadlessLoop.Run(o, StartGame, ReportMatch) : WindowLoop.Run(o, args, StartGame, ReportMatch);
+            return o.Headless ? HeadlessLoop.Run(o, StartGame, ReportMatch, tape) : WindowLoop.Run(o, args, StartGame, ReportMatch, tape);
         }
         catch (Exception e)
         {
             var report = CrashReport.Write(e, args);
+            var repeat = report is null ? null : recording?.SaveBeside(report);
             Console.Error.WriteLine(report is null
                 ? $"Brickfist stopped because of an error: {e.Message}"
                 : $"Brickfist stopped because of an error: {e.Message}\nA crash report is at {report}");
+            if (repeat is not null) Console.Error.WriteLine($"To repeat the run up to the error: Brickfist --replay {repeat}");
             return ExitCrash;
         }
         finally
@@ -92,8 +127,15 @@ public static class Program
         StopSignals.LogIfStopped(_prefs?.HasUnsavedChanges ?? false);
     }
 
-    /// <summary>The log lives beside the preferences; a damaged preference file warns once, in both.</summary>
-    private static PreferenceStore OpenStorage(LaunchOptions o)
+    /// <summary>A run without --seed draws from this seed, as it always has.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>
+    /// The log lives beside the preferences; a damaged preference file warns once, in both. A replay
+    /// plays against a store of its own, so the player's file is not even read. Returns the folder
+    /// saved replays go to.
+    /// </summary>
+    private static (PreferenceStore Store, string? ReplaysFolder) OpenStorage(LaunchOptions o, ReplayHeader? replay)
     {
         var prefsPath = Path.GetFullPath(o.PrefsPath ?? PreferenceStore.DefaultPath());
         var dir = Path.GetDirectoryName(prefsPath)!;
@@ -110,22 +152,24 @@ public static class Program
             Log.Warning($"Cannot write the log beside {prefsPath}: {e.Message}");
         }
 
+        if (replay is not null) return (replay.OpenStore(), null);
+        var replays = Path.Combine(dir, ReplayRecording.FolderName);
         try
         {
             // The store logs its own load warning (once, to the console and the log file).
-            return new PreferenceStore(prefsPath);
+            return (new PreferenceStore(prefsPath), replays);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot use preferences at {prefsPath} ({e.Message}); progress is kept only until the game closes.");
-            return new PreferenceStore();
+            return (new PreferenceStore(), replays);
         }
     }
 
     private static Runtime Start(LaunchOptions o, HostServices services)
     {
         var rt = Runtime.Start(services);
-        if (o.Seed is { } seed) rt.Random.Seed(seed);
+        rt.Random.Seed(o.Seed ?? DefaultSeed);
         // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
         Settings.CheckAll();
         int first = GameScenes.Register(rt, o.Game);

@@ -7,7 +7,8 @@ namespace Brickfist.Desktop;
 /// <summary>The windowed run: poll devices, step the engine with the real frame time, draw.</summary>
 internal static class WindowLoop
 {
-    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<HostServices, Runtime> startGame, Action reportMatch)
+    /// <summary>With <paramref name="replay"/>, the devices are left alone: input, window state and frame durations come from the recording.</summary>
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
         switch (DesktopWindow.Open(uncapped: o.Bench, o.WindowSize))
         {
@@ -37,7 +38,7 @@ internal static class WindowLoop
             ui = new UiRenderer(fonts);
             audio = RaylibAudio.Open();
             rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs });
-            (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio);
+            (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio, replay);
         }
         finally
         {
@@ -64,7 +65,7 @@ internal static class WindowLoop
         return 1;
     }
 
-    private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio)
+    private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio, InputPlayer? replay)
     {
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
@@ -75,23 +76,27 @@ internal static class WindowLoop
         bool saved = false;
         long previous = 0;
         int frame = 0;
-        while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested && StopSignals.Received is null)
+        var layer = rt.System<InputSystem>();
+        while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested && StopSignals.Received is null && replay is not { Done: true })
         {
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = FrameStats.CollectionsSoFar();
-            float dt = previous == 0 ? 1f / 60f : (float)((t0 - previous) / (double)Stopwatch.Frequency);
+            // Whole tenths of a millisecond: no frame is the worse for it, and the replay's record of
+            // frame times packs to a few KB a minute.
+            float dt = previous == 0 ? 1f / 60f : MathF.Round((float)((t0 - previous) / (double)Stopwatch.Frequency) * 10000f) / 10000f;
             previous = t0;
 
             DesktopWindow.HandleShortcuts();
             DesktopWindow.UpdateScreen();
-            input.Poll(Screen.Focused);
+            if (replay is null) input.Poll(Screen.Focused);
+            else dt = replay.FeedNextFrame(layer);
             rt.Step(dt);
             audio?.Update();
             long t1 = Stopwatch.GetTimestamp();
 
             // The last frame is also the one in which the game asked to quit (the built-in player at its goal).
-            bool last = (limit is { } l && frame == l - 1) || rt.QuitRequested;
+            bool last = (limit is { } l && frame == l - 1) || rt.QuitRequested || replay is { Done: true };
             stats.UiCommands = world.Ui.Commands.Count;
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
             long t2 = Stopwatch.GetTimestamp();

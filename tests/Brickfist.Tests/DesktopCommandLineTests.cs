@@ -54,6 +54,12 @@ public class DesktopCommandLineTests
     [InlineData("--size 1280x720x2", "--size wants WIDTHxHEIGHT")]
     [InlineData("--size wide", "--size wants WIDTHxHEIGHT")]
     [InlineData("--headless --size 800x600", "--size needs a window")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay a.bfreplay --record b.bfreplay", "--replay and --record do not go together")]
+    [InlineData("--replay a.bfreplay --level 3", "--replay takes its level, fighter, seed and settings from the replay")]
+    [InlineData("--replay a.bfreplay --autoplay", "--replay takes its level")]
+    [InlineData("--replay a.bfreplay --seed 4", "--replay takes its level")]
+    [InlineData("--record a.bfreplay --bench", "--record does not go with --bench")]
     public void Refuses(string args, string message)
     {
         var parsed = CommandLine.Parse(Split(args));

@@ -82,10 +82,18 @@ public sealed class DesktopProgramTests : IDisposable
 
     internal static Result Run(params string[] args) => Run(args, withoutDisplay: false);
 
-    private static Result Run(string[] args, bool withoutDisplay)
+    /// <summary>Runs the program under another program (xvfb-run and its arguments), which is handed the command.</summary>
+    internal static Result RunUnder(string[] wrapper, params string[] args) => Run(args, withoutDisplay: false, wrapper);
+
+    private static Result Run(string[] args, bool withoutDisplay, string[]? wrapper = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(wrapper?[0] ?? host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (wrapper is not null)
+        {
+            foreach (var a in wrapper[1..]) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(host);
+        }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (withoutDisplay)

@@ -25,7 +25,14 @@ internal sealed class RandomInputMonkey
     private readonly List<(string Key, InputSource Source, int Frames)> _held = new();
     private int _unfocusedFor;
 
-    public RandomInputMonkey(int seed) => _random = new Random(seed);
+    private readonly bool _devicesOnly;
+
+    /// <summary>With <paramref name="devicesOnly"/>, every press comes from a device, none from code (as a recording holds them).</summary>
+    public RandomInputMonkey(int seed, bool devicesOnly = false)
+    {
+        _random = new Random(seed);
+        _devicesOnly = devicesOnly;
+    }
 
     public int ButtonPresses { get; private set; }
     public int FocusLosses { get; private set; }
@@ -50,7 +57,7 @@ internal sealed class RandomInputMonkey
         else if (roll < 420)
         {
             Input.SetPointer(new Vector2(_random.Next(Screen.Width), _random.Next(Screen.Height)));
-            if (_random.Next(2) == 0) Input.Tap(InputNames.Mouse0);
+            if (_random.Next(2) == 0) TapMouse();
         }
         else if (roll < 423 && _unfocusedFor == 0) LoseFocus();
     }
@@ -71,13 +78,19 @@ internal sealed class RandomInputMonkey
         if (_buttons.Count == 0) return;
         var b = _buttons[_random.Next(_buttons.Count)];
         // Half the time a real pointer click on it, half the time the button pressed as the UI would.
-        if (_random.Next(2) == 0)
+        if (_devicesOnly || _random.Next(2) == 0)
         {
             Input.SetPointer(b.Rect.ScreenRect.Center);
-            Input.Tap(InputNames.Mouse0);
+            TapMouse();
         }
         else b.Click();
         ButtonPresses++;
+    }
+
+    private void TapMouse()
+    {
+        if (_devicesOnly) Hold(InputNames.Mouse0, InputSource.Mouse, 1);
+        else Input.Tap(InputNames.Mouse0);
     }
 
     private void Collect(SceneObject root)

@@ -41,6 +41,12 @@ public sealed class InputSystem : IRuntimeSystem
 
     public Vector2 PointerPosition { get; private set; }
     public bool AnyInputThisFrame { get; private set; }
+
+    /// <summary>A person touched a device this frame: a key, button or stick pressed, or the mouse moved (not code's feeds).</summary>
+    public bool DeviceInputThisFrame { get; private set; }
+
+    /// <summary>When set, what the devices feed is written down for a replay (code's feeds repeat by themselves).</summary>
+    public InputRecorder? Recorder { get; set; }
     public bool UsingGamepad { get; private set; }
 
     /// <summary>Part of a stick's travel that reads as rest, 0..0.9; the player can set it.</summary>
@@ -101,34 +107,46 @@ public sealed class InputSystem : IRuntimeSystem
 
     public void SetKey(InputSource src, string name, bool down)
     {
+        Recorder?.Key(src, name, down);
         if (Key(name).Set(Bit(src), down)) NoteActivity(src);
+        if (down) NoteDeviceFed(src);
     }
 
     public void SetButton(InputSource src, string name, bool down)
     {
+        Recorder?.Button(src, name, down);
         if (Button(name).Set(Bit(src), down)) NoteActivity(src);
+        if (down) NoteDeviceFed(src);
     }
 
     public void SetAxis(InputSource src, string name, float value)
     {
+        Recorder?.Axis(src, name, value);
         var axis = Axis(name);
         if (InputNames.IsStickAxis(name)) value = DeadZone(value);
         axis.Feed((int)src, value);
         // Resting triggers and sticks that drift a little do not count as using the pad.
-        if (MathF.Abs(value) > InputNames.StickDeadZone || (src != InputSource.Gamepad && value != 0f)) NoteActivity(src);
+        if (MathF.Abs(value) > InputNames.StickDeadZone || (src != InputSource.Gamepad && value != 0f))
+        {
+            NoteActivity(src);
+            NoteDeviceFed(src);
+        }
     }
 
     public void SetPointer(Vector2 position)
     {
+        Recorder?.Pointer(position);
         if (position == _pointerFed) return;
         _pointerFed = position;
         _pointerMoved = true;
+        _deviceFed = true;
         UsingGamepad = false;
     }
 
     /// <summary>Releases every key and button of the source and zeroes its axes (focus lost, pad unplugged).</summary>
     public void ClearSource(InputSource src)
     {
+        Recorder?.Clear(src);
         int bit = Bit(src);
         foreach (var k in _keyList) k.Set(bit, false);
         foreach (var b in _buttonList) b.Set(bit, false);
@@ -167,7 +185,10 @@ public sealed class InputSystem : IRuntimeSystem
 
     public void BeginFrame(float dt)
     {
+        Recorder?.EndFeeds(dt, this);
         bool any = _pointerMoved;
+        DeviceInputThisFrame = _deviceFed;
+        _deviceFed = false;
         PointerPosition = _pointerFed;
         _pointerMoved = false;
 
@@ -202,6 +223,26 @@ public sealed class InputSystem : IRuntimeSystem
         float m = MathF.Abs(v);
         if (m <= _deadZone) return 0f;
         return MathF.Sign(v) * MathX.Clamp01((m - _deadZone) / (1f - _deadZone));
+    }
+
+    private bool _deviceFed;
+
+    private void NoteDeviceFed(InputSource src)
+    {
+        if (src is InputSource.Keyboard or InputSource.Mouse or InputSource.Gamepad) _deviceFed = true;
+    }
+
+    /// <summary>
+    /// What the feeds made of the device state, for a replay: the tape holds only changed feeds, so the
+    /// state that repeated ones kept up is written down and put back as it was.
+    /// </summary>
+    internal int ActivityState => (UsingGamepad ? 1 : 0) | (_deviceFed ? 2 : 0) | ((int)LastDevice << 2);
+
+    internal void RestoreActivity(int state)
+    {
+        UsingGamepad = (state & 1) != 0;
+        _deviceFed = (state & 2) != 0;
+        LastDevice = (InputDevice)(state >> 2);
     }
 
     private void NoteActivity(InputSource src)
