@@ -88,6 +88,10 @@ public class MatchDesktopTests : GameplayTest
         Assert.NotNull(Ads.OnScreen);
         UiTestKit.TapKey(Rt, InputNames.Escape);
         Assert.NotNull(Ads.OnScreen);
+        // Return over the ad never lands on its call to action.
+        UiTestKit.PressKeyboard(Rt, InputNames.Return);
+        UiTestKit.PressKeyboard(Rt, InputNames.Return);
+        Assert.Empty(UrlOpener.Opened);
         Assert.True(Gm.pausePanel.ActiveSelf); // the pause beneath kept the key too
 
         Rt.RunSeconds(HouseAdOverlay.CloseAfter + 0.2f);

@@ -84,8 +84,9 @@ public sealed class HouseAdOverlay : Behaviour
         y += tagline.FontSize * (1f + (tagline.LineCount - 1) * tagline.LineSpacing) + 40f;
 
         float ctaWidth = root.Runtime.Services.MeasureText(ad.CallToAction, 26f) + 90f;
+        // Pointer only: a keyboard or pad never lands on it, so Return over an ad cannot open a browser.
         AdUi.Button(copy, "CallToAction", ad.CallToAction, UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(ctaWidth, 64f),
-            ad.Accent, Color.Hex("14091c"), 26f, overlay, nameof(Button), CallToActionCode);
+            ad.Accent, Color.Hex("14091c"), 26f, overlay, nameof(Button), CallToActionCode).Navigable = false;
     }
 
     private static void BuildBadge(SceneObject root, AdShow show)

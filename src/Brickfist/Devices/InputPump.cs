@@ -30,6 +30,7 @@ internal sealed class InputPump
     };
 
     private readonly bool[] _connected = new bool[MaxPads];
+    private readonly HashSet<KeyboardKey> _pressed = new();
     private bool _hadFocus = true;
     private bool _wasCaptured;
 
@@ -51,9 +52,18 @@ internal sealed class InputPump
 
         // Alt+Enter belongs to the window (fullscreen); it must not also press the focused button.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
         foreach (var (key, name) in KeyNames.Keyboard)
         {
-            bool down = Raylib.IsKeyDown(key) && !(alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+            if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                Input.SetKey(InputSource.Keyboard, name, false);
+                continue;
+            }
+            bool down = Raylib.IsKeyDown(key);
+            // A tap quicker than a frame is already up again when polled: it still gets its one frame down.
+            if (!down && _pressed.Contains(key)) Input.SetKey(InputSource.Keyboard, name, true);
             Input.SetKey(InputSource.Keyboard, name, down);
         }
 

@@ -68,6 +68,7 @@ public sealed class FirstFightHints : Behaviour
             if (h.Fade < FadeSeconds) continue;
             Destroy(h.Rect.SceneObject);
             h.Rect = null;
+            _pad = null; // the hints left close up next frame
         }
         if (!any) SceneObject.SetActive(false);
     }
