@@ -41,6 +41,9 @@ public sealed class AdNetworks : IRuntimeSystem
     /// <summary>The ad the player sees, if any: the newest one.</summary>
     public AdShow? OnScreen => _showing.Count > 0 ? _showing[^1] : null;
 
+    /// <summary>Every banner made and not yet gone, on screen or not (a list, so a frame's look at it allocates nothing).</summary>
+    public IReadOnlyList<BannerView> Banners => _banners;
+
     public IEnumerable<BannerView> VisibleBanners
     {
         get

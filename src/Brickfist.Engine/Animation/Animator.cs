@@ -464,7 +464,9 @@ public sealed class Animator : Behaviour
         {
             if (SceneObject.IsDestroyed) break;
             var e = _pending[i];
-            Runtime.Guard(() => SceneObject.SendMessage(e.Method, e.IntArg), this);
+            // Not through a closure: events fire every few frames and must not allocate.
+            try { SceneObject.SendMessage(e.Method, e.IntArg); }
+            catch (Exception ex) { Runtime.Fail(ex, this); }
         }
         _pendingCount = 0;
     }

@@ -52,15 +52,31 @@ internal sealed class Destroyer
     {
         if (!o.ActiveInHierarchy) return;
         _runtime.Lifecycle.ObjectDeactivated(o);
-        foreach (var c in o.Transform.Children) DeactivateTree(c.SceneObject);
+        // By index here and below: effects come and go every few frames, and a foreach over the
+        // children's list interface would allocate an enumerator for each object.
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DeactivateTree(children[i].SceneObject);
     }
 
     private void MarkTree(SceneObject o)
     {
         o.IsDestroyed = true;
         o.Scene.TagIndex.Remove(o.Tag, o);
-        foreach (var c in o.Components.ToArray()) FinishComponent(c);
-        foreach (var c in o.Transform.Children) MarkTree(c.SceneObject);
+        // A removal hook may add or drop components, so the pass runs over a copy (a pooled one).
+        var components = o.Components;
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        for (int i = 0; i < n; i++) copy[i] = components[i];
+        try
+        {
+            for (int i = 0; i < n; i++) FinishComponent(copy[i]);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkTree(children[i].SceneObject);
     }
 
     public void DestroyComponentNow(Component c)
@@ -76,7 +92,8 @@ internal sealed class Destroyer
         if (c.IsDestroyed) return;
         _runtime.Lifecycle.Removed(c);
         c.IsDestroyed = true;
-        _runtime.Guard(c.OnRemoved, c);
+        try { c.OnRemoved(); }
+        catch (Exception e) { _runtime.Fail(e, c); }
     }
 
     public void Clear() { _timed.Clear(); _now.Clear(); }

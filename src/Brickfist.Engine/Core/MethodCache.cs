@@ -28,25 +28,63 @@ internal static class MethodCache
 
     public static bool Has(Behaviour target, string name) => Find(target.GetType(), name) is not null;
 
+    /// <summary>
+    /// Each method as a delegate made once, so a call by name (animation events, delayed calls, every
+    /// few frames) does not allocate an argument array, box its int or go through reflection.
+    /// </summary>
+    private static readonly ConcurrentDictionary<MethodInfo, Func<Behaviour, int, object?>> Callers = new();
+
     /// <summary>Calls the method; a method that returns a routine is started as one. False when absent.</summary>
     public static bool TryCall(Behaviour target, string name, int? arg)
     {
         var m = Find(target.GetType(), name);
         if (m is null) return false;
-        // Parameter lists are looked up once per method: delayed calls fire every few frames.
-        bool takesInt = TakesInt.GetOrAdd(m, static mi => mi.GetParameters().Length == 1);
-        object?[]? args = takesInt ? new object?[] { arg ?? 0 } : null;
-        object? result;
-        try
-        {
-            result = m.Invoke(target, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
-        }
-        if (result is IEnumerator routine) target.StartRoutine(routine);
+        var call = Callers.GetOrAdd(m, static mi => Caller(mi));
+        if (call(target, arg ?? 0) is IEnumerator routine) target.StartRoutine(routine);
         return true;
+    }
+
+    private static Func<Behaviour, int, object?> Caller(MethodInfo m)
+    {
+        bool takesInt = m.GetParameters().Length == 1;
+        var ret = m.ReturnType;
+        // Only a routine's result matters; other results are dropped (and never boxed).
+        string helper = ret == typeof(void) || ret.IsValueType
+            ? (takesInt ? nameof(VoidWithInt) : nameof(Void))
+            : (takesInt ? nameof(ResultWithInt) : nameof(Result));
+        var types = ret == typeof(void) || ret.IsValueType ? new[] { m.DeclaringType! } : new[] { m.DeclaringType!, ret };
+        if (ret != typeof(void) && ret.IsValueType)
+        {
+            // A value result: call through reflection's invoker once to keep the delegate types simple.
+            return takesInt
+                ? (b, a) => { m.Invoke(b, [a]); return null; }
+                : (b, _) => { m.Invoke(b, null); return null; };
+        }
+        var make = typeof(MethodCache).GetMethod(helper, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
+        return (Func<Behaviour, int, object?>)make.Invoke(null, [m])!;
+    }
+
+    private static Func<Behaviour, int, object?> Void<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T>>();
+        return (b, _) => { d((T)(object)b); return null; };
+    }
+
+    private static Func<Behaviour, int, object?> VoidWithInt<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T, int>>();
+        return (b, a) => { d((T)(object)b, a); return null; };
+    }
+
+    private static Func<Behaviour, int, object?> Result<T, TResult>(MethodInfo m) where T : class where TResult : class
+    {
+        var d = m.CreateDelegate<Func<T, TResult>>();
+        return (b, _) => d((T)(object)b);
+    }
+
+    private static Func<Behaviour, int, object?> ResultWithInt<T, TResult>(MethodInfo m) where T : class where TResult : class
+    {
+        var d = m.CreateDelegate<Func<T, int, TResult>>();
+        return (b, a) => d((T)(object)b, a);
     }
 }

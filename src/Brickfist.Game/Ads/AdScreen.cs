@@ -69,9 +69,11 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         }
         foreach (var banner in _gone) _strips.Remove(banner);
 
-        foreach (var banner in AdNetworks.Current.VisibleBanners)
+        var banners = AdNetworks.Current.Banners;
+        for (int i = 0; i < banners.Count; i++)
         {
-            if (_strips.ContainsKey(banner)) continue;
+            var banner = banners[i];
+            if (!banner.IsOnScreen || _strips.ContainsKey(banner)) continue;
             var look = HouseAds.Creatives[_nextLine % HouseAds.Creatives.Length];
             var line = HouseAds.BannerLines[_nextLine++ % HouseAds.BannerLines.Length];
             _strips.Add(banner, BannerStrip.Build(_bannerLayer, banner, line, look, _nextLine));

@@ -123,8 +123,11 @@ internal sealed class SceneRenderer : IDisposable
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var c = item.Renderer.Color;
         _shader.SetObject(item.Model, normalMatrix, new Vector4(c.R, c.G, c.B, c.A), item.Renderer.Unlit);
-        foreach (var chunk in item.Mesh.Chunks)
+        // By index: a foreach over the list's interface would allocate its enumerator every draw.
+        var chunks = item.Mesh.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             Rlgl.EnableVertexArray(chunk.Vao);
             unsafe { Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null); }
             DrawCalls++;

@@ -1,0 +1,33 @@
+using Brickfist.Engine;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>The title screen over the circling city, frame after frame, as the window runs it, builds nothing.</summary>
+public class MenuFrameCostTests : MenuTest
+{
+    [Fact]
+    public void TheMenuAllocatesNothingFrameAfterFrame()
+    {
+        OpenMenu();
+        var ui = Rt.System<RenderWorld>().Ui;
+        long Frames(int n)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++)
+            {
+                Rt.Step(Dt);
+                // The window's renderer consumes the UI list and clears it, every frame.
+                ui.Clear();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Warm-up: a whole turn of the camera round the city, the ads loading and every label measured once.
+        Frames(1800);
+        Assert.True(ui.Commands.Count == 0 && Rt.ErrorCount == 0);
+        long spent = Frames(1800);
+        Assert.True(Mm.IsActiveAndEnabled, "the menu is still what runs");
+        Assert.Equal(0, spent);
+    }
+}
