@@ -48,18 +48,11 @@ internal static class MethodCache
     {
         bool takesInt = m.GetParameters().Length == 1;
         var ret = m.ReturnType;
-        // Only a routine's result matters; other results are dropped (and never boxed).
-        string helper = ret == typeof(void) || ret.IsValueType
-            ? (takesInt ? nameof(VoidWithInt) : nameof(Void))
-            : (takesInt ? nameof(ResultWithInt) : nameof(Result));
-        var types = ret == typeof(void) || ret.IsValueType ? new[] { m.DeclaringType! } : new[] { m.DeclaringType!, ret };
-        if (ret != typeof(void) && ret.IsValueType)
-        {
-            // A value result: call through reflection's invoker once to keep the delegate types simple.
-            return takesInt
-                ? (b, a) => { m.Invoke(b, [a]); return null; }
-                : (b, _) => { m.Invoke(b, null); return null; };
-        }
+        // A method with a value result is rare: reflection calls it, and the result is dropped.
+        if (ret.IsValueType && ret != typeof(void)) return (b, a) => { m.Invoke(b, takesInt ? [a] : null); return null; };
+        bool isVoid = ret == typeof(void);
+        string helper = isVoid ? (takesInt ? nameof(VoidWithInt) : nameof(Void)) : (takesInt ? nameof(ResultWithInt) : nameof(Result));
+        Type[] types = isVoid ? [m.DeclaringType!] : [m.DeclaringType!, ret];
         var make = typeof(MethodCache).GetMethod(helper, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
         return (Func<Behaviour, int, object?>)make.Invoke(null, [m])!;
     }
