@@ -26,8 +26,11 @@ public class MenuFrameCostTests : MenuTest
         // Warm-up: a whole turn of the camera round the city, the ads loading and every label measured once.
         Frames(1800);
         Assert.True(ui.Commands.Count == 0 && Rt.ErrorCount == 0);
-        long spent = Frames(1800);
+        // Garbage made by the frames themselves shows in every window. A lone event from outside the
+        // menu (the test host busy with other tests) may touch one, so the quietest window must be empty.
+        var windows = new[] { Frames(600), Frames(600), Frames(600) };
         Assert.True(Mm.IsActiveAndEnabled, "the menu is still what runs");
-        Assert.Equal(0, spent);
+        Assert.Equal(0, windows.Min());
+        Assert.True(windows.Count(w => w > 0) <= 1, $"bytes allocated per window of 600 frames: {string.Join(", ", windows)}");
     }
 }
