@@ -1,4 +1,5 @@
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Effects;
 using Brickfist.Game.Scenes.Gameplay;

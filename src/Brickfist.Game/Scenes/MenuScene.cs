@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Menu;
 using Brickfist.Game.Scenes.Players;

@@ -1,5 +1,5 @@
 using Brickfist.Engine;
-using Brickfist.Game.Scenes;
+using Brickfist.Game.Scenes.Audio;
 using Brickfist.Tests.Engine;
 using Xunit;
 

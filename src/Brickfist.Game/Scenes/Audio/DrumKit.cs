@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>The drum voices shared by the music and the stingers.</summary>
 internal static class DrumKit

@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>Blows, drops and blades: a pitched body thump for weight and filtered noise for the slap.</summary>
 internal static class HitSounds

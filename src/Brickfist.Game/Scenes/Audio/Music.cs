@@ -1,7 +1,7 @@
 using Brickfist.Engine;
-using static Brickfist.Game.Scenes.MusicParts;
+using static Brickfist.Game.Scenes.Audio.MusicParts;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>
 /// The three music loops. Each is a few bars of a chord progression with bass, pad, a melodic part and

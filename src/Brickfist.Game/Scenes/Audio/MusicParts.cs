@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>
 /// The building blocks of the music loops: chords held by a pad, a bass line written as a rhythm over

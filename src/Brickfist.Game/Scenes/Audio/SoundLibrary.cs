@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised once per process on first use (the game ships no sound

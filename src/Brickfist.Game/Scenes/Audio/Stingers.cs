@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>Short musical cues of the match: a group cleared, a group arriving, the level won or lost.</summary>
 internal static class Stingers

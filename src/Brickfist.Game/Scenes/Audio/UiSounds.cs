@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>Menu and screen sounds: clicks, choices, panel changes, the briefing's typing, counting.</summary>
 internal static class UiSounds

@@ -1,6 +1,6 @@
 using Brickfist.Engine;
 
-namespace Brickfist.Game.Scenes;
+namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>Fighters' voices: grunts when hit, cries when they fall.</summary>
 internal static class VoiceSounds

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 
 namespace Brickfist.Game.Scenes.Gameplay;

@@ -1,4 +1,5 @@
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 
 namespace Brickfist.Game.Scenes.Screens;
 
