@@ -56,6 +56,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>On: the agent moves the object. Off: it moves only <see cref="NextPosition"/>.</summary>
     public bool UpdatePosition { get; set; } = true;
 
+    /// <summary>A cap on top of <see cref="Speed"/> set from outside each frame (keeping a distance), units per second; infinite by default.</summary>
+    public float SpeedLimit { get; set; } = float.PositiveInfinity;
+
     /// <summary>Holds the agent still on its path until cleared.</summary>
     public bool IsStopped { get; set; }
 
@@ -189,7 +192,7 @@ public sealed class NavAgent : Behaviour
             else if (IsStopped || Speed <= 0f) _speedNow = 0f;
             else
             {
-                float cap = Speed;
+                float cap = MathF.Min(Speed, MathF.Max(0f, SpeedLimit));
                 if (AutoBraking) cap = MathF.Min(cap, MathF.Sqrt(2f * MathF.Max(Acceleration, 1e-3f) * left));
                 _speedNow = MathF.Min(MathF.Min(_speedNow, Speed) + Acceleration * dt, cap);
                 pos = Advance(pos, MathF.Min(_speedNow * dt, left));
@@ -208,15 +211,16 @@ public sealed class NavAgent : Behaviour
 
     internal Vector3 Feet => _position;
 
-    internal bool IsWalking => _hasPath && !IsStopped && Speed > 0f;
+    internal bool IsWalking => _hasPath && !IsStopped && Speed > 0f && SpeedLimit > 0f;
 
     internal bool CanBePushed => Separation && UpdatePosition && !_heldByBody && TickGrid is not null;
 
-    /// <summary>A separation push; refused where it would leave open ground.</summary>
-    internal void Nudge(Vector3 delta)
+    /// <summary>A separation push; refused (false) where it would leave open ground.</summary>
+    internal bool Nudge(Vector3 delta)
     {
-        var to = _position + delta;
-        if (TickGrid is { } grid && grid.IsWalkable(to)) Place(to);
+        if (TickGrid is not { } grid || !grid.IsWalkable(_position + delta)) return false;
+        Place(_position + delta);
+        return true;
     }
 
     private void Place(Vector3 pos)

@@ -89,13 +89,15 @@ public sealed class NavigationWorld : IRuntimeSystem
     }
 
     /// <summary>Top speed at which overlapping agents are eased apart, in units per second.</summary>
-    public float SeparationSpeed { get; set; } = 1.5f;
+    public float SeparationSpeed { get; set; } = 4f;
 
     /// <summary>
     /// Eases apart agents of one grid that overlap, a little each frame, so a crowd round the player
-    /// does not merge into one body. Only standing agents give way (a walker shoulders them aside):
-    /// two walkers pushing each other short of a shared end would never arrive. Pairs are checked
-    /// directly: a scene holds a few dozen agents.
+    /// does not merge into one body. A standing agent gives way (a walker shoulders it aside); one
+    /// that a wall or a blocked cell keeps from giving way steps to a side, else the walker is held
+    /// back. Two walkers step sideways to their headings and slide past each other, except near a
+    /// shared end, where pushing would keep both from ever arriving. Pairs are checked directly: a
+    /// scene holds a few dozen agents.
     /// </summary>
     private void Separate(float dt)
     {
@@ -118,12 +120,47 @@ public sealed class NavigationWorld : IRuntimeSystem
                 // Agents on the very same spot part along x, the earlier one to the left.
                 var dir = len > 1e-4f ? d / len : Vector3.UnitX;
                 bool aGives = !a.IsWalking, bGives = !b.IsWalking;
-                if (!aGives && !bGives) continue;
-                float push = MathF.Min((reach - len) * (aGives && bGives ? 0.5f : 1f), most);
-                if (aGives) a.Nudge(-dir * push);
-                if (bGives) b.Nudge(dir * push);
+                float push = MathF.Min((reach - len) * 0.5f, most);
+                if (aGives != bGives)
+                {
+                    // Against a wall the one standing cannot give way: it steps aside, else the walker is held back.
+                    push = MathF.Min(reach - len, most);
+                    var (giver, walker, away) = aGives ? (a, b, -dir) : (b, a, dir);
+                    var aside = new Vector3(-away.Z, 0f, away.X);
+                    if (Vector3.Dot(aside, walker.Velocity) > 0f) aside = -aside;
+                    if (!giver.Nudge(away * push) && !giver.Nudge(aside * push)) walker.Nudge(-away * push);
+                    continue;
+                }
+                if (aGives)
+                {
+                    if (!Give(a, -dir, push)) Give(b, dir, 2f * push);
+                    else if (!Give(b, dir, push)) Give(a, -dir, push);
+                    continue;
+                }
+                // Two walkers slide past each other sideways, unless both are about to arrive at one end.
+                if (a.RemainingDistance < reach && b.RemainingDistance < reach) continue;
+                a.Nudge(-Sideways(dir, a.Velocity) * push);
+                b.Nudge(Sideways(dir, b.Velocity) * push);
             }
         }
+    }
+
+    // A push away, or to either side where a wall or blocked cell stands in the way.
+    private static bool Give(NavAgent agent, Vector3 away, float push)
+    {
+        var aside = new Vector3(-away.Z, 0f, away.X);
+        return agent.Nudge(away * push) || agent.Nudge(aside * push) || agent.Nudge(-aside * push);
+    }
+
+    // The part of dir across the heading; all of dir for an agent not moving.
+    private static Vector3 Sideways(Vector3 dir, Vector3 velocity)
+    {
+        velocity.Y = 0f;
+        float speed2 = velocity.LengthSquared();
+        if (speed2 < 1e-6f) return dir;
+        var across = dir - velocity * (Vector3.Dot(dir, velocity) / speed2);
+        float l = across.Length();
+        return l > 1e-4f ? across / l : new Vector3(-velocity.Z, 0f, velocity.X) / MathF.Sqrt(speed2);
     }
 
     public void SceneChanged(Scene scene)

@@ -118,8 +118,12 @@ public sealed partial class UiSystem : IRuntimeSystem
     // ---- layout ----
 
     /// <summary>Lays out every active canvas for the current window size (tests query rects after this).</summary>
+    /// <summary>Raised at the start of every layout, when the view is final for the frame: whoever arranges world-pinned elements (labels that step aside) does it here.</summary>
+    public event Action? BeforeLayout;
+
     public void Layout()
     {
+        BeforeLayout?.Invoke();
         LayoutStamp++;
         _hits.Clear();
         _modalFloor = -1;

@@ -34,6 +34,7 @@ public static class MatchCamera
         o.AddComponent<CameraLerp>().Enabled = false;
         o.AddComponent<LockOn>();
         o.AddComponent<ThirdPersonCamera>();
+        o.AddComponent<LabelSpacing>();
         o.Transform.SetPositionAndRotation(new Vector3(0f, 6f, -10f), MathX.LookRotation(new Vector3(0f, -0.3f, 1f)));
         return o;
     }

@@ -95,6 +95,9 @@ public static class VehicleTemplates
         agent.AngularSpeed = 200f;
         agent.Radius = AgentRadius;
         new SceneObject(NavigationScript.RayCastPointName, car).Transform.LocalPosition = new Vector3(0f, 0.8f, kind.FrontZ);
+        var headway = car.AddComponent<Headway>();
+        headway.front = kind.FrontZ;
+        headway.back = kind.Min.Z;
         return car;
     }
 

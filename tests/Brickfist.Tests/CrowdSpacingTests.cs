@@ -1,0 +1,101 @@
+using Brickfist.Autoplay;
+using Brickfist.Engine;
+using Brickfist.Game;
+using Xunit;
+
+namespace Brickfist.Tests;
+
+/// <summary>A crowd round the fighter over whole fights: bodies never merge, and the waiting ones stand apart.</summary>
+public sealed class CrowdSpacingTests : AutoplayedMatch
+{
+    /// <summary>Two fighters' capsules (radius 0.3 each) overlap by more than a hand's width closer than this.</summary>
+    private const float Apart = 0.5f;
+
+    /// <summary>Longest run of frames (two thirds of a second) two bodies may overlap while they shoulder past each other.</summary>
+    private const int Brief = 40;
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void NoTwoEnemyBodiesOverlapForMoreThanAMoment(int level)
+    {
+        var streak = new Dictionary<(SceneObject, SceneObject), int>();
+        int worst = 0, frames = 0;
+        string worstPair = "";
+        var outcome = Fight(level, () =>
+        {
+            frames++;
+            var up = Upright();
+            for (int i = 0; i < up.Count; i++)
+                for (int j = i + 1; j < up.Count; j++)
+                {
+                    var key = (up[i], up[j]);
+                    var d = up[i].Position - up[j].Position;
+                    d.Y = 0f;
+                    int n = d.Length() < Apart ? streak.GetValueOrDefault(key) + 1 : 0;
+                    streak[key] = n;
+                    if (n > worst) { worst = n; worstPair = $"{Describe(up[i])} and {Describe(up[j])} at frame {frames}"; }
+                }
+        });
+        Assert.Equal(MatchOutcome.Won, outcome);
+        Assert.True(worst <= Brief, $"{worstPair} overlapped for {worst} frames");
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(13)]
+    [InlineData(15)]
+    public void TheNamePlatesOfACrowdNeverOverlapOnScreen(int level)
+    {
+        int frames = 0, crowded = 0, run = 0, worst = 0;
+        string? fault = null;
+        var outcome = Fight(level, () =>
+        {
+            frames++;
+            Rt.System<UiSystem>().Layout();
+            // The victory glide has the plates step aside.
+            if (!ThirdPersonCamera.instance.Enabled) return;
+            var shown = new List<(string Name, PixelRect Rect)>();
+            foreach (var e in Enemies())
+                if (e.GetComponentInChildren<UiWorldAnchor>() is { OnScreen: true } a && a.Rect.Alpha > 0f) shown.Add((e.Name, a.Rect.ScreenRect));
+            if (shown.Count >= 4) crowded++;
+            string? now = null;
+            for (int i = 0; i < shown.Count && now is null; i++)
+                for (int j = i + 1; j < shown.Count; j++)
+                    if (Overlap(shown[i].Rect, shown[j].Rect))
+                    {
+                        now = $"frame {frames}: {shown[i].Name} {shown[i].Rect} over {shown[j].Name} {shown[j].Rect}";
+                        break;
+                    }
+            run = now is null ? 0 : run + 1;
+            if (run > worst) { worst = run; fault = now; }
+        });
+        Assert.Equal(MatchOutcome.Won, outcome);
+        Assert.True(crowded > 60, $"only {crowded} frames with four or more plates up");
+        // A plate may be caught for a frame or two while a fighter brushes past the lens.
+        Assert.True(worst <= 3, $"plates overlapped {worst} frames running, the last: {fault}");
+    }
+
+    private static bool Overlap(PixelRect a, PixelRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static string Describe(SceneObject e)
+    {
+        var anim = e.GetComponent<Animator>()!;
+        var agent = e.GetComponent<NavAgent>()!;
+        return $"{e.Name} ({anim.GetCurrentStateInfo(0).Name}>{anim.GetNextStateInfo(0).Name}{(e.GetComponent<Rigidbody>() is null ? "" : ", thrown")}, speed {agent.Speed}, walkBack {e.GetComponent<EnemyAI_2>()!.walkBack})";
+    }
+
+    private static List<SceneObject> Upright()
+    {
+        var up = new List<SceneObject>();
+        foreach (var e in Enemies())
+        {
+            var ai = e.GetComponent<EnemyAI_2>()!;
+            if (ai.Enabled && ai.CheckNockDownState() && e.GetComponent<EnemyHealth>()!.health > 0) up.Add(e);
+        }
+        return up;
+    }
+}
