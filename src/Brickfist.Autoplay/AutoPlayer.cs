@@ -61,7 +61,7 @@ public sealed class AutoPlayer
 
     private void BeforeFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = _runtime.Time.UnscaledDeltaTime;
         if (!ReferenceEquals(_runtime.Scenes.Active, _scene))
         {
             _scene = _runtime.Scenes.Active;
@@ -70,7 +70,7 @@ public sealed class AutoPlayer
         if (Finished)
         {
             float linger = ScreenGoals.Moment(Plan.Goal) ? 0f : Plan.LingerSeconds;
-            if (Plan.QuitWhenDone && Time.RealTime - _doneAt >= linger) _runtime.RequestQuit();
+            if (Plan.QuitWhenDone && _runtime.Time.RealTime - _doneAt >= linger) _runtime.RequestQuit();
             return;
         }
 
@@ -86,8 +86,8 @@ public sealed class AutoPlayer
     {
         if (Plan.Goal == ScreenGoal.None || showing != Plan.Goal) return false;
         Idle("showing the " + showing.ToString().ToLowerInvariant());
-        if (double.IsNaN(_goalSeenAt)) _goalSeenAt = Time.RealTime;
-        if (Time.RealTime - _goalSeenAt >= settle) Finish();
+        if (double.IsNaN(_goalSeenAt)) _goalSeenAt = _runtime.Time.RealTime;
+        if (_runtime.Time.RealTime - _goalSeenAt >= settle) Finish();
         return true;
     }
 
@@ -260,10 +260,10 @@ public sealed class AutoPlayer
     {
         if (Finished) return;
         Finished = true;
-        _doneAt = Time.RealTime;
+        _doneAt = _runtime.Time.RealTime;
         _fight.Release();
         // A moment of a fight is over in a frame or two: the clock stops so the picture catches it.
-        if (ScreenGoals.Moment(Plan.Goal)) Time.TimeScale = 0f;
+        if (ScreenGoals.Moment(Plan.Goal)) _runtime.Time.TimeScale = 0f;
         Log.Info($"Autoplay: level {_watch.Level} {MatchReport.ResultName(_watch.Outcome)}.");
     }
 
@@ -284,10 +284,10 @@ public sealed class AutoPlayer
         if (!ReferenceEquals(button, _screen))
         {
             _screen = button;
-            _screenSince = Time.RealTime;
+            _screenSince = _runtime.Time.RealTime;
             return;
         }
-        if (Time.RealTime - _screenSince < Plan.ReactSeconds) return;
+        if (_runtime.Time.RealTime - _screenSince < Plan.ReactSeconds) return;
         button.Click();
         _screen = null;
     }

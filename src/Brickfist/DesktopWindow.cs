@@ -67,13 +67,13 @@ internal static class DesktopWindow
             Raylib.ToggleBorderlessWindowed();
     }
 
-    public static void UpdateScreen()
+    public static void UpdateScreen(ScreenState screen)
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        Screen.Focused = Raylib.IsWindowFocused();
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        screen.Focused = Raylib.IsWindowFocused();
         // A captured cursor is let go whenever the window is not in front, so it never traps the user.
-        bool capture = Screen.CursorCaptured && Screen.Focused;
+        bool capture = screen.CursorCaptured && screen.Focused;
         if (capture != Raylib.IsCursorHidden())
         {
             if (capture) Raylib.DisableCursor();

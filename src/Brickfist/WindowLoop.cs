@@ -88,8 +88,8 @@ internal static class WindowLoop
             previous = t0;
 
             DesktopWindow.HandleShortcuts();
-            DesktopWindow.UpdateScreen();
-            if (replay is null) input.Poll(Screen.Focused);
+            DesktopWindow.UpdateScreen(rt.Screen);
+            if (replay is null) input.Poll(rt.Screen.Focused);
             else dt = replay.FeedNextFrame(layer);
             rt.Step(dt);
             audio?.Update();

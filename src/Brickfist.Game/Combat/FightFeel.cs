@@ -114,7 +114,7 @@ public sealed class FightFeel : Behaviour
     private void Accent(SceneObject striker, SceneObject struck, Vector3 at, float weight)
     {
         LastWeight = weight;
-        LastLandedAt = Time.GameTime;
+        LastLandedAt = Runtime.Time.GameTime;
         Kick(weight);
         BodyTint.Of(struck).Flash((0.45f + 0.5f * weight) * FeelSettings.Flash, 0.08f + 0.1f * weight);
         float hold = PunchHold + 0.11f * (weight - 0.25f);

@@ -51,7 +51,7 @@ public sealed class PromptStrip : Behaviour
             var item = new SceneObject(prompt.Label, SceneObject);
             var rect = UiRect.Of(item);
             float w = PromptGlyph.Build(item, prompt.Glyph(pad), pad, 0f, 0f) + Gap;
-            float labelWidth = TextMetrics.MeasureWidth(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
+            float labelWidth = Runtime.Services.MeasureText(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
             UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f), UiStyle.SmallSize - 4f,
                 TextAlign.Left, UiStyle.Text).WordWrap = false;
             w += labelWidth;
