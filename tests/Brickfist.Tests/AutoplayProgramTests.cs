@@ -63,10 +63,7 @@ public sealed class AutoplayProgramTests : IDisposable
 
     internal static (int Code, string Stdout) Run(params string[] args)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = ChildProgram.Game(args);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();

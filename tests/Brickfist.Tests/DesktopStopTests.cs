@@ -103,10 +103,7 @@ public sealed class DesktopStopTests : IDisposable
 
     private Process Start(string[] args, string? display = null)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = ChildProgram.Game(args);
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;

@@ -142,10 +142,7 @@ public sealed class FaultPreferenceTests : IDisposable
 
     private static (int Code, string Stderr) Run(params string[] args)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = ChildProgram.Game(args);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEnd();

@@ -85,12 +85,8 @@ public sealed class PreferenceKillTests : IDisposable
 
     private static Process StartWriter(string path, string mode)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickfist.PrefsWriter.dll"));
-        psi.ArgumentList.Add(path);
-        if (mode.Length > 0) psi.ArgumentList.Add(mode);
-        return Process.Start(psi)!;
+        string[] args = mode.Length > 0 ? [path, mode] : [path];
+        return Process.Start(ChildProgram.StartInfo("Brickfist.PrefsWriter.dll", args))!;
     }
 
     private static int KillWhileWriting(string path, int delayMs, string mode = "")
