@@ -312,14 +312,19 @@ public class MatchDesktopTests : GameplayTest
         { "PlayerCard", "Clock", "Cash", "PauseButton", "PromptStrip", "FirstFightHints", "CheckpointHint" };
 
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(1920, 1080, false)]
-    [InlineData(2560, 1080, false)]
-    [InlineData(1024, 768, false)]
-    [InlineData(1024, 768, true)]
-    [InlineData(2560, 1080, true)]
-    public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner)
+    [InlineData(1280, 720, false, 100)]
+    [InlineData(1920, 1080, false, 100)]
+    [InlineData(2560, 1080, false, 100)]
+    [InlineData(1024, 768, false, 100)]
+    [InlineData(1024, 768, true, 100)]
+    [InlineData(2560, 1080, true, 100)]
+    [InlineData(1280, 720, false, 75)]
+    [InlineData(1280, 720, true, 150)]
+    [InlineData(1024, 768, false, 150)]
+    [InlineData(2560, 1080, false, 150)]
+    public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner, int uiScale)
     {
+        Settings.UiScale.Value = uiScale;
         Screen.Width = width;
         Screen.Height = height;
         StartMatch(1);

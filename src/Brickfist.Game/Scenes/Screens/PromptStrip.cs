@@ -16,6 +16,7 @@ public sealed class PromptStrip : Behaviour
     private UiImage _back = null!;
     private bool? _pad;
     private int _version = -1;
+    private float _uiScale = 1f;
 
     /// <summary>The glyphs are a pad's (else keyboard and mouse).</summary>
     public bool ShowsPad => _pad == true;
@@ -43,6 +44,7 @@ public sealed class PromptStrip : Behaviour
     {
         _pad = pad;
         _version = Settings.Version;
+        _uiScale = Settings.UiScale.Value / 100f;
         foreach (var (item, _) in _items) Destroy(item.SceneObject);
         _items.Clear();
         float x = Margin;
@@ -62,13 +64,16 @@ public sealed class PromptStrip : Behaviour
         _back.Rect.Size = new Vector2(x - ItemGap + Margin, _back.Rect.Size.Y);
     }
 
-    /// <summary>Narrow windows shrink the strip to their width instead of cutting it off.</summary>
+    /// <summary>
+    /// The strip follows the UI scale setting, but a window too narrow for it at that size shrinks it to
+    /// its width instead of cutting it off.
+    /// </summary>
     private void Fit()
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         if (canvas is null || canvas.Scale <= 0f) return;
         float room = Runtime.Screen.Width / canvas.Scale - 2f * Margin;
-        float k = MathF.Min(1f, room / _back.Rect.Size.X);
+        float k = MathF.Min(_uiScale, room / _back.Rect.Size.X);
         if (MathF.Abs(Transform.LocalScale.X - k) > 1e-4f) Transform.LocalScale = new Vector3(k, k, 1f);
     }
 }
