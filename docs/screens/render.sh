@@ -31,12 +31,17 @@ screens=(
     "levelfailed|--level 15"
 )
 
-# A player some way into the game: five levels won and cash for a fighter.
+# A player some way into the game: five levels won with their records, and cash for a fighter.
 progress() {
     local prefs="$1"
+    local times=(134 101 88 127 72) combos=(14 9 0 21 6)
     {
         printf '{"Cash":{"type":"int","value":650}'
-        for i in 0 1 2 3 4; do printf ',"level%d":{"type":"int","value":1}' "$i"; done
+        for i in 0 1 2 3 4; do
+            printf ',"level%d":{"type":"int","value":1}' "$i"
+            printf ',"bf.rec.level%d.timeLeft":{"type":"int","value":%d}' "$((i + 1))" "${times[$i]}"
+            ((combos[i])) && printf ',"bf.rec.level%d.combo":{"type":"int","value":%d}' "$((i + 1))" "${combos[$i]}"
+        done
         printf '}\n'
     } > "$prefs"
 }

@@ -76,6 +76,8 @@ public static class Program
                 var rt = Start(o, services);
                 watch = MatchWatch.Attach(rt);
                 recording?.Attach(rt);
+                // A run that plays by itself (the built-in player, a benchmark, the screens) has no title to leave alone.
+                if (!o.Game.Autoplay && o.Screen == ScreenGoal.None && !o.Bench) AttractMode.Attach(rt, watch);
                 // A benchmark of a level measures a fight in progress, so the built-in player fights it.
                 bool tour = o.Screen != ScreenGoal.None;
                 if (o.Game.Autoplay || tour || (o.Bench && o.Game.Level is not null))

@@ -48,6 +48,7 @@ public sealed class AdNetworks : IRuntimeSystem
     {
         get
         {
+            if (SwitchedOff) yield break;
             foreach (var b in _banners)
                 if (b.IsOnScreen) yield return b;
         }
@@ -110,7 +111,8 @@ public sealed class AdNetworks : IRuntimeSystem
     internal AdShow? Open(AdNetworkConfig config, AdNetworkKind network, AdFormat format, string unitId, bool isTest)
     {
         ShowRequests++;
-        if (config.FailShow || _showing.Count > 0) return null;
+        // Switched off (a demo) refuses even an ad that loaded before.
+        if (config.FailShow || _showing.Count > 0 || SwitchedOff) return null;
         var show = new AdShow(this, network, format, unitId, isTest);
         _showing.Add(show);
         return show;

@@ -39,6 +39,9 @@ public sealed class FightFeel : Behaviour
     /// <summary>The player's run of landed blows now (0 when none is going).</summary>
     public int Combo => _combo.Count(Runtime.Time.GameTime);
 
+    /// <summary>The longest run of landed blows this match (the level's record counts it).</summary>
+    public int LongestCombo { get; private set; }
+
     /// <summary>The fighter was revived moments ago and cannot be struck yet.</summary>
     public bool InGrace => Runtime.Time.GameTime < _graceUntil;
 
@@ -58,7 +61,7 @@ public sealed class FightFeel : Behaviour
     /// <summary>The player's blow reached an upright enemy and its damage is done.</summary>
     public void PlayerLanded(vMeleeCombatInput player, SceneObject target, Vector3 at, int strike)
     {
-        _combo.Land(Runtime.Time.GameTime);
+        LongestCombo = Math.Max(LongestCombo, _combo.Land(Runtime.Time.GameTime));
         var ai = target.GetComponent<EnemyAI_2>();
         var health = target.GetComponent<EnemyHealth>();
         bool finished = health is not null && health.health <= 0;

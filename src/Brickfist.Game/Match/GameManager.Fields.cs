@@ -73,6 +73,8 @@ public sealed partial class GameManager : Behaviour
     public UiImage healthBar = null!;
     public UiText healthPercentageTxt = null!;
     public UiText levelScoreTxt = null!;
+    /// <summary>"NEW RECORD" on the level-complete screen, shown when the win beat the level's record.</summary>
+    public SceneObject? newRecordMark;
     public AudioClip playerDeathSoundEffect = null!;
     public UiText cashTxt = null!;
     /// <summary>The button-click sound source, taken from this object at start.</summary>

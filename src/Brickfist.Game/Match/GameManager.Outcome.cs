@@ -32,6 +32,8 @@ public sealed partial class GameManager
             else levelCompletePanel.SetActive(true);
             Prefs.SetInt(PrefKeys.LevelWon(Prefs.GetInt(PrefKeys.Level) - 1), 1);
             Prefs.AddInt(PrefKeys.Cash, score);
+            bool record = LevelRecords.SubmitWin(Prefs.GetInt(PrefKeys.Level), time, FightFeel.Current?.LongestCombo ?? 0);
+            newRecordMark?.SetActive(record);
         }
     }
 

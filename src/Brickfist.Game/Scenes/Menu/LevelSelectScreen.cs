@@ -61,7 +61,13 @@ internal static class LevelSelectScreen
         // Dark ink on the orange plate needs no shadow.
         UiStyle.Label(marker, "Caption", "LEVEL", UiAnchor.Top, new Vector2(0f, 12f), new Vector2(160f, 26f), UiStyle.SmallSize - 2f,
             TextAlign.Center, UiStyle.Slate).Shadow = false;
-        UiStyle.Label(marker, "Number", number, UiAnchor.Center, new Vector2(0f, 12f), new Vector2(160f, 70f), 60f);
+        UiStyle.Label(marker, "Number", number, UiAnchor.Center, new Vector2(0f, 2f), new Vector2(160f, 64f), 54f);
+        // The level's best, under its number, while the level is open.
+        var best = UiStyle.Label(marker, "Record", "", UiAnchor.Bottom, new Vector2(0f, -8f), new Vector2(168f, 24f), UiStyle.SmallSize - 3f,
+            TextAlign.Center, UiStyle.Slate);
+        best.Shadow = false;
+        best.WordWrap = false;
+        best.SceneObject.AddComponent<LevelRecordLabel>().level = level;
 
         var locked = new SceneObject("Lock", o);
         UiRect.Of(locked).Stretch();

@@ -44,6 +44,16 @@ internal static class LevelCompleteScreen
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 1);
         UiStyle.SecondaryButton(panel, "MoreGamesButton", "MORE GAMES", UiIcon.Star, UiAnchor.Top, new Vector2(0f, 522f), new Vector2(260f, 50f))
             .OnClick(gm, nameof(GameManager.LevelCompletePanel), 4);
+        var record = new SceneObject("NewRecord", panel);
+        var pill = record.AddComponent<UiImage>();
+        pill.Rect.Place(UiAnchor.Top, new Vector2(236f, 104f), new Vector2(176f, 40f));
+        pill.Color = UiStyle.Gold;
+        pill.CornerRadius = 20f;
+        UiStyle.Label(record, "Caption", "NEW RECORD", UiAnchor.Center, Vector2.Zero, new Vector2(170f, 34f), UiStyle.SmallSize,
+            TextAlign.Center, UiStyle.Slate).Shadow = false;
+        record.SetActive(false);
+        gm.newRecordMark = record;
+        SaveReplayButton.Build(root);
         gm.levelCompletePanel = root;
     }
 }

@@ -18,6 +18,7 @@ internal static class LevelFailedScreen
             .OnClick(gm, nameof(GameManager.LevelFailedPanel), 2).AsDefault();
         UiStyle.SecondaryButton(panel, "MenuButton", "MAIN MENU", UiIcon.Gear, UiAnchor.Top, new Vector2(0f, 318f), new Vector2(380f, 70f))
             .OnClick(gm, nameof(GameManager.LevelFailedPanel), 1);
+        SaveReplayButton.Build(root);
         gm.levelFailedPanel = root;
     }
 }

@@ -1,0 +1,16 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>A level button's record line, read afresh each time the level select opens.</summary>
+public sealed class LevelRecordLabel : Behaviour
+{
+    public int level;
+
+    protected override void OnEnable()
+    {
+        var text = GetComponent<UiText>()!;
+        var record = LevelRecords.Get(level);
+        text.Text = record.Any ? record.Describe() : "";
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>A level's best results: the most seconds left on the clock at a win, the longest run of landed blows.</summary>
+public readonly record struct LevelRecord(int TimeLeft, int Combo)
+{
+    public bool Any => TimeLeft > 0 || Combo > 0;
+
+    /// <summary>"02:14 · 12 HITS" (time left, longest run of blows), or "" when nothing is recorded yet.</summary>
+    public string Describe()
+    {
+        var parts = new List<string>(2);
+        if (TimeLeft > 0) parts.Add(string.Create(CultureInfo.InvariantCulture, $"{TimeLeft / 60:00}:{TimeLeft % 60:00}"));
+        if (Combo > 0) parts.Add(string.Create(CultureInfo.InvariantCulture, $"{Combo} HITS"));
+        return string.Join(" · ", parts);
+    }
+}
+
+/// <summary>
+/// Per-level records under "bf.rec.level{N}.timeLeft" and "bf.rec.level{N}.combo". A stored value
+/// out of range (a damaged or hand-edited file) reads as no record and is replaced by the next real one.
+/// </summary>
+public static class LevelRecords
+{
+    /// <summary>Longest clock a level starts with, in seconds; more left than this cannot be real.</summary>
+    public const int MaxTimeLeft = 60 * 60;
+
+    /// <summary>Far beyond any real run of blows.</summary>
+    public const int MaxCombo = 999;
+
+    public static string TimeLeftKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.timeLeft");
+    public static string ComboKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.combo");
+
+    public static LevelRecord Get(int level) => new(Read(TimeLeftKey(level), MaxTimeLeft), Read(ComboKey(level), MaxCombo));
+
+    /// <summary>Keeps what improves on the stored records after a win; returns whether any did. The caller batches the write with the win's.</summary>
+    public static bool SubmitWin(int level, int timeLeft, int combo)
+    {
+        if (level < 1 || level > LevelTable.Count) return false;
+        var old = Get(level);
+        bool better = false;
+        if (timeLeft > old.TimeLeft && timeLeft <= MaxTimeLeft)
+        {
+            Prefs.SetInt(TimeLeftKey(level), timeLeft);
+            better = true;
+        }
+        if (combo > old.Combo && combo <= MaxCombo)
+        {
+            Prefs.SetInt(ComboKey(level), combo);
+            better = true;
+        }
+        return better;
+    }
+
+    private static int Read(string key, int max)
+    {
+        int v = Prefs.GetInt(key);
+        return v >= 0 && v <= max ? v : 0;
+    }
+}
