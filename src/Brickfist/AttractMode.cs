@@ -114,7 +114,8 @@ internal sealed class AttractMode
     {
         var canvas = UiStyle.Canvas("DemoCanvas", sortOrder: 50);
         var band = new SceneObject("DemoMark", canvas).AddComponent<UiImage>();
-        band.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(560f, 92f));
+        // Above the prompt strip along the bottom edge.
+        band.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -76f), new Vector2(560f, 92f));
         band.Color = UiStyle.Slate.WithAlpha(0.8f);
         band.CornerRadius = UiStyle.Corner;
         UiStyle.Label(band.SceneObject, "Demo", "DEMO", UiAnchor.Top, new Vector2(0f, 6f), new Vector2(540f, 48f), UiStyle.HeadingSize + 4f,
