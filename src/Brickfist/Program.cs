@@ -72,6 +72,16 @@ public static class Program
             var tape = replay is null ? null : InputPlayer.Open(replay.Tape);
             Runtime StartGame(HostServices services)
             {
+                // The screens are laid out by text widths: the recording keeps the window font's, the replay uses them.
+                var measure = services.MeasureText;
+                if (recording is not null)
+                    services.MeasureText = (text, size) =>
+                    {
+                        float width = measure(text, size);
+                        recording.Recorder.Measured(text, size, width);
+                        return width;
+                    };
+                if (tape is not null) services.MeasureText = tape.MeasureText(measure);
                 services.Preferences = prefs;
                 var rt = Start(o, services);
                 watch = MatchWatch.Attach(rt);

@@ -26,6 +26,9 @@ public static class InputTape
     // Which device the layer takes the player to be using, and whether a device was touched: they
     // follow every feed, repeated ones too, which the tape leaves out.
     internal const byte Activity = 0x09;
+    // A text's width at a font size, as the recording window's font measured it; the screens are laid
+    // out by these, so where a click lands depends on them.
+    internal const byte Measure = 0x0A;
     // The five sources in the low three bits.
     internal const byte KeyDown = 0x10;
     internal const byte KeyUp = 0x18;
@@ -83,6 +86,8 @@ public sealed class InputRecorder
     private const int Sources = 5;
 
     private readonly TapeBuffer _out = new();
+    private readonly TapeBuffer _measures = new();
+    private readonly Dictionary<(string Text, float Size), float> _measured = new();
     private readonly Dictionary<string, int> _names = new();
     private readonly Dictionary<(byte Kind, string Name), bool> _held = new();
     private readonly Dictionary<(int Source, string Name), float> _axes = new();
@@ -110,7 +115,9 @@ public sealed class InputRecorder
     public byte[] ToArray()
     {
         // What was fed after the last frame belongs to a frame that never ran.
+        // The widths go first: a replay needs each before the frame that measured it.
         var tape = new TapeBuffer();
+        tape.Write(_measures.Span(_measures.Length));
         tape.Write(_out.Span((int)_frameEnd));
         WriteQuiet(tape);
         return tape.Span(tape.Length).ToArray();
@@ -135,6 +142,18 @@ public sealed class InputRecorder
             to.WriteByte(InputTape.FrameRepeat);
             InputTape.WriteVarint(to, _quietFrames);
         }
+    }
+
+    /// <summary>Notes the width the host's font gave a text, once per text and size.</summary>
+    public void Measured(string text, float size, float width)
+    {
+        if (Full || !_measured.TryAdd((text, size), width)) return;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        _measures.WriteByte(InputTape.Measure);
+        InputTape.WriteVarint(_measures, bytes.Length);
+        _measures.Write(bytes);
+        InputTape.WriteFloat(_measures, size);
+        InputTape.WriteFloat(_measures, width);
     }
 
     internal void Key(InputSource src, string name, bool down) => Held(down ? InputTape.KeyDown : InputTape.KeyUp, 0, src, name, down);
@@ -265,14 +284,23 @@ public sealed class InputPlayer
 
     public int Frames { get; }
     public int FramesPlayed { get; private set; }
+
+    private readonly Dictionary<(string Text, float Size), float> _widths = new();
+
+    /// <summary>Text widths as the recording measured them, falling back to <paramref name="fallback"/> for any it did not.</summary>
+    public Func<string, float, float> MeasureText(Func<string, float, float> fallback) =>
+        (text, size) => _widths.TryGetValue((text, size), out var w) ? w : fallback(text, size);
     public bool Done => FramesPlayed >= Frames;
 
     /// <summary>Reads the whole tape once, so a damaged one is refused before anything is played.</summary>
     public static InputPlayer Open(byte[] tape)
     {
         ArgumentNullException.ThrowIfNull(tape);
-        int frames = Walk(tape);
-        return new InputPlayer(tape, frames);
+        var widths = new Dictionary<(string, float), float>();
+        int frames = Walk(tape, widths);
+        var player = new InputPlayer(tape, frames);
+        foreach (var (key, width) in widths) player._widths[key] = width;
+        return player;
     }
 
     /// <summary>Feeds the next frame's input and window state; returns the frame's duration.</summary>
@@ -319,6 +347,7 @@ public sealed class InputPlayer
             case InputTape.Focus: _focused = true; break;
             case InputTape.Blur: _focused = false; break;
             case InputTape.Activity: _activity = r.Byte(); break;
+            case InputTape.Measure: r.Text(Reader.LongText); r.Float(); r.Float(); break;
             default:
                 switch (op & 0xF8)
                 {
@@ -335,7 +364,7 @@ public sealed class InputPlayer
     }
 
     /// <summary>Checks every operation and name reference; returns the number of frames.</summary>
-    private static int Walk(byte[] tape)
+    private static int Walk(byte[] tape, Dictionary<(string, float), float> widths)
     {
         var r = new Reader(tape, 0);
         int names = 0, frames = 0;
@@ -343,7 +372,7 @@ public sealed class InputPlayer
         while (r.Pos < tape.Length)
         {
             byte op = r.Byte();
-            closed = op is InputTape.FrameSame or InputTape.FrameDt or InputTape.FrameRepeat;
+            if (op != InputTape.Measure) closed = op is InputTape.FrameSame or InputTape.FrameDt or InputTape.FrameRepeat;
             switch (op)
             {
                 case InputTape.FrameSame: frames++; continue;
@@ -362,6 +391,14 @@ public sealed class InputPlayer
                     if (r.Varint() <= 0 || r.Varint() <= 0) throw new InvalidDataException("a window size is not positive");
                     continue;
                 case InputTape.Focus or InputTape.Blur: continue;
+                case InputTape.Measure:
+                {
+                    string text = r.Text(Reader.LongText);
+                    float size = r.Float(), width = r.Float();
+                    if (!float.IsFinite(size) || !float.IsFinite(width)) throw new InvalidDataException("a text width is not a number");
+                    widths[(text, size)] = width;
+                    continue;
+                }
                 case InputTape.Activity:
                     if (r.Byte() >> 2 > (int)InputDevice.Touch) throw new InvalidDataException("an activity mark names no device");
                     continue;
@@ -418,10 +455,13 @@ public sealed class InputPlayer
             return f;
         }
 
-        public string Text()
+        /// <summary>Longest text a width is kept for (a briefing's paragraph).</summary>
+        public const int LongText = 16 * 1024;
+
+        public string Text(int max = 256)
         {
             int n = Varint();
-            if (n < 0 || n > 256 || Pos + n > data.Length) throw new InvalidDataException("a name is cut short or too long");
+            if (n < 0 || n > max || Pos + n > data.Length) throw new InvalidDataException("a name is cut short or too long");
             var s = Encoding.UTF8.GetString(data, Pos, n);
             Pos += n;
             return s;
