@@ -55,6 +55,33 @@ public sealed class ReplayTapeTests : GameplayTest
     }
 
     [Fact]
+    public void TheSameMouseMotionFrameAfterFrameReplaysInEveryFrame()
+    {
+        var recorder = new InputRecorder();
+        var input = Rt.System<InputSystem>();
+        input.Recorder = recorder;
+        var seen = new List<float>();
+        for (int f = 0; f < 4; f++)
+        {
+            // Motion for three frames, then the mouse rests (nothing is fed).
+            if (f < 3) input.SetAxis(InputSource.Mouse, InputNames.MouseX, 1.2f);
+            Rt.Step(Dt);
+            seen.Add(input.GetAxis(InputNames.MouseX));
+        }
+        input.Recorder = null;
+        Assert.Equal(new[] { 1.2f, 1.2f, 1.2f, 0f }, seen);
+
+        var player = InputPlayer.Open(recorder.ToArray());
+        var replayed = new List<float>();
+        while (!player.Done)
+        {
+            Rt.Step(player.FeedNextFrame(input));
+            replayed.Add(input.GetAxis(InputNames.MouseX));
+        }
+        Assert.Equal(seen, replayed);
+    }
+
+    [Fact]
     public void ADamagedTapeIsRefusedWhole()
     {
         var recorder = new InputRecorder();

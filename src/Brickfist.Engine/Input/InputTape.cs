@@ -163,9 +163,17 @@ public sealed class InputRecorder
     internal void Axis(InputSource src, string name, float value)
     {
         if (Skip(src)) return;
-        var key = ((int)src, name);
-        if (_axes.TryGetValue(key, out var was) ? was.Equals(value) : value == 0f) return;
-        _axes[key] = value;
+        // Motion axes add up every feed until the frame reads them: each one counts, repeats too.
+        if (InputNames.IsDeltaAxis(name))
+        {
+            if (value == 0f) return;
+        }
+        else
+        {
+            var key = ((int)src, name);
+            if (_axes.TryGetValue(key, out var was) ? was.Equals(value) : value == 0f) return;
+            _axes[key] = value;
+        }
         Op((byte)(InputTape.Axis | (int)src), name);
         InputTape.WriteFloat(_out, value);
     }
