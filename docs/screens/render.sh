@@ -29,6 +29,9 @@ screens=(
     "revive|--level 15"
     "levelcomplete|--level 3"
     "levelfailed|--level 15"
+    "strike|--level 6"
+    "windup|--level 6"
+    "crowd|--level 11"
 )
 
 # A player some way into the game: five levels won with their records, and cash for a fighter.

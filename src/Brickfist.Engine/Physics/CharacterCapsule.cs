@@ -158,11 +158,22 @@ public sealed class CharacterCapsule : CapsuleCollider
             shape.Translate(stepMotion);
             for (int iter = 0; iter < 4; iter++)
             {
-                if (!Deepest(shape, out var c)) break;
+                if (!Deepest(shape, out var c, out var hit)) break;
                 var normal = c.Normal;
                 float depth = c.Depth;
                 bool walkable = normal.Y >= _cosSlope;
-                if (pass == Pass.Down && normal.Y > GroundNormalY)
+                if (hit is CharacterCapsule other && normal.Y > 0f)
+                {
+                    // Nobody comes to rest on another fighter: from above it pushes out sideways, so a
+                    // falling body slides off a head and on down to the ground.
+                    var o = other.Shape;
+                    var away = new Vector3(shape.Center.X - o.A.X, 0f, shape.Center.Z - o.A.Z);
+                    float apart = away.Length();
+                    normal = apart > 1e-3f ? away / apart : Vector3.UnitX;
+                    depth = MathF.Max(0f, shape.Radius + o.Radius - apart);
+                    walkable = false;
+                }
+                else if (pass == Pass.Down && normal.Y > GroundNormalY)
                 {
                     // Land straight down, also on a step's edge, so standing never creeps sideways.
                     depth /= normal.Y;
@@ -186,15 +197,17 @@ public sealed class CharacterCapsule : CapsuleCollider
         return shape.Center.Y - startY;
     }
 
-    private bool Deepest(in WorldShape shape, out Contact deepest)
+    private bool Deepest(in WorldShape shape, out Contact deepest, out Collider? hit)
     {
         deepest = default;
         deepest.Depth = 1e-5f;
+        hit = null;
         bool found = false;
         foreach (var o in _obstacles)
         {
             if (!ShapeContact.Test(shape, o.Shape, 0f, out var c) || c.Depth <= deepest.Depth) continue;
             deepest = c;
+            hit = o;
             found = true;
         }
         return found;
@@ -207,6 +220,8 @@ public sealed class CharacterCapsule : CapsuleCollider
         float margin = MathF.Max(SkinWidth, 1e-3f);
         foreach (var o in _obstacles)
         {
+            // Another fighter is never ground to stand on.
+            if (o is CharacterCapsule) continue;
             if (!ShapeContact.Test(shape, o.Shape, margin, out var c) || c.Normal.Y <= GroundNormalY) continue;
             groundNormal = c.Normal;
             return true;
