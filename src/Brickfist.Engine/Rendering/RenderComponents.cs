@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Ground that other meshes cover for the most part: drawn after the other opaque meshes, so the
+    /// covered part fails the depth test instead of being drawn twice.
+    /// </summary>
+    public bool Underlay { get; set; }
+
     protected internal override void OnActivityChanged(bool active)
     {
         var world = Runtime.System<RenderWorld>();

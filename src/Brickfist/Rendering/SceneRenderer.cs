@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _underlays = new();
     private long _frame;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
@@ -72,6 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetFrame(viewProj, eye, sunDir, sunColor, ambient, Rgb(cam.FogColor), new Vector2(cam.FogStart, cam.FogEnd));
 
         foreach (var item in _opaque) DrawOne(item);
+        foreach (var item in _underlays) DrawOne(item);
         if (_transparent.Count > 0)
         {
             Rlgl.EnableColorBlend();
@@ -91,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _underlays.Clear();
         foreach (var r in world.Renderers)
         {
             if (!r.Enabled || r.Mesh is null || r.Color.A <= 0f) continue;
@@ -107,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
                 item.Distance = Vector3.Distance(eye, center);
                 _transparent.Add(item);
             }
+            else if (r.Underlay) _underlays.Add(item);
             else _opaque.Add(item);
         }
         _opaque.Sort(NearFirst);

@@ -59,6 +59,7 @@ public static class CityBuilder
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Unlit = glow;
+            r.Underlay = batch.IsUnderlay(mesh);
         }
         return (root, CityAtmosphere.Day.AddSun(root), batch);
     }
@@ -68,7 +69,7 @@ public static class CityBuilder
     {
         var batch = new CityMeshBatch(ChunkSize);
         var ground = layout.Walkable.Grown(CityLayout.BackdropDepth + 120f);
-        MeshKit.Flat(batch.Lit(Vector3.Zero), ground, -0.05f, CityPalette.OuterGround);
+        MeshKit.Flat(batch.Underlay(), ground, -0.05f, CityPalette.OuterGround);
         foreach (var road in layout.Roads) RoadMeshes.Append(batch, road);
         foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch);
         foreach (var b in layout.Buildings) BuildingMeshes.Append(batch, b);

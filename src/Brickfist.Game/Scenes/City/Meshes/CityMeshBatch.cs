@@ -23,6 +23,22 @@ public sealed class CityMeshBatch
 
     public int TriangleCount => _all.Sum(m => m.Mesh.TriangleCount);
 
+    private readonly HashSet<Mesh> _underlays = new();
+
+    /// <summary>
+    /// A mesh of its own for the ground everything else stands on. It is drawn after the rest, when
+    /// most of it is already hidden (a software renderer then skips those pixels).
+    /// </summary>
+    public Mesh Underlay()
+    {
+        var mesh = new Mesh($"CityUnderlay_{_all.Count}");
+        _all.Add((mesh, false));
+        _underlays.Add(mesh);
+        return mesh;
+    }
+
+    public bool IsUnderlay(Mesh mesh) => _underlays.Contains(mesh);
+
     /// <summary>The lit mesh of the chunk holding <paramref name="at"/>, with room for a shape.</summary>
     public Mesh Lit(Vector3 at) => For(at, glow: false);
 
