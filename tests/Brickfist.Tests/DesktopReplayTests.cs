@@ -83,6 +83,26 @@ public sealed class DesktopReplayTests : IDisposable
             Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void SavedReplaysKeepTheNewestAndACrashGetsOneBesideItsReport()
+    {
+        Brickfist.Engine.Runtime.Start();
+        var folder = In("replays");
+        var rec = new ReplayRecording(new ReplayHeader(1, 4, 0, false, false, "{}"), () => "", folder);
+        var first = rec.SaveReplay();
+        Assert.NotNull(first);
+        // The oldest by its time of writing goes first.
+        File.SetLastWriteTimeUtc(Path.Combine(folder, first), DateTime.UtcNow.AddHours(-1));
+        for (int i = 0; i < ReplayRecording.KeptReplays; i++) Assert.NotNull(rec.SaveReplay());
+        var kept = Directory.GetFiles(folder).Select(Path.GetFileName).ToList();
+        Assert.Equal(ReplayRecording.KeptReplays, kept.Count);
+        Assert.DoesNotContain(first, kept);
+
+        var crash = rec.SaveBeside(In("crash-20261225-101500.txt"));
+        Assert.Equal(In("crash-20261225-101500.bfreplay"), crash);
+        Assert.Equal(4, ReplayFile.Load(crash!, AppVersion.Current).Header.Level);
+    }
+
     private static string FinalState(string dir) =>
         File.ReadLines(Path.Combine(dir, "brickfist.log")).Last(l => l.Contains(" Final state: ", StringComparison.Ordinal)).Split(" Final state: ")[1];
 

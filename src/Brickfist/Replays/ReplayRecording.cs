@@ -48,6 +48,8 @@ public sealed class ReplayRecording : IReplayKeeper
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var level = Prefs.GetInt(PrefKeys.Level);
         var path = Path.Combine(Folder, $"level{level}-{stamp}{ReplayFile.Extension}");
+        // Two saves in one second keep both.
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"level{level}-{stamp}-{n}{ReplayFile.Extension}");
         try
         {
             Save(path);
