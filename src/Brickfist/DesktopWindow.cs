@@ -23,7 +23,8 @@ internal static class DesktopWindow
 
     private static bool MsaaAllowed => Environment.GetEnvironmentVariable(NoMsaaVariable) is not ("1" or "true");
 
-    public static OpenResult Open(bool uncapped, (int Width, int Height)? size = null)
+    /// <param name="antiAliasing">The player's choice: true on, false off, null on unless the renderer is a software one.</param>
+    public static OpenResult Open(bool uncapped, (int Width, int Height)? size = null, bool? antiAliasing = null)
     {
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -36,8 +37,9 @@ internal static class DesktopWindow
         Renderer = GlInfo.Renderer();
         bool software = GlInfo.IsSoftware(Renderer);
         string why = !MsaaAllowed ? $"anti-aliasing off ({NoMsaaVariable})"
-            : software ? "anti-aliasing off (software renderer)" : "";
-        if (MsaaAllowed && !software)
+            : antiAliasing == false ? "anti-aliasing off (settings)"
+            : software && antiAliasing is null ? "anti-aliasing off (software renderer)" : "";
+        if (MsaaAllowed && (antiAliasing ?? !software))
         {
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -59,12 +61,12 @@ internal static class DesktopWindow
         return OpenResult.Open;
     }
 
-    /// <summary>Alt+Enter or F11 switches between the window and borderless fullscreen.</summary>
+    /// <summary>Alt+Enter or F11 switches between the window and borderless fullscreen, through the window setting (so it is kept).</summary>
     public static void HandleShortcuts()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+            Game.Settings.WindowMode.Value = Game.Settings.WindowMode.Value == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
     }
 
     public static void UpdateScreen(ScreenState screen)

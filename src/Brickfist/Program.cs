@@ -108,7 +108,7 @@ public static class Program
                     Log.Info($"Recorded {recording.Recorder.Frames} frames ({recording.Recorder.Length} bytes of input) to {recordPath}");
                 }
             }
-            return o.Headless ? HeadlessLoop.Run(o, StartGame, ReportMatch, tape) : WindowLoop.Run(o, args, StartGame, ReportMatch, tape);
+            return o.Headless ? HeadlessLoop.Run(o, StartGame, ReportMatch, tape) : WindowLoop.Run(o, args, prefs, StartGame, ReportMatch, tape);
         }
         catch (Exception e)
         {

@@ -8,9 +8,9 @@ namespace Brickfist.Desktop;
 internal static class WindowLoop
 {
     /// <summary>With <paramref name="replay"/>, the devices are left alone: input, window state and frame durations come from the recording.</summary>
-    public static int Run(LaunchOptions o, IReadOnlyList<string> args, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
-        switch (DesktopWindow.Open(uncapped: o.Bench, o.WindowSize))
+        switch (DesktopWindow.Open(uncapped: o.Bench, DesktopDisplay.OpeningSize(o.WindowSize, prefs), DesktopDisplay.AntiAliasingChoice(prefs)))
         {
             case DesktopWindow.OpenResult.FailedWithMsaa:
                 // The hint cannot be withdrawn once given, so a fresh process tries without it.
@@ -24,6 +24,8 @@ internal static class WindowLoop
         DisplayLoss.Watch(args);
         Log.Info($"Window open: {DesktopWindow.Description}.");
 
+        if (o.WindowSize is null) DesktopDisplay.Place(prefs);
+        var display = new DesktopDisplay(uncapped: o.Bench);
         FontSet? fonts = null;
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
@@ -37,8 +39,9 @@ internal static class WindowLoop
             scene = new SceneRenderer();
             ui = new UiRenderer(fonts);
             audio = RaylibAudio.Open();
-            rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs });
+            rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs, Window = display });
             (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio, replay);
+            display.Remember();
         }
         finally
         {

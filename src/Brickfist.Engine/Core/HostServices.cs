@@ -2,7 +2,7 @@ namespace Brickfist.Engine;
 
 /// <summary>
 /// What the host (the desktop program, a test) lends a runtime: sound output, text measurement, the
-/// address opener, the preference store and the wall clock. The defaults suit a headless run: silent,
+/// address opener, the preference store, the window's display choices and the wall clock. The defaults suit a headless run: silent,
 /// an estimate of text widths, nothing launched, an in-memory store, the system clock.
 /// </summary>
 public sealed class HostServices
@@ -30,6 +30,9 @@ public sealed class HostServices
     public Action<string> OpenAddress { get; set; } = static url => Log.Info($"Not opening {url}: no browser in this run.");
 
     public PreferenceStore Preferences { get; set; } = new();
+
+    /// <summary>The window's display choices; null where there is no window (headless).</summary>
+    public IWindowBackend? Window { get; set; }
 
     /// <summary>Wall-clock time and timestamps for whatever is measured in real time outside the frame.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

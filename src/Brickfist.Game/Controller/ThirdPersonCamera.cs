@@ -143,6 +143,8 @@ public sealed partial class ThirdPersonCamera : Behaviour
         // where that would bring it up against the fighter it rises over the head instead.
         var head = _pivot + new Vector3(0f, headHeight - lookHeight, 0f);
         var (lift, swing) = Room(head);
+        // With camera motion off the view never turns by itself; it only rises over obstacles.
+        if (!Settings.CameraMotion.Value) swing = 0f;
         if (!_placed || Reach(head, pitch + _lift, yaw + _swing, out _) < bodyClearance)
         {
             _lift = lift;

@@ -107,6 +107,7 @@ public sealed partial class GameManager : IRewardOutcomes
         source.Volume = volume;
         source.Pitch = pitch;
         source.Play();
+        if (SoundCaptions.instance.Alive()) SoundCaptions.instance!.Heard(clip);
         Destroy(o, clip.Length / source.Pitch);
     }
 }

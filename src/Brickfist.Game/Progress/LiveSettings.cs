@@ -4,7 +4,7 @@ namespace Brickfist.Game;
 
 /// <summary>
 /// Applies the settings that act outside a single component (volumes, the pad's dead zone, the
-/// movement keys, the window) when a scene starts and whenever one changes.
+/// movement keys, the window's display choices) when a scene starts and whenever one changes.
 /// </summary>
 public static class LiveSettings
 {
@@ -21,8 +21,9 @@ public static class LiveSettings
     public static void Apply()
     {
         Hook();
-        AudioMixer.Set(Settings.MasterVolume.Value / 100f, Settings.MusicVolume.Value / 100f, Settings.EffectsVolume.Value / 100f);
         if (!Runtime.HasCurrent) return;
+        AudioMixer.Set(Settings.MasterVolume.Value / 100f, Settings.MusicVolume.Value / 100f, Settings.EffectsVolume.Value / 100f);
+        DisplaySettings.Apply(Runtime.Current.Services.Window);
         var input = Input.System;
         input.StickDeadZone = Settings.PadDeadZone.Value / 100f;
         input.SetMoveKeys(ControlMap.Name(ControlAction.MoveForward, pad: false), ControlMap.Name(ControlAction.MoveBack, pad: false),

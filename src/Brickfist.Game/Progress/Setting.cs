@@ -68,19 +68,21 @@ public sealed class IntSetting : Setting
     /// <summary>Shown after the number ("%").</summary>
     public string Unit { get; }
 
+    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    public int ValueIn(PreferenceStore store)
+    {
+        if (!store.HasKey(Key)) return Default;
+        const int wrongType = int.MinValue;
+        int v = store.GetInt(Key, wrongType);
+        if (v != wrongType && v >= Min && v <= Max) return v;
+        Warn(v == wrongType ? "is not a whole number" : $"is {v}, outside {Min} to {Max}", Format(Default));
+        store.SetInt(Key, Default);
+        return Default;
+    }
+
     public int Value
     {
-        get
-        {
-            var store = Prefs.Store;
-            if (!store.HasKey(Key)) return Default;
-            const int wrongType = int.MinValue;
-            int v = store.GetInt(Key, wrongType);
-            if (v != wrongType && v >= Min && v <= Max) return v;
-            Warn(v == wrongType ? "is not a whole number" : $"is {v}, outside {Min} to {Max}", Format(Default));
-            store.SetInt(Key, Default);
-            return Default;
-        }
+        get => ValueIn(Prefs.Store);
         set
         {
             int v = Math.Clamp(value, Min, Max);
@@ -117,19 +119,21 @@ public sealed class FlagSetting : Setting
 
     public bool Default { get; }
 
+    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    public bool ValueIn(PreferenceStore store)
+    {
+        if (!store.HasKey(Key)) return Default;
+        const int wrongType = int.MinValue;
+        int v = store.GetInt(Key, wrongType);
+        if (v is 0 or 1) return v == 1;
+        Warn(v == wrongType ? "is not 0 or 1" : $"is {v}, not 0 or 1", Word(Default));
+        store.SetInt(Key, Default ? 1 : 0);
+        return Default;
+    }
+
     public bool Value
     {
-        get
-        {
-            var store = Prefs.Store;
-            if (!store.HasKey(Key)) return Default;
-            const int wrongType = int.MinValue;
-            int v = store.GetInt(Key, wrongType);
-            if (v is 0 or 1) return v == 1;
-            Warn(v == wrongType ? "is not 0 or 1" : $"is {v}, not 0 or 1", Word(Default));
-            store.SetInt(Key, Default ? 1 : 0);
-            return Default;
-        }
+        get => ValueIn(Prefs.Store);
         set
         {
             if (Prefs.HasKey(Key) && Value == value) return;
@@ -165,19 +169,21 @@ public sealed class ChoiceSetting<T> : Setting where T : struct, Enum
 
     public IReadOnlyList<T> Choices => _values;
 
+    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    public T ValueIn(PreferenceStore store)
+    {
+        if (!store.HasKey(Key)) return Default;
+        string s = store.GetString(Key, WrongText);
+        for (int i = 0; i < _names.Length; i++)
+            if (string.Equals(_names[i], s, StringComparison.Ordinal)) return _values[i];
+        Warn(ReferenceEquals(s, WrongText) ? "is not text" : $"is \"{s}\", not one of {string.Join(", ", _names)}", Enum.GetName(Default)!);
+        store.SetString(Key, Enum.GetName(Default)!);
+        return Default;
+    }
+
     public T Value
     {
-        get
-        {
-            var store = Prefs.Store;
-            if (!store.HasKey(Key)) return Default;
-            string s = store.GetString(Key, WrongText);
-            for (int i = 0; i < _names.Length; i++)
-                if (string.Equals(_names[i], s, StringComparison.Ordinal)) return _values[i];
-            Warn(ReferenceEquals(s, WrongText) ? "is not text" : $"is \"{s}\", not one of {string.Join(", ", _names)}", Enum.GetName(Default)!);
-            store.SetString(Key, Enum.GetName(Default)!);
-            return Default;
-        }
+        get => ValueIn(Prefs.Store);
         set
         {
             if (Prefs.HasKey(Key) && EqualityComparer<T>.Default.Equals(Value, value)) return;
@@ -215,18 +221,20 @@ public sealed class TextSetting : Setting
 
     public string Default { get; }
 
+    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    public string ValueIn(PreferenceStore store)
+    {
+        if (!store.HasKey(Key)) return Default;
+        string s = store.GetString(Key, WrongText);
+        if (!ReferenceEquals(s, WrongText) && _valid(s)) return s;
+        Warn(ReferenceEquals(s, WrongText) ? "is not text" : $"is \"{s}\", which is not allowed", Default.Length == 0 ? "(none)" : Default);
+        store.SetString(Key, Default);
+        return Default;
+    }
+
     public string Value
     {
-        get
-        {
-            var store = Prefs.Store;
-            if (!store.HasKey(Key)) return Default;
-            string s = store.GetString(Key, WrongText);
-            if (!ReferenceEquals(s, WrongText) && _valid(s)) return s;
-            Warn(ReferenceEquals(s, WrongText) ? "is not text" : $"is \"{s}\", which is not allowed", Default.Length == 0 ? "(none)" : Default);
-            store.SetString(Key, Default);
-            return Default;
-        }
+        get => ValueIn(Prefs.Store);
         set
         {
             if (!_valid(value)) throw new ArgumentException($"'{value}' is not a valid value of {Key}.", nameof(value));

@@ -1,11 +1,11 @@
+using Brickfist.Engine;
+
 namespace Brickfist.Game;
 
 /// <summary>The pages of the settings screen, in the order of its tabs; the last holds the key and pad bindings.</summary>
 public enum SettingsPage { Audio, Controls, Display, Game, Comfort, Bindings }
 
 public enum Difficulty { Easy, Normal, Hard }
-
-public enum WindowMode { Windowed, Borderless, Fullscreen }
 
 /// <summary>Block and sprint: held down, or pressed once to start and again to stop.</summary>
 public enum PressMode { Hold, Toggle }
@@ -42,8 +42,8 @@ public static class Settings
     /// <summary>Owned by the desktop-play work; kept here so it is validated and reset with the rest.</summary>
     public static readonly ChoiceSetting<TouchControls> TouchControls = new(Prefix + "touchControls", "ON-SCREEN CONTROLS", SettingsPage.Controls, Game.TouchControls.Auto);
 
-    // Display: reached by the window through IWindowSettings.
-    public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Game.WindowMode.Windowed);
+    // Display: carried out by the window (IWindowBackend); anti-aliasing at the next start.
+    public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Engine.WindowMode.Windowed);
     /// <summary>"WxH" of a fullscreen mode from the monitor's list; empty keeps the desktop's own.</summary>
     public static readonly TextSetting Resolution = new(Prefix + "resolution", "RESOLUTION", SettingsPage.Display, "", ScreenSize.IsValidOrEmpty)
     {
@@ -51,7 +51,7 @@ public static class Settings
     };
     public static readonly FlagSetting VSync = new(Prefix + "vsync", "VERTICAL SYNC", SettingsPage.Display, false);
     public static readonly ChoiceSetting<FrameCap> FrameCap = new(Prefix + "frameCap", "FRAME CAP", SettingsPage.Display, Game.FrameCap.Cap60, FrameCaps.Caption);
-    public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING", SettingsPage.Display, Game.AntiAliasing.Auto);
+    public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING (RESTART)", SettingsPage.Display, Game.AntiAliasing.Auto);
     public static readonly IntSetting UiScale = new(Prefix + "uiScale", "UI SCALE", SettingsPage.Display, 100, 75, 150, 5, "%");
     /// <summary>Vertical field of view of the match camera, degrees.</summary>
     public static readonly IntSetting FieldOfView = new(Prefix + "fieldOfView", "FIELD OF VIEW", SettingsPage.Display, 55, 40, 90, 1, "°");
@@ -76,8 +76,16 @@ public static class Settings
         CameraShake, CameraShakeStrength, FlashReduction, CameraMotion, Captions,
     };
 
-    /// <summary>Every setting, the control bindings included, in screen order.</summary>
-    public static IReadOnlyList<Setting> All { get; } = Plain.Concat(ControlMap.StoredSettings).ToArray();
+    // The window as it was last left, restored when the game opens its window (not on a page).
+    public static readonly IntSetting WindowWidth = new("bf.win.width", "WINDOW WIDTH", SettingsPage.Display, 1280, 480, 7680);
+    public static readonly IntSetting WindowHeight = new("bf.win.height", "WINDOW HEIGHT", SettingsPage.Display, 720, 270, 4320);
+    /// <summary>"X,Y" of the window's top-left corner on the desktop; empty lets the system place it.</summary>
+    public static readonly TextSetting WindowPosition = new("bf.win.position", "WINDOW POSITION", SettingsPage.Display, "", WindowPlace.IsValidOrEmpty);
+
+    private static readonly Setting[] Remembered = { WindowWidth, WindowHeight, WindowPosition };
+
+    /// <summary>Every setting, the window's placement and the control bindings included.</summary>
+    public static IReadOnlyList<Setting> All { get; } = Plain.Concat(Remembered).Concat(ControlMap.StoredSettings).ToArray();
 
     /// <summary>Raised after a setting's stored value changed (also by a reset).</summary>
     public static event Action<Setting>? Changed;
@@ -109,5 +117,6 @@ public static class Settings
         foreach (var s in All) s.Reset();
     }
 
-    public static IEnumerable<Setting> On(SettingsPage page) => All.Where(s => s.Page == page);
+    /// <summary>The rows of a settings page, in screen order (the bindings have a page of their own).</summary>
+    public static IEnumerable<Setting> On(SettingsPage page) => Plain.Where(s => s.Page == page);
 }

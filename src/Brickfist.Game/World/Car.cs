@@ -48,6 +48,7 @@ public sealed class Car : Behaviour
         if (!other.SceneObject.CompareTag(Helper.Tags.PLAYER)) return;
         agent.IsStopped = true;
         audioSource.PlayOneShot(hornSound);
+        if (SoundCaptions.instance.Alive()) SoundCaptions.instance!.Heard(hornSound);
     }
 
     protected override void OnTriggerExit(Collider other)

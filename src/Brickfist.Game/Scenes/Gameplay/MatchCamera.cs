@@ -16,6 +16,7 @@ public static class MatchCamera
         var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        o.AddComponent<FieldOfViewFollower>();
         atmosphere.ApplyTo(camera);
 
         var music = o.AddComponent<AudioSource>();

@@ -10,6 +10,7 @@ internal static class HudScreen
     {
         var root = UiStyle.ScreenRoot(canvas, "GamePlayPanel");
         root.SetActive(false); // shown when the fighter's opening animation ends
+        root.AddComponent<HudScaleFollower>();
 
         // The fighter's card, top left.
         var card = UiStyle.Panel(root, "PlayerCard", UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(420f, 100f)).SceneObject;

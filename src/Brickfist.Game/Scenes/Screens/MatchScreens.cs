@@ -22,6 +22,7 @@ public static class MatchScreens
         RateUsScreen.Build(canvas, gm);
         LoadingScreen.Build(canvas, gm);
         FadeScreen.Build(canvas, gm);
+        CaptionScreen.Build(canvas, sounds);
         return canvas;
     }
 }

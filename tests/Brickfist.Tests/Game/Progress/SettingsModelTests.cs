@@ -104,7 +104,7 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
     {
         var keys = Settings.All.Select(s => s.Key).ToList();
         Assert.Empty(keys.GroupBy(k => k, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key));
-        Assert.All(keys, k => Assert.StartsWith(Settings.Prefix, k, StringComparison.Ordinal));
+        Assert.All(keys, k => Assert.True(k.StartsWith(Settings.Prefix, StringComparison.Ordinal) || k.StartsWith("bf.win.", StringComparison.Ordinal), k));
     }
 
     [Fact]
@@ -185,6 +185,7 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
                 case ChoiceSetting<FrameCap> c: c.Value = FrameCap.Cap144; break;
                 case ChoiceSetting<AntiAliasing> a: a.Value = AntiAliasing.Off; break;
                 case TextSetting t when t == Settings.Resolution: t.Value = "1920x1080"; break;
+                case TextSetting t when t == Settings.WindowPosition: t.Value = "-1280,40"; break;
                 case TextSetting t when t.Key.Contains(".pad.", StringComparison.Ordinal): t.Value = t.Default == "DPadUp" ? "DPadDown" : "DPadUp"; break;
                 case TextSetting t: t.Value = t.Default == "F9" ? "F10" : "F9"; break;
                 default: throw new InvalidOperationException($"No change written for {s.Key}.");

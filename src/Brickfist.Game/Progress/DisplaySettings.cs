@@ -1,0 +1,27 @@
+using Brickfist.Engine;
+
+namespace Brickfist.Game;
+
+/// <summary>Hands the display settings to the window; the resolution is chosen from the monitor's sizes.</summary>
+public static class DisplaySettings
+{
+    public static void Apply(IWindowBackend? window)
+    {
+        if (window is null)
+        {
+            Settings.Resolution.Options = null;
+            return;
+        }
+        Settings.Resolution.Options = () => window.DisplaySizes.Select(s => new ScreenSize(s.Width, s.Height).ToString()).ToList();
+        var size = ScreenSize.TryParse(Settings.Resolution.Value, out var s) ? s : default;
+        window.SetMode(Settings.WindowMode.Value, size.Width, size.Height);
+        window.SetVSync(Settings.VSync.Value);
+        window.SetFrameCap(FrameCaps.PerSecond(Settings.FrameCap.Value));
+        window.SetAntiAliasing(Settings.AntiAliasing.Value switch
+        {
+            AntiAliasing.On => true,
+            AntiAliasing.Off => false,
+            _ => null,
+        });
+    }
+}
