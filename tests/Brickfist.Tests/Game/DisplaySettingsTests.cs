@@ -6,6 +6,7 @@ using Xunit;
 namespace Brickfist.Tests.Game;
 
 /// <summary>Every display choice reaches the window layer, here a fake window that writes each call down.</summary>
+[Collection(GameSingletons.Collection)]
 public sealed class DisplaySettingsTests : EngineTest
 {
     private sealed class FakeWindow : IWindowBackend

@@ -7,7 +7,7 @@ using Xunit;
 namespace Brickfist.Tests.Game;
 
 /// <summary>The settings screen in the menu, through the pointer, the keys and the pad: pages, sliders reaching the sound output, choices, rebinding.</summary>
-public sealed class SettingsScreenTests : MenuTest, IDisposable
+public sealed class SettingsScreenTests : MenuTest
 {
     /// <summary>The volume each voice plays at, and the master volume, as the sound output last heard them.</summary>
     private sealed class Mixer : IAudioBackend
@@ -25,13 +25,6 @@ public sealed class SettingsScreenTests : MenuTest, IDisposable
     public SettingsScreenTests()
     {
         AudioSystem.Backend = _out;
-    }
-
-    public new void Dispose()
-    {
-        AudioSystem.Backend = null;
-        AudioMixer.Set(1f, 1f, 1f);
-        base.Dispose();
     }
 
     private SettingsMenu Screen => Mm.settingsPanel.GetComponent<SettingsMenu>()!;
