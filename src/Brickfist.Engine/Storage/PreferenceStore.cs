@@ -64,6 +64,9 @@ public sealed class PreferenceStore
     /// <summary>Number of writes carried out (each is one file replacement).</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>Counts every value set (inside a batch too), so a reader can tell cheaply that something changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Wraps the stream the next writes go through; tests use it to fail a write as a full disk does.</summary>
     internal Func<Stream, Stream>? WrapWriteStream { get; set; }
 
@@ -139,6 +142,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (!IsWellFormed(key)) throw new ArgumentException("A key must be well-formed Unicode.", nameof(key));
         _values[key] = value;
+        Version++;
         if (_batchDepth > 0) _changedInBatch = true;
         else Save();
     }

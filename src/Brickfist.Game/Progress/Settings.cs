@@ -90,14 +90,13 @@ public static class Settings
     /// <summary>Raised after a setting's stored value changed (also by a reset).</summary>
     public static event Action<Setting>? Changed;
 
-    /// <summary>Counts changes, so per-frame readers can tell cheaply whether to look again.</summary>
-    public static int Version { get; private set; }
+    /// <summary>
+    /// Moves on whenever the current runtime's store changes, so per-frame readers can tell cheaply
+    /// whether to look again (each runtime's own: a test beside another never disturbs it).
+    /// </summary>
+    public static int Version => Prefs.Store.Version;
 
-    internal static void NotifyChanged(Setting s)
-    {
-        Version++;
-        Changed?.Invoke(s);
-    }
+    internal static void NotifyChanged(Setting s) => Changed?.Invoke(s);
 
     /// <summary>Reads every setting once, so damaged values are mended and reported at start-up.</summary>
     public static void CheckAll()
