@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 
 namespace Brickfist.Game.Scenes.Screens;
 
