@@ -19,26 +19,77 @@ public sealed class FieldOfViewFollower : Behaviour
 
 /// <summary>
 /// The HUD's pieces grow or shrink with the UI scale setting about the window corner or edge they
-/// are anchored to (their sizes and their distances from it alike), so each group keeps its place.
-/// Pieces that animate their own scale are left alone.
+/// are anchored to (their sizes and their distances from it alike), so each keeps its place. Where the
+/// window has no room for the scale asked, it comes down until no piece leaves the window or lies on
+/// another. Pieces that animate their own scale, and stretched ones, are left alone.
 /// </summary>
 public sealed class HudScaleFollower : Behaviour
 {
+    private const float FitStep = 0.05f;
+
     private readonly Dictionary<UiRect, Vector2> _designed = new();
-    private int _seen = -1;
+    private readonly List<UiRect> _pieces = new();
+    private int _seen = -1, _width, _height;
+
+    /// <summary>The scale in force after fitting.</summary>
+    public float Shown { get; private set; } = 1f;
 
     protected override void OnFrame()
     {
-        if (_seen == Settings.Version) return;
+        var screen = Runtime.Screen;
+        if (_seen == Settings.Version && _width == screen.Width && _height == screen.Height) return;
         _seen = Settings.Version;
+        _width = screen.Width;
+        _height = screen.Height;
         float s = Settings.UiScale.Value / 100f;
+        Collect();
+        var ui = Runtime.System<UiSystem>();
+        while (true)
+        {
+            Apply(s);
+            if (s <= 1f) break;
+            ui.Layout();
+            if (Fits(screen.Width, screen.Height, ui.TopInset)) break;
+            s = MathF.Max(1f, s - FitStep);
+        }
+        Shown = s;
+    }
+
+    private void Collect()
+    {
+        _pieces.Clear();
         foreach (var child in Transform.Children)
         {
             var o = child.SceneObject;
             if (o.GetComponent<PanelTween>() is not null || UiRect.Of(o) is not { } rect || rect.AnchorMin != rect.AnchorMax) continue;
-            if (!_designed.TryGetValue(rect, out var at)) _designed[rect] = at = rect.AnchoredPosition;
-            rect.AnchoredPosition = at * s;
-            child.LocalScale = new Vector3(s, s, 1f);
+            if (!_designed.ContainsKey(rect)) _designed[rect] = rect.AnchoredPosition;
+            _pieces.Add(rect);
         }
+    }
+
+    private void Apply(float s)
+    {
+        foreach (var rect in _pieces)
+        {
+            rect.AnchoredPosition = _designed[rect] * s;
+            rect.SceneObject.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    private bool Fits(float width, float height, float top)
+    {
+        for (int a = 0; a < _pieces.Count; a++)
+        {
+            if (!_pieces[a].IsVisible) continue;
+            var p = _pieces[a].ScreenRect;
+            if (p.X < -0.5f || p.Y < top - 0.5f || p.Right > width + 0.5f || p.Bottom > height + 0.5f) return false;
+            for (int b = a + 1; b < _pieces.Count; b++)
+            {
+                if (!_pieces[b].IsVisible) continue;
+                var q = _pieces[b].ScreenRect;
+                if (p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom) return false;
+            }
+        }
+        return true;
     }
 }
