@@ -64,7 +64,7 @@ public static class Settings
     public static readonly IntSetting CameraShakeStrength = new(Prefix + "cameraShakeStrength", "SHAKE STRENGTH", SettingsPage.Comfort, 100, 0, 100, 10, "%");
     public static readonly FlagSetting FlashReduction = new(Prefix + "flashReduction", "REDUCE FLASHES", SettingsPage.Comfort, false);
     /// <summary>Off holds the camera still: no bob with the steps and no drifting back behind the fighter.</summary>
-    public static readonly FlagSetting CameraMotion = new(Prefix + "cameraMotion", "HEAD BOB AND AUTO-CENTRE", SettingsPage.Comfort, true);
+    public static readonly FlagSetting CameraMotion = new(Prefix + "cameraMotion", "CAMERA MOTION", SettingsPage.Comfort, true);
     public static readonly FlagSetting Captions = new(Prefix + "captions", "SOUND CAPTIONS", SettingsPage.Comfort, false);
 
     private static readonly Setting[] Plain =
