@@ -1,9 +1,11 @@
 using Brickfist.Autoplay;
 using Brickfist.Engine;
+using Xunit;
 
 namespace Brickfist.Tests;
 
 /// <summary>A whole level fought by the built-in player, with a look at the scene after every frame of the fight.</summary>
+[Trait("Category", "Slow")]
 public abstract class AutoplayedMatch : GameplayTest
 {
     /// <summary>

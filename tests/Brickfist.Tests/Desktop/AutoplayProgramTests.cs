@@ -5,6 +5,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>The program run as a child process with a match on the command line: its last line is the match's result.</summary>
+[Trait("Category", "Slow")]
 public sealed class AutoplayProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-autoplay-").FullName;

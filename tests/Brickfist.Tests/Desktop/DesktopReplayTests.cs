@@ -4,6 +4,7 @@ using Xunit;
 namespace Brickfist.Tests;
 
 /// <summary>--record and --replay as a player runs them: each run its own process, compared exactly.</summary>
+[Trait("Category", "Slow")]
 public sealed class DesktopReplayTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brickfist-replay-").FullName;
