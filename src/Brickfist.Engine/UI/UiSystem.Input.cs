@@ -6,6 +6,14 @@ namespace Brickfist.Engine;
 public sealed partial class UiSystem
 {
     private const string PointerKey = "Mouse0";
+
+    /// <summary>The key and pad button that press the focused control (Return and A unless the player rebinds them).</summary>
+    public string ConfirmKey { get; set; } = InputNames.Return;
+    public string ConfirmButton { get; set; } = InputNames.PadA;
+
+    /// <summary>The key and pad button that press the topmost screen's back control (Escape and B unless rebound).</summary>
+    public string BackKey { get; set; } = InputNames.Escape;
+    public string BackButton { get; set; } = InputNames.PadB;
     private bool _pointerWasHeld;
 
     /// <summary>The topmost control or pointer-blocking graphic under a window point, or null.</summary>
@@ -65,7 +73,7 @@ public sealed partial class UiSystem
     {
         ProcessCancel();
         var dir = ReadDirection(dt);
-        bool submit = UiInput.KeyDown(InputNames.Return) || UiInput.ButtonDown(InputNames.PadA);
+        bool submit = UiInput.KeyDown(ConfirmKey) || UiInput.ButtonDown(ConfirmButton);
         if (dir == Vector2.Zero && !submit)
         {
             if (_keyboardMode && !IsCandidate(Focused)) Focused = FirstCandidate();
@@ -83,8 +91,8 @@ public sealed partial class UiSystem
         if (submit)
         {
             // The press is spent here, so the screen it opens (or the fight) does not see it too.
-            UiInput.Consume(InputNames.Return);
-            UiInput.ConsumeButton(InputNames.PadA);
+            UiInput.Consume(ConfirmKey);
+            UiInput.ConsumeButton(ConfirmButton);
             Focused!.Submit();
             return;
         }
@@ -98,12 +106,12 @@ public sealed partial class UiSystem
     /// </summary>
     private void ProcessCancel()
     {
-        bool key = UiInput.KeyDown(InputNames.Escape), pad = UiInput.ButtonDown(InputNames.PadB);
+        bool key = UiInput.KeyDown(BackKey), pad = UiInput.ButtonDown(BackButton);
         if (!key && !pad) return;
         var cancel = CancelCandidate();
         if (cancel is null && _modal is null) return;
-        if (key) UiInput.Consume(InputNames.Escape);
-        if (pad) UiInput.ConsumeButton(InputNames.PadB);
+        if (key) UiInput.Consume(BackKey);
+        if (pad) UiInput.ConsumeButton(BackButton);
         cancel?.Submit();
     }
 

@@ -24,6 +24,9 @@ public static class LiveSettings
         if (!Runtime.HasCurrent) return;
         AudioMixer.Set(Settings.MasterVolume.Value / 100f, Settings.MusicVolume.Value / 100f, Settings.EffectsVolume.Value / 100f);
         DisplaySettings.Apply(Runtime.Current.Services.Window);
+        var ui = Runtime.Current.System<UiSystem>();
+        (ui.ConfirmKey, ui.ConfirmButton) = ControlMap.Names(ControlAction.Confirm);
+        (ui.BackKey, ui.BackButton) = ControlMap.Names(ControlAction.Back);
         var input = Input.System;
         input.StickDeadZone = Settings.PadDeadZone.Value / 100f;
         input.SetMoveKeys(ControlMap.Name(ControlAction.MoveForward, pad: false), ControlMap.Name(ControlAction.MoveBack, pad: false),

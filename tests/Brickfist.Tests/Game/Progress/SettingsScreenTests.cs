@@ -169,4 +169,20 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.Equal(InputNames.RB, ControlMap.Name(ControlAction.Block, pad: true));
         Assert.Equal("Q", ControlMap.Name(ControlAction.Kick, pad: false));
     }
+
+    [Fact]
+    public void RebindingConfirmAndBackReachesTheMenus()
+    {
+        OpenMenu();
+        ControlMap.Bind(ControlAction.Confirm, pad: false, "E");
+        ControlMap.Bind(ControlAction.Back, pad: false, "Backspace");
+
+        UiTestKit.TapKey(Rt, InputNames.DownArrow);
+        UiTestKit.TapKey(Rt, InputNames.Return);
+        Assert.True(Shows("MainMenuPanel"));
+        UiTestKit.TapKey(Rt, "E");
+        Assert.True(Shows("CarSelectionPanel"));
+        UiTestKit.TapKey(Rt, "Backspace");
+        Assert.True(Shows("MainMenuPanel"));
+    }
 }
