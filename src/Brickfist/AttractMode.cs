@@ -58,7 +58,7 @@ internal sealed class AttractMode
     {
         var menu = MainMenu_Manager.instance;
         return menu.Alive() && menu.SceneObject.Scene == _rt.Scenes.Active && menu.mainMenuPanel.ActiveInHierarchy
-            && !menu.loadingPanel.ActiveSelf && AdNetworks.Current.OnScreen is null;
+            && !menu.loadingPanel.ActiveSelf && _rt.System<AdNetworks>().OnScreen is null;
     }
 
     private void Start()
@@ -75,8 +75,9 @@ internal sealed class AttractMode
             }
         }
         _rt.Services.Preferences = demo;
-        _adsWereOff = AdNetworks.Disabled;
-        AdNetworks.Disabled = true;
+        var ads = _rt.System<AdNetworks>();
+        _adsWereOff = ads.SwitchedOff;
+        ads.SwitchedOff = true;
 
         int level = NextLevel();
         Prefs.SetInt(PrefKeys.Level, level);
@@ -92,7 +93,7 @@ internal sealed class AttractMode
         _demo = null;
         _rt.Services.Preferences = _playerStore!;
         _playerStore = null;
-        AdNetworks.Disabled = _adsWereOff;
+        _rt.System<AdNetworks>().SwitchedOff = _adsWereOff;
         _rt.Time.TimeScale = 1f;
         // The key that ended the demo does not also act on the title.
         _rt.System<InputSystem>().HoldBack();

@@ -26,9 +26,6 @@ public sealed class AdNetworks : IRuntimeSystem
     /// <summary>When set (the program's --no-ads), every load comes back empty, so nothing is ever shown.</summary>
     public bool SwitchedOff { get; set; }
 
-    /// <summary>The current runtime's <see cref="SwitchedOff"/>.</summary>
-    public static bool Disabled { get => Current.SwitchedOff; set => Current.SwitchedOff = value; }
-
     public MobileAdsNetwork Mobile { get; }
     public AudienceNetwork Audience { get; }
     public VideoNetwork Video { get; }

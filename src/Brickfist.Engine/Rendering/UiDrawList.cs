@@ -94,16 +94,9 @@ public sealed record SpriteGradient(Color From, Color To, bool Vertical)
     public Color At(float t) => Color.Lerp(From, To, t);
 }
 
-/// <summary>Measures text for layout with the current runtime's measure (<see cref="HostServices.MeasureText"/>).</summary>
+/// <summary>Text widths for runs without a font (the default of <see cref="HostServices.MeasureText"/>).</summary>
 public static class TextMetrics
 {
-    /// <summary>Width in pixels of a single line at a font size in pixels.</summary>
-    public static Func<string, float, float> MeasureWidth
-    {
-        get => Runtime.HasCurrent ? Runtime.Current.Services.MeasureText : Estimate;
-        set => Runtime.Current.Services.MeasureText = value;
-    }
-
     /// <summary>A width close to the game's font, for runs without one.</summary>
     public static float Estimate(string text, float size) => text.Length * size * 0.52f;
 }

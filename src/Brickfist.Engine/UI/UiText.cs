@@ -78,7 +78,7 @@ public sealed class UiText : UiGraphic
     public void Rewrap(float fontSize, float width)
     {
         if (string.Equals(_wrappedText, Text, StringComparison.Ordinal) && _wrappedSize == fontSize && _wrappedWidth == width && _wrappedWrap == WordWrap) return;
-        TextWrap.Wrap(Text, fontSize, width, WordWrap, _lines, _widths);
+        TextWrap.Wrap(Text, fontSize, width, WordWrap, _lines, _widths, Runtime.Services.MeasureText);
         _wrappedText = Text;
         _wrappedSize = fontSize;
         _wrappedWidth = width;

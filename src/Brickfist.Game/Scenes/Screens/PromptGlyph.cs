@@ -15,7 +15,7 @@ internal static class PromptGlyph
     public static float Build(SceneObject parent, string text, bool pad, float x, float y)
     {
         var face = pad ? FaceColour(text) : null;
-        float width = face is null ? MathF.Max(Height, TextMetrics.MeasureWidth(text, FontSize) + 16f) : Height;
+        float width = face is null ? MathF.Max(Height, parent.Runtime.Services.MeasureText(text, FontSize) + 16f) : Height;
         var cap = new SceneObject("Glyph", parent).AddComponent<UiImage>();
         cap.Rect.Place(UiAnchor.Left, new Vector2(x, y), new Vector2(width, Height));
         cap.Color = face ?? new Color(0.92f, 0.94f, 0.97f);

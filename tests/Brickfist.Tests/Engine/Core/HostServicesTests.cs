@@ -29,20 +29,22 @@ public sealed class HostServicesTests : EngineTest
         var (other, measured) = await Task.Run(() =>
         {
             var rt = Runtime.Start(new HostServices { MeasureText = (_, _) => 7f });
-            Screen.Width = 640;
-            Prefs.SetInt("Cash", 9);
-            Time.TimeScale = 0f;
-            Rand.Seed(5);
+            var current = Runtime.Current;
+            current.Screen.Width = 640;
+            current.Preferences.SetInt("Cash", 9);
+            current.Time.TimeScale = 0f;
+            current.Random.Seed(5);
             rt.Step(1f / 60f);
-            return (rt, TextMetrics.MeasureWidth("abc", 10f));
+            return (rt, Runtime.Current.Services.MeasureText("abc", 10f));
         });
 
-        Assert.Same(Rt, Runtime.Current);
+        var mine = Runtime.Current;
+        Assert.Same(Rt, mine);
         Assert.Equal(7f, measured);
-        Assert.NotEqual(7f, TextMetrics.MeasureWidth("abc", 10f));
+        Assert.NotEqual(7f, mine.Services.MeasureText("abc", 10f));
         Assert.Equal((640, 9, 0f, 1L), (other.Screen.Width, other.Preferences.GetInt("Cash"), other.Time.TimeScale, other.Time.FrameCount));
-        Assert.Equal((1280, 0, 1f, 0L), (Screen.Width, Prefs.GetInt("Cash"), Time.TimeScale, Time.FrameCount));
-        Assert.Equal(new RandomSource().Value, Rand.Value); // this runtime's draws still start from seed 1
+        Assert.Equal((1280, 0, 1f, 0L), (mine.Screen.Width, mine.Preferences.GetInt("Cash"), mine.Time.TimeScale, mine.Time.FrameCount));
+        Assert.Equal(new RandomSource().Value, mine.Random.Value); // this runtime's draws still start from seed 1
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class AdsMediationTests : AdsTest
     [Fact]
     public void WithAdsSwitchedOffNothingIsEverShown()
     {
-        AdNetworks.Disabled = true;
+        Ads.SwitchedOff = true;
         var manager = StartMediation();
 
         foreach (var op in typeof(AdManager).GetMethods().Where(m => m.DeclaringType == typeof(AdManager) && !m.IsStatic && m.GetParameters().Length == 0))
