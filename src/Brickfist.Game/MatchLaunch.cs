@@ -14,7 +14,7 @@ public static class MatchLaunch
         Prefs.SetInt(PrefKeys.Level, level);
         if (options.Fighter is { } fighter) Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
         // The menu would have applied the sound setting before loading the match.
-        AudioListener.Volume = Prefs.GetInt(PrefKeys.Sound) == 0 ? 1f : 0f;
+        runtime.Audio.Volume = Prefs.GetInt(PrefKeys.Sound) == 0 ? 1f : 0f;
         return GameplayScene.Index;
     }
 }

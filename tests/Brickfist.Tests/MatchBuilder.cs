@@ -19,12 +19,12 @@ public sealed class MatchBuilder
 
     private readonly Dictionary<string, int> _copies = new();
 
-    /// <summary>Seeds the draws and records the sound output.</summary>
-    public MatchBuilder(int seed)
+    /// <summary>Seeds the runtime's draws and records its sound output.</summary>
+    public MatchBuilder(Runtime rt, int seed)
     {
         GameSingletons.Forget();
-        Rand.Seed(seed);
-        AudioSystem.Backend = Played;
+        rt.Random.Seed(seed);
+        rt.Services.Audio = Played;
     }
 
     public PlayedClips Played { get; } = new();

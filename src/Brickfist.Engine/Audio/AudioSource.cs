@@ -3,7 +3,7 @@ namespace Brickfist.Engine;
 /// <summary>
 /// Plays clips from its object: one main clip (<see cref="Play"/> restarts it) and any number of
 /// overlapping one-shots. Time is real time, so sounds go on while the game is paused; the game mutes
-/// through <see cref="AudioListener.Volume"/>. Deactivating or destroying the object stops its sounds.
+/// through <see cref="AudioSystem.Volume"/>. Deactivating or destroying the object stops its sounds.
 /// </summary>
 public sealed class AudioSource : Component
 {

@@ -30,13 +30,6 @@ public sealed class AudioSystem : IRuntimeSystem
         UseBackend(runtime.Services.Audio);
     }
 
-    /// <summary>The current runtime's sound output (<see cref="HostServices.Audio"/>); null plays nothing.</summary>
-    public static IAudioBackend? Backend
-    {
-        get => Runtime.Current.Services.Audio;
-        set => Runtime.Current.Services.Audio = value;
-    }
-
     /// <summary>The listener volume, 0..1: 0 mutes every sound of this runtime.</summary>
     public float Volume
     {

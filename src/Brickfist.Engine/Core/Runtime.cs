@@ -83,6 +83,9 @@ public sealed class Runtime
 
     public PreferenceStore Preferences => Services.Preferences;
 
+    /// <summary>This runtime's sounds and the listener volume, which lasts across scene loads.</summary>
+    public AudioSystem Audio => System<AudioSystem>();
+
     internal InputSystem? InputCache;
 
     internal Lifecycle Lifecycle { get; }

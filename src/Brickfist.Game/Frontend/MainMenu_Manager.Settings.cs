@@ -33,14 +33,14 @@ public sealed partial class MainMenu_Manager
                 if (ShowsOn(SoundON)) return;
                 SoundON.Sprite = OnSprite;
                 SoundOFF.Sprite = OffSprite;
-                AudioListener.Volume = 1f;
+                Runtime.Audio.Volume = 1f;
                 Prefs.SetInt(PrefKeys.Sound, 0);
                 break;
             case 4:
                 if (ShowsOn(SoundOFF)) return;
                 SoundON.Sprite = OffSprite;
                 SoundOFF.Sprite = OnSprite;
-                AudioListener.Volume = 0f;
+                Runtime.Audio.Volume = 0f;
                 Prefs.SetInt(PrefKeys.Sound, 1);
                 break;
             case 5:
@@ -92,13 +92,13 @@ public sealed partial class MainMenu_Manager
 
         if (Prefs.GetInt(PrefKeys.Sound) != 0)
         {
-            AudioListener.Volume = 0f;
+            Runtime.Audio.Volume = 0f;
             SoundON.Sprite = OffSprite;
             SoundOFF.Sprite = OnSprite;
         }
         else
         {
-            AudioListener.Volume = 1f;
+            Runtime.Audio.Volume = 1f;
             SoundON.Sprite = OnSprite;
             SoundOFF.Sprite = OffSprite;
         }

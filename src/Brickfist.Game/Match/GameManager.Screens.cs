@@ -46,7 +46,7 @@ public sealed partial class GameManager
         gamePlayPanel.SetActive(false);
         pausePanel.SetActive(true);
         Runtime.Time.TimeScale = 0f;
-        AudioListener.Volume = 0f;
+        Runtime.Audio.Volume = 0f;
     }
 
     /// <summary>Pause: 1 resumes, 2 restarts the level, 3 goes to the menu.</summary>
@@ -59,7 +59,7 @@ public sealed partial class GameManager
                 audioSource.Play();
                 Runtime.Time.TimeScale = 1f;
                 // Full volume whatever the sound setting: resuming always unmutes.
-                AudioListener.Volume = 1f;
+                Runtime.Audio.Volume = 1f;
                 pausePanel.SetActive(false);
                 gamePlayPanel.SetActive(true);
                 isPassued = true;

@@ -49,7 +49,7 @@ public sealed partial class GameManager : IRewardOutcomes
         LiveSettings.Apply();
         if (Prefs.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
         // Off leaves the volume alone: the menu already muted it, and the volume outlives the scene.
-        if (Prefs.GetInt(PrefKeys.Sound) == 0) AudioListener.Volume = 1f;
+        if (Prefs.GetInt(PrefKeys.Sound) == 0) Runtime.Audio.Volume = 1f;
         Log.Info(Prefs.GetFloat(PrefKeys.Sensitivity).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -29,7 +29,7 @@ public sealed class AudioTests : EngineTest
 
     public AudioTests()
     {
-        AudioSystem.Backend = _out;
+        Rt.Services.Audio = _out;
         _ = Rt.System<AudioSystem>(); // the output learns the volume; recording starts after that
         _out.Calls.Clear();
     }
@@ -86,7 +86,7 @@ public sealed class AudioTests : EngineTest
     [InlineData(0f, false)]
     public void ClipPlaysForItsLengthInRealTime(float timeScale, bool withOutput)
     {
-        if (!withOutput) AudioSystem.Backend = null;
+        if (!withOutput) Rt.Services.Audio = null;
         Time.TimeScale = timeScale;
         var s = Source(Clip("jingle", 0.5f));
         s.Play();
@@ -116,15 +116,15 @@ public sealed class AudioTests : EngineTest
     [Fact]
     public void ListenerVolumeReachesTheOutputAndOutlivesTheScene()
     {
-        AudioListener.Volume = 0f;
+        Rt.Audio.Volume = 0f;
         Assert.Equal(new[] { "master 0" }, _out.Calls);
         Rt.Scenes.LoadSceneNow(1);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, Rt.Audio.Volume);
 
         var late = new RecordingBackend();
-        AudioSystem.Backend = late; // an output opened later learns the current volume at once
+        Rt.Services.Audio = late; // an output opened later learns the current volume at once
         Assert.Equal(new[] { "master 0" }, late.Calls);
-        AudioListener.Volume = 1f;
+        Rt.Audio.Volume = 1f;
         Assert.Equal("master 1", late.Calls[^1]);
     }
 
@@ -200,7 +200,7 @@ public sealed class AudioTests : EngineTest
     public void HitsEveryFrameReuseTheirVoicesWithoutAllocating()
     {
         var output = new CountingBackend();
-        AudioSystem.Backend = output;
+        Rt.Services.Audio = output;
         var s = Source(Clip("music", 60f), loop: true);
         var hit = Clip("hit", 0.1f);
         var audio = (IRuntimeSystem)Rt.System<AudioSystem>();

@@ -23,7 +23,7 @@ public abstract class BlowsArena : EngineTest
 
     protected BlowsArena()
     {
-        _match = new MatchBuilder(seed: 3);
+        _match = new MatchBuilder(Rt, seed: 3);
         MatchBuilder.Ground(80, new NavBounds(-30, -30, 30, 30));
         Gm = _match.Controller(controlsShown: false);
         MatchBuilder.FollowCamera();

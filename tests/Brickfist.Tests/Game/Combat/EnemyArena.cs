@@ -38,7 +38,7 @@ public abstract class EnemyArena : EngineTest
 
     protected EnemyArena()
     {
-        Match = new MatchBuilder(seed: 11);
+        Match = new MatchBuilder(Rt, seed: 11);
         _grid = MatchBuilder.Ground(60, Yard);
         Gm = Match.Controller();
         MatchBuilder.FollowCamera();

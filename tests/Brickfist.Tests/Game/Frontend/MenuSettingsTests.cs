@@ -15,7 +15,7 @@ public class MenuSettingsTests : MenuTest
         Assert.Equal("0", Mm.coinTxt.Text);
         Assert.True(Music.IsPlaying);
         Assert.True(IsOn(Mm.MusicON) && !IsOn(Mm.MusicOFF));
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, Rt.Audio.Volume);
         Assert.True(IsOn(Mm.SoundON) && !IsOn(Mm.SoundOFF));
         Assert.Equal(0.5f, Prefs.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(new[] { false, true, false }, new[] { IsOn(Mm.lowSensitivity), IsOn(Mm.mediumSensitivity), IsOn(Mm.highSensitivity) });
@@ -47,7 +47,7 @@ public class MenuSettingsTests : MenuTest
 
         Assert.False(Music.IsPlaying);
         Assert.True(IsOn(Mm.MusicOFF) && !IsOn(Mm.MusicON));
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, Rt.Audio.Volume);
         Assert.True(IsOn(Mm.SoundOFF) && !IsOn(Mm.SoundON));
     }
 
@@ -78,13 +78,13 @@ public class MenuSettingsTests : MenuTest
 
         Click(offButton);
         Assert.Equal(stored, Prefs.GetInt(key));
-        Assert.False(music ? Music.IsPlaying : AudioListener.Volume > 0f);
+        Assert.False(music ? Music.IsPlaying : Rt.Audio.Volume > 0f);
         Assert.True(IsOn(music ? Mm.MusicOFF : Mm.SoundOFF));
         Assert.False(IsOn(music ? Mm.MusicON : Mm.SoundON));
 
         Click(music ? "MusicON" : "SoundON");
         Assert.Equal(0, Prefs.GetInt(key));
-        Assert.True(music ? Music.IsPlaying : AudioListener.Volume == 1f);
+        Assert.True(music ? Music.IsPlaying : Rt.Audio.Volume == 1f);
         Assert.True(IsOn(music ? Mm.MusicON : Mm.SoundON));
     }
 

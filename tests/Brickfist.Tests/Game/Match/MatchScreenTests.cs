@@ -38,7 +38,7 @@ public class MatchScreenTests : GameplayTest
         Assert.True(Gm.pausePanel.ActiveSelf);
         Assert.False(Gm.gamePlayPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, Rt.Audio.Volume);
         Assert.Equal(shows + ads, Ads.ShowRequests);
         Assert.NotEmpty(Ads.VisibleBanners);
         int clock = Gm.time;
@@ -62,7 +62,7 @@ public class MatchScreenTests : GameplayTest
         Assert.False(Gm.pausePanel.ActiveSelf);
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, Rt.Audio.Volume);
         Assert.Empty(Ads.VisibleBanners);
     }
 
@@ -109,7 +109,7 @@ public class MatchScreenTests : GameplayTest
         Assert.Equal(shows + 1, Ads.ShowRequests);
         RunUntil(() => Rt.Scenes.ActiveBuildIndex == scene && (scene != GameplayScene.Index || Gm != old), 1f);
         // Restart and menu leave the volume where pausing put it; the next scene applies the setting.
-        if (screen == "PausePanel") Assert.Equal(0f, AudioListener.Volume);
+        if (screen == "PausePanel") Assert.Equal(0f, Rt.Audio.Volume);
     }
 
     [Fact]
@@ -200,10 +200,10 @@ public class MatchScreenTests : GameplayTest
     {
         Prefs.SetInt(PrefKeys.Music, music);
         Prefs.SetInt(PrefKeys.Sound, sound);
-        AudioListener.Volume = volumeBefore;
+        Rt.Audio.Volume = volumeBefore;
         StartMatch(1);
         Assert.Equal(musicPlays, ThirdPersonCamera.instance.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Equal(volume, AudioListener.Volume);
+        Assert.Equal(volume, Rt.Audio.Volume);
         Assert.Contains("0.5", Log.Captured);
     }
 }

@@ -24,7 +24,7 @@ public sealed class SettingsScreenTests : MenuTest
 
     public SettingsScreenTests()
     {
-        AudioSystem.Backend = _out;
+        Rt.Services.Audio = _out;
     }
 
     private SettingsMenu Screen => Mm.settingsPanel.GetComponent<SettingsMenu>()!;

@@ -23,7 +23,7 @@ public abstract class TrafficArena : EngineTest
 
     protected TrafficArena()
     {
-        _match = new MatchBuilder(seed: 3);
+        _match = new MatchBuilder(Rt, seed: 3);
         Horn = _match.Controller(asleep: true).HornSound;
     }
 

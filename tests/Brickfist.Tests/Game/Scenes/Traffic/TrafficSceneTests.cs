@@ -12,7 +12,7 @@ public class TrafficSceneTests : GameplayTest, IDisposable
 {
     private readonly PlayedClips _played = new();
 
-    public TrafficSceneTests() => AudioSystem.Backend = _played;
+    public TrafficSceneTests() => Rt.Services.Audio = _played;
 
     private static NavGrid RoadGrid =>
         Runtime.Current.System<NavigationWorld>().Grids.Single(g => g.AgentRadius == VehicleTemplates.AgentRadius);
