@@ -5,5 +5,5 @@ public enum ScreenOrientation { Portrait, Landscape }
 public static class ScreenOrientations
 {
     /// <summary>A desktop window has no rotation sensor; its shape decides.</summary>
-    public static ScreenOrientation Current => Screen.Width >= Screen.Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+    public static ScreenOrientation Of(ScreenState screen) => screen.Width >= screen.Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 }

@@ -43,6 +43,7 @@ public sealed class Runtime
     public Runtime(HostServices? services = null)
     {
         Services = services ?? new HostServices();
+        Addresses = new AddressBook(Services);
         Lifecycle = new Lifecycle(this);
         Invokes = new Invokes(Time);
         Routines = new Routines(this);
@@ -79,7 +80,7 @@ public sealed class Runtime
     public ScreenState Screen { get; } = new();
 
     /// <summary>Which addresses may be opened, and those that were.</summary>
-    public AddressBook Addresses { get; } = new();
+    public AddressBook Addresses { get; }
 
     public PreferenceStore Preferences => Services.Preferences;
 

@@ -39,6 +39,11 @@ public sealed class InputSystem : IRuntimeSystem
     /// <summary>Runs before every other system, so UI and game code read this frame's input.</summary>
     public int Order => -100;
 
+    /// <summary>The window of the runtime this layer belongs to (its size and focus go onto a replay).</summary>
+    internal ScreenState Screen { get; private set; } = new();
+
+    void IRuntimeSystem.Attached(Runtime runtime) => Screen = runtime.Screen;
+
     public Vector2 PointerPosition { get; private set; }
     public bool AnyInputThisFrame { get; private set; }
 

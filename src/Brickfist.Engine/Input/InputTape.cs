@@ -210,19 +210,19 @@ public sealed class InputRecorder
             _out.WriteByte(InputTape.Activity);
             _out.WriteByte((byte)activity);
         }
-        if (Screen.Width != _width || Screen.Height != _height)
+        if (input.Screen.Width != _width || input.Screen.Height != _height)
         {
             FlushQuiet();
-            (_width, _height) = (Screen.Width, Screen.Height);
+            (_width, _height) = (input.Screen.Width, input.Screen.Height);
             _out.WriteByte(InputTape.ScreenSize);
             InputTape.WriteVarint(_out, _width);
             InputTape.WriteVarint(_out, _height);
         }
-        if (_focused != Screen.Focused)
+        if (_focused != input.Screen.Focused)
         {
             FlushQuiet();
-            _focused = Screen.Focused;
-            _out.WriteByte(Screen.Focused ? InputTape.Focus : InputTape.Blur);
+            _focused = input.Screen.Focused;
+            _out.WriteByte(input.Screen.Focused ? InputTape.Focus : InputTape.Blur);
         }
         if (dt.Equals(_lastDt) && _out.Length == before && _out.Length == _frameEnd) _quietFrames++;
         else if (dt.Equals(_lastDt))
@@ -338,10 +338,10 @@ public sealed class InputPlayer
         // Set every frame: in a window the real window's state is put in each frame and must not count.
         if (_width > 0)
         {
-            Screen.Width = _width;
-            Screen.Height = _height;
+            input.Screen.Width = _width;
+            input.Screen.Height = _height;
         }
-        Screen.Focused = _focused;
+        input.Screen.Focused = _focused;
         return _dt;
     }
 

@@ -6,9 +6,10 @@ using System.Text;
 namespace Brickfist.Engine;
 
 /// <summary>
-/// Opens web addresses in the user's browser. Only absolute https addresses without user info whose
-/// host is on the allow-list pass; the address goes to the OS opener as one argument, never a shell,
-/// and in the canonical form that was checked, never as it was written.
+/// The checks on a web address before it reaches the browser (<see cref="AddressBook.Open"/>). Only
+/// absolute https addresses without user info whose host is on the allow-list pass; the address goes
+/// to the OS opener as one argument, never a shell, and in the canonical form that was checked, never
+/// as it was written.
 /// </summary>
 public static class UrlOpener
 {
@@ -16,23 +17,12 @@ public static class UrlOpener
 
     private static readonly SearchValues<char> AuthorityEnd = SearchValues.Create("/?#");
 
-    /// <summary>Hosts that may be opened under the current runtime; set by the game from its settings.</summary>
-    public static HashSet<string> AllowedHosts => Runtime.Current.Addresses.AllowedHosts;
-
-    /// <summary>The current runtime's opener (<see cref="HostServices.OpenAddress"/>); the desktop window uses <see cref="LaunchWithOs"/>.</summary>
-    public static Action<string> Launcher { get => Runtime.Current.Services.OpenAddress; set => Runtime.Current.Services.OpenAddress = value; }
-
-    /// <summary>Addresses handed to the launcher under the current runtime, most recent last.</summary>
-    public static List<string> Opened => Runtime.Current.Addresses.Opened;
-
-    public static bool IsAllowed(string? url, out string reason) => TryCanonical(url, out _, out reason);
-
     /// <summary>
     /// Checks the address; when it passes, <paramref name="canonical"/> is the form to open: the host
     /// in lower-case ASCII, the path, query and fragment escaped, so that what is opened is exactly
     /// what was checked.
     /// </summary>
-    public static bool TryCanonical(string? url, out string canonical, out string reason)
+    public static bool TryCanonical(string? url, IReadOnlySet<string> allowedHosts, out string canonical, out string reason)
     {
         canonical = "";
         reason = "";
@@ -56,25 +46,8 @@ public static class UrlOpener
         // The allowed hosts are plain ASCII; look-alike letters and full-width dots only map onto them.
         if (!Ascii.IsValid(authority)) { reason = "names its host in characters beyond ASCII"; return false; }
         if (!uri.IsDefaultPort) { reason = "names a port"; return false; }
-        if (!AllowedHosts.Contains(uri.IdnHost)) { reason = $"host {uri.IdnHost} is not allowed"; return false; }
+        if (!allowedHosts.Contains(uri.IdnHost)) { reason = $"host {uri.IdnHost} is not allowed"; return false; }
         canonical = $"https://{uri.IdnHost.ToLowerInvariant()}{uri.PathAndQuery}{uri.Fragment}";
-        return true;
-    }
-
-    /// <summary>Opens the address if it passes; returns whether it was handed on.</summary>
-    public static bool Open(string url)
-    {
-        if (!TryCanonical(url, out var canonical, out var reason))
-        {
-            Log.Warning($"Refused to open an address: {reason}.");
-            return false;
-        }
-        Opened.Add(canonical);
-        try { Launcher(canonical); }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warning($"Could not open the browser: {e.Message}");
-        }
         return true;
     }
 

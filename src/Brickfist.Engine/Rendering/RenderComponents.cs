@@ -133,15 +133,3 @@ public sealed class RenderWorld : IRuntimeSystem
     }
 }
 
-/// <summary>The current runtime's window (see <see cref="ScreenState"/>).</summary>
-public static class Screen
-{
-    private static ScreenState State => Runtime.Current.Screen;
-
-    public static int Width { get => State.Width; set => State.Width = value; }
-    public static int Height { get => State.Height; set => State.Height = value; }
-    public static bool Focused { get => State.Focused; set => State.Focused = value; }
-
-    /// <summary>Set by the game while mouse motion should steer the camera without a button held.</summary>
-    public static bool CursorCaptured { get => State.CursorCaptured; set => State.CursorCaptured = value; }
-}

@@ -23,7 +23,7 @@ public class Ad_Manager : Behaviour
     {
         adCounter = 0;
         // The store of the settings is an address the panel may open.
-        UrlOpener.AllowedHosts.Add(promotion.StoreHost);
+        Runtime.Addresses.AllowedHosts.Add(promotion.StoreHost);
     }
 
     /// <summary>Draws a page at random (possibly the same one) and holds the close button back for 0.1 s.</summary>
@@ -82,5 +82,5 @@ public class Ad_Manager : Behaviour
     public void OpenGame21() => OpenStorePage(20);
 
     private void OpenStorePage(int game) =>
-        UrlOpener.Open(StoreLink.AppDetails(promotion.StoreHost, promotion.Games[game].StoreId));
+        Runtime.Addresses.Open(StoreLink.AppDetails(promotion.StoreHost, promotion.Games[game].StoreId));
 }

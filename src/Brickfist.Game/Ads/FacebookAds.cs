@@ -59,7 +59,7 @@ public class FacebookAds : Behaviour
     private void OnScreenRectChanged()
     {
         if (adView is null || !adView.IsValid()) return;
-        var orientation = ScreenOrientations.Current;
+        var orientation = ScreenOrientations.Of(Runtime.Screen);
         if (orientation == currentScreenOrientation) return;
         SetAdViewPosition(currentAdViewPosition);
         currentScreenOrientation = orientation;
@@ -74,7 +74,7 @@ public class FacebookAds : Behaviour
         currentAdViewPosition = AdPosition.Custom;
         view.Loaded += () =>
         {
-            currentScreenOrientation = ScreenOrientations.Current;
+            currentScreenOrientation = ScreenOrientations.Of(Runtime.Screen);
             isBannerloaded = true;
             _ = view.IsValid();
         };

@@ -58,7 +58,7 @@ public sealed class LabelSpacing : Behaviour
         _plates.Clear();
         _enemies.Clear();
         if (cam is null) return;
-        Runtime.Current.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
+        Runtime.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
         // Once the fight is won the camera glides off on its own and the plates step aside.
         if (GetComponent<ThirdPersonCamera>() is { Enabled: false })
         {
@@ -66,7 +66,7 @@ public sealed class LabelSpacing : Behaviour
                 if (e.GetComponentInChildren<UiWorldAnchor>() is { } a) a.Rect.Alpha = 0f;
             return;
         }
-        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         foreach (var e in _enemies)
         {
             var anchor = e.GetComponentInChildren<UiWorldAnchor>();

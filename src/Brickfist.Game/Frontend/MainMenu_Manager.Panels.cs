@@ -32,15 +32,15 @@ public sealed partial class MainMenu_Manager
                 break;
             case 3:
                 UI_Sound_Function(buttonClick);
-                UrlOpener.Open(MenuLinks.GamePage(settings, bundleID));
+                Runtime.Addresses.Open(MenuLinks.GamePage(settings, bundleID));
                 break;
             case 4:
                 UI_Sound_Function(buttonClick);
-                UrlOpener.Open(MenuLinks.DeveloperPage(settings));
+                Runtime.Addresses.Open(MenuLinks.DeveloperPage(settings));
                 break;
             case 5:
                 UI_Sound_Function(buttonClick);
-                UrlOpener.Open(MenuLinks.SharePage(settings, bundleID));
+                Runtime.Addresses.Open(MenuLinks.SharePage(settings, bundleID));
                 break;
             case 6:
                 UI_Sound_Function(buttonClick);

@@ -79,8 +79,8 @@ public sealed partial class MainMenu_Manager : Behaviour
     {
         instance = this;
         Runtime.Time.TimeScale = 1f;
-        UrlOpener.AllowedHosts.Add(settings.StoreHost);
-        UrlOpener.AllowedHosts.Add(settings.SocialHost);
+        Runtime.Addresses.AllowedHosts.Add(settings.StoreHost);
+        Runtime.Addresses.AllowedHosts.Add(settings.SocialHost);
     }
 
     protected override void OnStart()

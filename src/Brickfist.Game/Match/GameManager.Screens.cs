@@ -111,7 +111,7 @@ public sealed partial class GameManager
                 StartRoutine(LoadScene(levelCompletePanel, Scenes.MenuScene.Index));
                 break;
             case 4:
-                UrlOpener.Open(store.OtherGamePage);
+                Runtime.Addresses.Open(store.OtherGamePage);
                 break;
             case NextLevelCode:
                 // As play again, on the next level: the menu's level choice stores "Level" the same way.
@@ -139,7 +139,7 @@ public sealed partial class GameManager
     {
         audioSource.Play();
         if (btn is not (1 or 2)) return;
-        if (btn == 1) UrlOpener.Open(store.GamePage);
+        if (btn == 1) Runtime.Addresses.Open(store.GamePage);
         rateUsPanel.SetActive(false);
         levelCompletePanel.SetActive(true);
         if (btn == 1) Prefs.SetInt(PrefKeys.RateDone, 1);

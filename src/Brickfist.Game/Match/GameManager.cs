@@ -33,7 +33,7 @@ public sealed partial class GameManager : IRewardOutcomes
         Ads.Google_Hide_Banner();
         isadshow = true;
         audioSource = GetComponent<AudioSource>()!;
-        UrlOpener.AllowedHosts.Add(store.StoreHost);
+        Runtime.Addresses.AllowedHosts.Add(store.StoreHost);
         cashTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LevelManager.instance.levelManger_Function();
         time = LevelManager.instance.time;

@@ -37,7 +37,7 @@ public sealed class ReplayTapeTests : GameplayTest
             // 30 to 144 frames a second, as a busy or a fast machine gives them.
             return (float)(1.0 / (30 + frameTimes.Next(115)));
         });
-        monkey.Release();
+        monkey.Release(Rt);
         Assert.Equal(Frames, recorder.Frames);
         Assert.Contains($" scene {GameplayScene.Index} ", recorded);
 
@@ -127,7 +127,7 @@ public sealed class ReplayTapeTests : GameplayTest
     private static string Rounded(string state) =>
         System.Text.RegularExpressions.Regex.Replace(state, @"-?\d+\.\d+", m => float.Parse(m.Value, CultureInfo.InvariantCulture).ToString("0.00", CultureInfo.InvariantCulture));
 
-    /// <summary>A second runtime as the program would start it for the replay: its own store, the same statics reset.</summary>
+    /// <summary>A second runtime as the program would start it for the replay: its own store, the game's singletons forgotten.</summary>
     private static Runtime Fresh(string prefs)
     {
         AdManager.Instance = null;
@@ -135,7 +135,6 @@ public sealed class ReplayTapeTests : GameplayTest
         FacebookAds.Instance = null;
         VideoAds.Instance = null;
         AdOutcomes.Receiver = null;
-        Screen.Focused = true;
         var rt = Runtime.Start(new HostServices { Preferences = new ReplayHeader(0, null, null, false, false, prefs).OpenStore() });
         MenuScene.Register(rt);
         GameplayScene.Register(rt);

@@ -41,7 +41,7 @@ internal sealed class RandomInputMonkey
     public void Act(Runtime rt)
     {
         ReleaseDue();
-        if (_unfocusedFor > 0 && --_unfocusedFor == 0) Screen.Focused = true;
+        if (_unfocusedFor > 0 && --_unfocusedFor == 0) rt.Screen.Focused = true;
 
         int roll = _random.Next(1000);
         if (roll < 60) PressButton(rt);
@@ -56,18 +56,18 @@ internal sealed class RandomInputMonkey
         else if (roll < 370) Input.SetAxis(InputSource.Mouse, InputNames.MouseScrollWheel, _random.Next(-2, 3) * 0.1f);
         else if (roll < 420)
         {
-            Input.SetPointer(new Vector2(_random.Next(Screen.Width), _random.Next(Screen.Height)));
+            Input.SetPointer(new Vector2(_random.Next(rt.Screen.Width), _random.Next(rt.Screen.Height)));
             if (_random.Next(2) == 0) TapMouse();
         }
-        else if (roll < 423 && _unfocusedFor == 0) LoseFocus();
+        else if (roll < 423 && _unfocusedFor == 0) LoseFocus(rt);
     }
 
     /// <summary>Lets go of everything, as the program does when the test is over.</summary>
-    public void Release()
+    public void Release(Runtime rt)
     {
         foreach (var source in new[] { InputSource.Keyboard, InputSource.Mouse, InputSource.Gamepad }) Input.ClearSource(source);
         _held.Clear();
-        Screen.Focused = true;
+        rt.Screen.Focused = true;
     }
 
     private void PressButton(Runtime rt)
@@ -120,10 +120,10 @@ internal sealed class RandomInputMonkey
         }
     }
 
-    private void LoseFocus()
+    private void LoseFocus(Runtime rt)
     {
         // What the desktop does when the window loses focus: the game is told, and every device lets go.
-        Screen.Focused = false;
+        rt.Screen.Focused = false;
         foreach (var source in new[] { InputSource.Keyboard, InputSource.Mouse, InputSource.Gamepad }) Input.ClearSource(source);
         _held.Clear();
         _unfocusedFor = _random.Next(5, 120);

@@ -125,7 +125,7 @@ public sealed class RandomInputTests : GameplayTest
         }
         finally
         {
-            monkey.Release();
+            monkey.Release(Rt);
             Time.TimeScale = 1f;
         }
         trace = samples.ToString();

@@ -9,8 +9,8 @@ public sealed class UrlOpenerTests : EngineTest
 
     public UrlOpenerTests()
     {
-        UrlOpener.AllowedHosts.Add("play.example.com");
-        UrlOpener.Launcher = _launched.Add;
+        Rt.Addresses.AllowedHosts.Add("play.example.com");
+        Rt.Services.OpenAddress = _launched.Add;
     }
 
     [Theory]
@@ -61,15 +61,15 @@ public sealed class UrlOpenerTests : EngineTest
     [InlineData("https://play.example.com", true, "https://play.example.com/")]
     public void OnlyAllowedHttpsAddressesReachTheLauncher(string url, bool opened, string? launchedAs = null)
     {
-        Assert.Equal(opened, UrlOpener.Open(url));
+        Assert.Equal(opened, Rt.Addresses.Open(url));
         Assert.Equal(opened ? new[] { launchedAs ?? url } : Array.Empty<string>(), _launched);
-        Assert.Equal(_launched, UrlOpener.Opened);
+        Assert.Equal(_launched, Rt.Addresses.Opened);
     }
 
     [Fact]
     public void VeryLongAddressesAreRefused()
     {
-        Assert.False(UrlOpener.Open("https://play.example.com/?id=" + new string('a', UrlOpener.MaxLength)));
+        Assert.False(Rt.Addresses.Open("https://play.example.com/?id=" + new string('a', UrlOpener.MaxLength)));
         Assert.Empty(_launched);
     }
 }

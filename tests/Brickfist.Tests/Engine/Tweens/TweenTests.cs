@@ -11,8 +11,8 @@ public class TweenTests : EngineTest
 
     public TweenTests()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Rt.Screen.Width = 1280;
+        Rt.Screen.Height = 720;
         var canvas = UiStyle.Canvas("hud");
         _panel = UiStyle.Panel(canvas, "rewardAdPanel", UiAnchor.Center, Vector2.Zero, new Vector2(600, 400)).SceneObject;
         _tweens = _panel.AddComponent<PanelTween>()

@@ -11,8 +11,8 @@ public class UiButtonTests : EngineTest
 
     public UiButtonTests()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Rt.Screen.Width = 1280;
+        Rt.Screen.Height = 720;
         _canvas = UiTestKit.Canvas();
         _screen = new SceneObject("manager").AddComponent<ScreenController>();
         Rt.Step(Dt);

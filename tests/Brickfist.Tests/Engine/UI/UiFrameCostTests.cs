@@ -9,8 +9,8 @@ public class UiFrameCostTests : EngineTest
     [Fact]
     public void RedrawingAFullScreenEveryFrameAllocatesNothing()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Rt.Screen.Width = 1280;
+        Rt.Screen.Height = 720;
         var cam = new SceneObject("camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
         var canvas = UiStyle.Canvas("hud");

@@ -8,8 +8,8 @@ public class UiLayoutTests : EngineTest
 {
     public UiLayoutTests()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Rt.Screen.Width = 1280;
+        Rt.Screen.Height = 720;
     }
 
     // A 200x100 box inset 20 px from the top-right corner, a bar stretched along the bottom with
@@ -20,8 +20,8 @@ public class UiLayoutTests : EngineTest
     [InlineData(1024, 768, 0.8f)] // 4:3: width decides, the canvas grows taller than 720
     public void AnchorsFollowTheWindowEdgesAndScaleKeepsAspect(int width, int height, float scale)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        Rt.Screen.Width = width;
+        Rt.Screen.Height = height;
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<Canvas>();
         var corner = UiRect.Of(new SceneObject("corner", canvas)).Place(UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(200, 100));

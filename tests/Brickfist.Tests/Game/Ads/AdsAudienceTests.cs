@@ -72,7 +72,7 @@ public class AdsAudienceTests : AdsTest
         fb.ShowBanner(AdPosition.Top);
         Assert.Equal(AdPosition.Top, Ads.VisibleBanners.Single().Position);
 
-        (Screen.Width, Screen.Height) = (720, 1280);
+        (Rt.Screen.Width, Rt.Screen.Height) = (720, 1280);
         Rt.Step(Dt);
         var banner = Ads.VisibleBanners.Single();
         Assert.Equal((AdPosition.Custom, 100f), (banner.Position, banner.CustomY));

@@ -91,7 +91,7 @@ public class AdsOverlayTests : AdsTest
         Settle();
         var strip = Assert.Single(_screen.Banners);
         var rect = strip.GetComponent<UiRect>()!.ScreenRect;
-        Assert.Equal((0f, 0f, (float)Screen.Width), (rect.X, rect.Y, rect.Width));
+        Assert.Equal((0f, 0f, (float)Rt.Screen.Width), (rect.X, rect.Y, rect.Width));
         UiTestKit.Click(Rt, strip.GetComponent<UiButton>()!);
         Assert.Contains("HandleAdLeftApplication event received", Log.Captured);
         Assert.Equal((0, 0), (_game.Punches, _game.Buttons.Count));

@@ -58,7 +58,7 @@ public class AdsPromotionTests : AdsTest
 
         typeof(Ad_Manager).GetMethod("OpenGame" + game)!.Invoke(panel, null);
 
-        Assert.Equal(new[] { $"https://{settings.StoreHost}/store/apps/details?id={settings.Games[game - 1].StoreId}" }, UrlOpener.Opened);
+        Assert.Equal(new[] { $"https://{settings.StoreHost}/store/apps/details?id={settings.Games[game - 1].StoreId}" }, Rt.Addresses.Opened);
         Assert.Equal((0, true, true), (panel.adCounter, pages[0].ActiveSelf, cancel.ActiveSelf));
     }
 
@@ -76,6 +76,6 @@ public class AdsPromotionTests : AdsTest
 
         UiTestKit.Click(Rt, panel.ads[0].GetComponentsInChildren<UiButton>()[1]);
         var games = new PromotionSettings();
-        Assert.Equal(new[] { StoreLink.AppDetails(games.StoreHost, games.Games[1].StoreId) }, UrlOpener.Opened);
+        Assert.Equal(new[] { StoreLink.AppDetails(games.StoreHost, games.Games[1].StoreId) }, Rt.Addresses.Opened);
     }
 }

@@ -96,7 +96,7 @@ public class EnemyTemplateTests : EnemyArena
         Assert.False(far.GetComponent<EnemyHealth>()!.nameTxt.Rect.IsVisible);
 
         // The label sits over the head: above the enemy's feet on screen.
-        var feet = cam.GetComponent<Camera>()!.WorldToScreen(near.Transform.Position, Screen.Width, Screen.Height);
+        var feet = cam.GetComponent<Camera>()!.WorldToScreen(near.Transform.Position, Rt.Screen.Width, Rt.Screen.Height);
         Assert.True(health.healthbar.Rect.ScreenRect.Bottom < feet.Y);
 
         health.ApplyDemage(35);

@@ -125,8 +125,8 @@ public class MenuFlowTests : MenuTest
             game,
             $"https://{s.StoreHost}/store/apps/developer?id=Tarnwick",
             $"https://{s.SocialHost}/sharer/sharer.php?u=https%3A//{s.StoreHost}/store/apps/details?id={Mm.bundleID}",
-        }, UrlOpener.Opened);
-        string shared = UrlOpener.Opened[2][(UrlOpener.Opened[2].IndexOf("?u=", StringComparison.Ordinal) + 3)..];
+        }, Rt.Addresses.Opened);
+        string shared = Rt.Addresses.Opened[2][(Rt.Addresses.Opened[2].IndexOf("?u=", StringComparison.Ordinal) + 3)..];
         Assert.Equal(1, shared.Count(c => c == '%'));
         Assert.Equal(game, shared.Replace("%3A", ":", StringComparison.Ordinal));
         Assert.EndsWith("=" + Mm.bundleID, shared, StringComparison.Ordinal);
@@ -177,7 +177,7 @@ public class MenuFlowTests : MenuTest
 
         // Return then presses the marked button and nothing else.
         UiTestKit.PressKeyboard(Rt, InputNames.Return);
-        Assert.Empty(UrlOpener.Opened);
+        Assert.Empty(Rt.Addresses.Opened);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class MatchDesktopTests : GameplayTest
         // Return over the ad never lands on its call to action.
         UiTestKit.PressKeyboard(Rt, InputNames.Return);
         UiTestKit.PressKeyboard(Rt, InputNames.Return);
-        Assert.Empty(UrlOpener.Opened);
+        Assert.Empty(Rt.Addresses.Opened);
         Assert.True(Gm.pausePanel.ActiveSelf); // the pause beneath kept the key too
 
         Rt.RunSeconds(HouseAdOverlay.CloseAfter + 0.2f);
@@ -325,8 +325,8 @@ public class MatchDesktopTests : GameplayTest
     public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner, int uiScale)
     {
         Settings.UiScale.Value = uiScale;
-        Screen.Width = width;
-        Screen.Height = height;
+        Rt.Screen.Width = width;
+        Rt.Screen.Height = height;
         StartMatch(1);
         StartFight();
         ClearEnemies();

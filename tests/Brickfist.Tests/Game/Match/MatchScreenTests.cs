@@ -21,7 +21,7 @@ public class MatchScreenTests : GameplayTest
         {
             case "button": Click("PauseButton"); break;
             case "escape": UiTestKit.TapKey(Rt, InputNames.Escape); break;
-            case "focus": Screen.Focused = false; Rt.Step(Dt); Rt.Step(Dt); break;
+            case "focus": Rt.Screen.Focused = false; Rt.Step(Dt); Rt.Step(Dt); break;
         }
     }
 
@@ -84,7 +84,7 @@ public class MatchScreenTests : GameplayTest
     {
         StartMatch(1);
         UiTestKit.TapKey(Rt, InputNames.Escape); // on the briefing
-        Screen.Focused = false;
+        Rt.Screen.Focused = false;
         Rt.Step(Dt);
         Assert.True(Gm.introductionPanel.ActiveSelf);
         Assert.False(Gm.pausePanel.ActiveSelf);
@@ -135,7 +135,7 @@ public class MatchScreenTests : GameplayTest
         Gm.LevelComplete();
         CloseAd();
         Click("MoreGamesButton");
-        Assert.Equal(StoreSettings.Default.OtherGamePage, Assert.Single(UrlOpener.Opened));
+        Assert.Equal(StoreSettings.Default.OtherGamePage, Assert.Single(Rt.Addresses.Opened));
         Assert.True(Gm.levelCompletePanel.ActiveSelf);
 
         Click("FightersButton");
@@ -157,7 +157,7 @@ public class MatchScreenTests : GameplayTest
         Assert.False(Gm.rateUsPanel.ActiveSelf);
         Assert.True(Gm.levelCompletePanel.ActiveSelf);
         Assert.Equal(rates, Prefs.HasKey(PrefKeys.RateDone));
-        Assert.Equal(rates ? new[] { StoreSettings.Default.GamePage } : Array.Empty<string>(), UrlOpener.Opened);
+        Assert.Equal(rates ? new[] { StoreSettings.Default.GamePage } : Array.Empty<string>(), Rt.Addresses.Opened);
     }
 
     [Theory]
