@@ -30,7 +30,9 @@ public abstract class Component
     {
         if (ActivityState == active) return;
         ActivityState = active;
-        Runtime.Guard(() => OnActivityChanged(active), this);
+        // Not through a closure: effects switch many components on and off as they come and go.
+        try { OnActivityChanged(active); }
+        catch (Exception e) { Runtime.Fail(e, this); }
     }
 
     /// <summary>Whether the object (and, for behaviours, the component) takes part right now.</summary>

@@ -26,6 +26,10 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) { _runtime = runtime; }
 
+    // Cached calls: a method group passed as a delegate would allocate one per object that comes or goes.
+    private static readonly Action<Behaviour> OnWakeCall = static b => b.OnWake(), OnEnableCall = static b => b.OnEnable(),
+        OnDisableCall = static b => b.OnDisable(), OnDestroyedCall = static b => b.OnDestroyed(), OnStartCall = static b => b.OnStart();
+
     public int RunningBehaviours => _frame.Count + _physics.Count + _after.Count;
 
     /// <summary>Brings dormant objects to life: every behaviour wakes before any is enabled.</summary>
@@ -98,14 +102,14 @@ internal sealed class Lifecycle
         if (b.Woken) return;
         b.Woken = true;
         b.Hooks = HookDetector.For(b.GetType());
-        _runtime.Guard(b.OnWake, b);
+        _runtime.Guard(OnWakeCall, b);
     }
 
     private void Enable(Behaviour b)
     {
         if (b.EnabledCalled || b.IsDestroyed || !b.Enabled) return;
         b.EnabledCalled = true;
-        _runtime.Guard(b.OnEnable, b);
+        _runtime.Guard(OnEnableCall, b);
         if (!b.EnabledCalled) return; // switched off again inside OnEnable
         if ((b.Hooks & HookMask.Frame) != 0) _frame.Add(b);
         if ((b.Hooks & HookMask.Physics) != 0) _physics.Add(b);
@@ -118,7 +122,7 @@ internal sealed class Lifecycle
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
         _frame.Remove(b); _physics.Remove(b); _after.Remove(b);
-        _runtime.Guard(b.OnDisable, b);
+        _runtime.Guard(OnDisableCall, b);
     }
 
     public void Removed(Component c)
@@ -128,7 +132,7 @@ internal sealed class Lifecycle
             if (b.EnabledCalled) Disable(b);
             _runtime.Invokes.DropOwner(b);
             _runtime.Routines.StopAll(b);
-            if (b.Woken) _runtime.Guard(b.OnDestroyed, b);
+            if (b.Woken) _runtime.Guard(OnDestroyedCall, b);
         }
     }
 
@@ -143,7 +147,7 @@ internal sealed class Lifecycle
             {
                 if (b.Started || !b.IsActiveAndEnabled || !b.EnabledCalled) continue;
                 b.Started = true;
-                _runtime.Guard(b.OnStart, b);
+                _runtime.Guard(OnStartCall, b);
             }
         }
     }
@@ -173,12 +177,20 @@ internal sealed class HookList
         if (_live.Remove(b)) _removed++;
     }
 
+    private readonly HashSet<Behaviour> _seen = new();
+
     // Kept out of Run so the walk itself allocates nothing. An entry removed and re-added before
     // compaction appears twice; the first copy stays.
     private void Compact()
     {
-        var seen = new HashSet<Behaviour>();
-        _items.RemoveAll(x => !_live.Contains(x) || !seen.Add(x));
+        int kept = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var x = _items[i];
+            if (_live.Contains(x) && _seen.Add(x)) _items[kept++] = x;
+        }
+        _items.RemoveRange(kept, _items.Count - kept);
+        _seen.Clear();
         _removed = 0;
     }
 

@@ -54,7 +54,7 @@ public sealed class SceneObject
     public bool CompareTag(string tag) => _tag == tag;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
