@@ -13,8 +13,8 @@ public sealed class AutoPlayer
 {
     private readonly Runtime _runtime;
     private readonly MatchWatch _watch;
-    private readonly ScreenButtons _buttons = new();
-    private readonly FightPilot _fight = new();
+    private readonly ScreenButtons _buttons;
+    private readonly FightPilot _fight;
     private double _screenSince;
     private object? _screen;
     private double _doneAt = double.NaN;
@@ -26,6 +26,8 @@ public sealed class AutoPlayer
     private AutoPlayer(Runtime runtime, AutoPlayPlan plan, MatchWatch watch)
     {
         _runtime = runtime;
+        _buttons = new ScreenButtons(runtime);
+        _fight = new FightPilot(runtime);
         Plan = plan;
         _watch = watch;
     }
@@ -150,7 +152,7 @@ public sealed class AutoPlayer
             _fightingFor += dt;
             bool posed = _fightingFor > Plan.FightSeconds;
             if (posed && AtGoal(ScreenGoal.Fight)) return true;
-            if (ScreenGoals.Moment(Plan.Goal) && FightMoments.Seen(Plan.Goal, _fightingFor) && AtGoal(Plan.Goal)) return true;
+            if (ScreenGoals.Moment(Plan.Goal) && FightMoments.Seen(_runtime, Plan.Goal, _fightingFor) && AtGoal(Plan.Goal)) return true;
             if (posed && Plan.Goal == ScreenGoal.Pause)
             {
                 Idle("pausing");

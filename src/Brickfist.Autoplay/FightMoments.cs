@@ -9,9 +9,9 @@ internal static class FightMoments
     /// <summary>Enemies this near the camera or nearer are big enough in the picture, in world units.</summary>
     private const float Near = 7f;
 
-    public static bool Seen(ScreenGoal goal, float fightingFor) => goal switch
+    public static bool Seen(Runtime runtime, ScreenGoal goal, float fightingFor) => goal switch
     {
-        ScreenGoal.Strike => FightFeel.Current is { } f && f.LastByPlayer && f.LastWeight >= 0.5f && Time.GameTime - f.LastLandedAt < 0.04,
+        ScreenGoal.Strike => FightFeel.Current is { } f && f.LastByPlayer && f.LastWeight >= 0.5f && runtime.Time.GameTime - f.LastLandedAt < 0.04,
         ScreenGoal.WindUp => fightingFor > 2f && WindingUp(),
         ScreenGoal.Crowd => fightingFor > 1.5f && LabelsInView() >= 5,
         _ => false,

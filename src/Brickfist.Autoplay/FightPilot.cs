@@ -14,6 +14,10 @@ namespace Brickfist.Autoplay;
 /// </summary>
 internal sealed class FightPilot
 {
+    private readonly Runtime _runtime;
+
+    public FightPilot(Runtime runtime) => _runtime = runtime;
+
     // Keys of the fighter's bindings, as the on-screen controls hold them.
     public const string Punch = InputNames.Mouse0;
     public const string Kick = "K";
@@ -83,7 +87,7 @@ internal sealed class FightPilot
         TrackActionState(me);
 
         _enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
+        _runtime.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
         var target = NearestUp(here, out var nearestAny, out var downAlive);
         _target = target;
         _fightingFor = target is null && downAlive is null ? 0f : _fightingFor + dt;
@@ -198,9 +202,9 @@ internal sealed class FightPilot
     private void Tap(string key)
     {
         // A tap lasts one frame; the next needs a frame up in between to be a fresh press.
-        if (Time.FrameCount - _lastTap < 2) return;
+        if (_runtime.Time.FrameCount - _lastTap < 2) return;
         Input.Tap(key);
-        _lastTap = Time.FrameCount;
+        _lastTap = _runtime.Time.FrameCount;
         _pressedInState = true;
     }
 

@@ -9,6 +9,10 @@ namespace Brickfist.Autoplay;
 /// </summary>
 internal sealed class ScreenButtons
 {
+    private readonly Runtime _runtime;
+
+    public ScreenButtons(Runtime runtime) => _runtime = runtime;
+
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _scratch = new();
     private Scene? _scene;
@@ -27,7 +31,7 @@ internal sealed class ScreenButtons
         Refresh(force: false);
         if (Search(method, code, anyCode) is { } b) return b;
         // Screens built after the scene (a panel made on demand) join on a rescan.
-        if (Time.FrameCount - _scannedAt < RescanFrames) return null;
+        if (_runtime.Time.FrameCount - _scannedAt < RescanFrames) return null;
         Refresh(force: true);
         return Search(method, code, anyCode);
     }
@@ -53,10 +57,10 @@ internal sealed class ScreenButtons
 
     private void Refresh(bool force)
     {
-        var scene = Runtime.Current.Scenes.Active;
+        var scene = _runtime.Scenes.Active;
         if (!force && ReferenceEquals(scene, _scene)) return;
         _scene = scene;
-        _scannedAt = Time.FrameCount;
+        _scannedAt = _runtime.Time.FrameCount;
         _buttons.Clear();
         foreach (var root in scene.Roots)
         {

@@ -8,6 +8,9 @@ namespace Brickfist.Desktop;
 /// <summary>Writes what went wrong to a file beside the log, so the console stays free of stack traces.</summary>
 public static class CrashReport
 {
+    private static string Frame(FrameClock clock) =>
+        string.Create(CultureInfo.InvariantCulture, $"frame: {clock.FrameCount}, game time {clock.GameTime:0.00} s");
+
     /// <summary>Writes the report; returns its path, or null when no file could be written.</summary>
     public static string? Write(Exception error, IReadOnlyList<string> args) => Write(error.ToString(), args);
 
@@ -20,8 +23,9 @@ public static class CrashReport
             .AppendLine(CultureInfo.InvariantCulture, $"{AppVersion.Banner} crash report, {DateTime.Now:O}")
             .AppendLine(CultureInfo.InvariantCulture, $"arguments: {string.Join(' ', args)}")
             .AppendLine(CultureInfo.InvariantCulture, $"runtime: {RuntimeInformation.FrameworkDescription} on {RuntimeInformation.OSDescription} ({RuntimeInformation.ProcessArchitecture})")
-            // A stop before the game's runtime was up has no frame to name.
-            .AppendLine(Runtime.HasCurrent ? string.Create(CultureInfo.InvariantCulture, $"frame: {Time.FrameCount}, game time {Time.GameTime:0.00} s") : "frame: none yet")
+            // Whatever stopped the program hands in no runtime: the report names the frame of the one
+            // that was running, if one was up yet.
+            .AppendLine(Runtime.HasCurrent ? Frame(Runtime.Current.Time) : "frame: none yet")
             .AppendLine()
             .AppendLine(what)
             .ToString();

@@ -13,7 +13,7 @@ public sealed class AudioSystem : IRuntimeSystem
     // One sound output may outlive a runtime; the system that uses it last owns its voice numbers.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IAudioBackend, AudioSystem> Owners = new();
 
-    private Runtime? _runtime;
+    private FrameClock _clock = new();
     private IAudioBackend? _backend;
     private float _volume = 1f;
     private float _master = 1f, _music = 1f, _effects = 1f;
@@ -25,7 +25,7 @@ public sealed class AudioSystem : IRuntimeSystem
 
     void IRuntimeSystem.Attached(Runtime runtime)
     {
-        _runtime = runtime;
+        _clock = runtime.Time;
         runtime.Services.AudioChanged += UseBackend;
         UseBackend(runtime.Services.Audio);
     }
@@ -106,7 +106,8 @@ public sealed class AudioSystem : IRuntimeSystem
         v.Scale = scale;
         v.Loop = loop;
         v.OneShot = oneShot;
-        v.Start = _runtime?.Time.RealTime ?? Time.RealTime;
+        v.Clock = _clock;
+        v.Start = _clock.RealTime;
         v.Playing = true;
         v.Pitch = source.Pitch;
         _voices.Add(v);

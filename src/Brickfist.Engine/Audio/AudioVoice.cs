@@ -9,6 +9,9 @@ internal sealed class AudioVoice
     public bool Loop;
     public bool OneShot;
 
+    /// <summary>The clock of the runtime the voice plays in.</summary>
+    public FrameClock Clock = null!;
+
     /// <summary>Real time (seconds) the voice started at; sounds run on while the game is paused.</summary>
     public double Start;
 
@@ -20,7 +23,7 @@ internal sealed class AudioVoice
     /// <summary>Playback rate: a higher pitch ends the clip sooner.</summary>
     public float Pitch = 1f;
 
-    public double Elapsed => Time.RealTime - Start;
+    public double Elapsed => Clock.RealTime - Start;
 
     public bool Finished => !Loop && Elapsed >= Clip.Length / Pitch - 1e-6;
 }

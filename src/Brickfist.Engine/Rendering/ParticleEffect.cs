@@ -121,7 +121,7 @@ public sealed class ParticleEffect : Behaviour
 
     protected internal override void OnFrame()
     {
-        float dt = Time.DeltaTime;
+        float dt = Runtime.Time.DeltaTime;
         if (dt <= 0f) return;
         _clock += dt;
         if (StopWhenDetached && _hadParent && Transform.Parent is null) Emitting = false;

@@ -71,7 +71,7 @@ public sealed class AttackCue : Behaviour
             ring.Color = Color.Lerp(Warning, Danger, MathX.Clamp01((Fill - 0.6f) / 0.4f));
         }
         _tint.Glow(up && limb is >= 0 and < 3 ? _limbs[limb] : null, Fill);
-        nextMark.SetActive(!up && NextInTurn() == SceneObject);
+        nextMark.SetActive(!up && NextInTurn(Runtime) == SceneObject);
     }
 
     // The attack state playing (or being faded into) and how far it is from its blow.
@@ -94,15 +94,15 @@ public sealed class AttackCue : Behaviour
     /// With two or more enemies up, the one whose turn is likely next: the nearest upright one that is
     /// not attacking, not reeling and not backing off. Null when nobody is waiting.
     /// </summary>
-    public static SceneObject? NextInTurn()
+    public static SceneObject? NextInTurn(Runtime runtime)
     {
-        if (Time.FrameCount == _nextFrame) return _next;
-        _nextFrame = Time.FrameCount;
+        if (runtime.Time.FrameCount == _nextFrame) return _next;
+        _nextFrame = runtime.Time.FrameCount;
         _next = null;
         var player = vMeleeCombatInput.instance;
         if (!player.Alive()) return null;
         Crowd.Clear();
-        Runtime.Current.Scenes.FindWithTag(GameManager.EnemyTag, Crowd);
+        runtime.Scenes.FindWithTag(GameManager.EnemyTag, Crowd);
         if (Crowd.Count < 2) return null;
         float best = float.MaxValue;
         foreach (var e in Crowd)

@@ -154,7 +154,7 @@ public sealed partial class EnemyAI_2
             body.AddForce(Vector3.UnitY * (force / 2f));
             yield return null;
             // Counted in physics steps per rendered frame, whatever the frame rate.
-            t += Time.FixedDeltaTime;
+            t += FrameClock.FixedDeltaTime;
         }
     }
 
@@ -174,7 +174,7 @@ public sealed partial class EnemyAI_2
             }
             body.AddForce(d * force * 2f);
             yield return null;
-            t += Time.FixedDeltaTime;
+            t += FrameClock.FixedDeltaTime;
         }
     }
 

@@ -125,7 +125,7 @@ public sealed partial class vMeleeCombatInput
             body.AddForce(d * force);
             body.AddForce(Vector3.UnitY * force / 2f);
             yield return null;
-            t += Time.FixedDeltaTime;
+            t += FrameClock.FixedDeltaTime;
         }
         if (existing is null) Destroy(body);
     }

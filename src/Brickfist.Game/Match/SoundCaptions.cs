@@ -37,7 +37,7 @@ public sealed class SoundCaptions : Behaviour
     protected override void OnFrame()
     {
         if (_left <= 0f) return;
-        _left -= Time.UnscaledDeltaTime;
+        _left -= Runtime.Time.UnscaledDeltaTime;
         if (_left <= 0f) captionBox.SetActive(false);
     }
 }

@@ -1,5 +1,4 @@
 using Brickfist.Autoplay;
-using Brickfist.Engine;
 using Xunit;
 
 namespace Brickfist.Tests;
@@ -14,7 +13,7 @@ public abstract class AutoplayedMatch : GameplayTest
     /// </summary>
     protected MatchOutcome Fight(int level, Action eachFrame, int seed = 1)
     {
-        Rand.Seed(seed);
+        Rt.Random.Seed(seed);
         var watch = MatchWatch.Attach(Rt);
         var player = AutoPlayer.Attach(Rt, new AutoPlayPlan { QuitWhenDone = false }, watch);
         StartMatch(level);

@@ -103,7 +103,7 @@ public sealed class ReplayTapeTests : GameplayTest
     /// <summary>Runs the menu scene for <see cref="Frames"/> frames; returns what it went through, sampled.</summary>
     private static string Play(Runtime rt, int seed, Func<float> nextFrame)
     {
-        Rand.Seed(seed);
+        rt.Random.Seed(seed);
         rt.ThrowOnError = false;
         rt.Scenes.LoadSceneNow(MenuScene.Index);
         var trace = new StringBuilder();
@@ -118,7 +118,7 @@ public sealed class ReplayTapeTests : GameplayTest
         }
         finally
         {
-            Time.TimeScale = 1f;
+            rt.Time.TimeScale = 1f;
         }
         Assert.Equal(0, rt.ErrorCount);
         return trace.ToString();

@@ -68,7 +68,7 @@ public sealed class RandomInputTests : GameplayTest
     private string Play(int seed, int frames, out string trace)
     {
         var samples = new System.Text.StringBuilder();
-        Rand.Seed(seed);
+        Rt.Random.Seed(seed);
         var random = new Random(seed);
         // Some cash to spend, sometimes enough for a fighter, sometimes not.
         Prefs.SetInt(PrefKeys.Cash, random.Next(0, 3000));
@@ -126,7 +126,7 @@ public sealed class RandomInputTests : GameplayTest
         finally
         {
             monkey.Release(Rt);
-            Time.TimeScale = 1f;
+            Rt.Time.TimeScale = 1f;
         }
         trace = samples.ToString();
         return $"{monkey.ButtonPresses} button presses, {monkey.FocusLosses} focus losses, {matches} matches, {wins} wins, {purchases} purchases";

@@ -45,7 +45,7 @@ public sealed class SoakTests : GameplayTest
     {
         var path = Path.Combine(_dir, "preferences.json");
         Prefs.Store = new PreferenceStore(path);
-        Rand.Seed(1);
+        Rt.Random.Seed(1);
         MenuScene.Register(Rt);
         Rt.ThrowOnError = false;
 

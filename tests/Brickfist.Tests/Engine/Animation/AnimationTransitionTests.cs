@@ -155,7 +155,7 @@ public class AnimationTransitionTests : EngineTest
         Assert.False(a.GetCurrentStateInfo(0).IsName("Throw"));
         Assert.Equal(2, a.LayerCount);
 
-        Rand.Seed(7);
+        Rt.Random.Seed(7);
         var seen = new HashSet<string>();
         for (int i = 0; i < 20; i++)
         {

@@ -87,7 +87,7 @@ public sealed class AudioTests : EngineTest
     public void ClipPlaysForItsLengthInRealTime(float timeScale, bool withOutput)
     {
         if (!withOutput) Rt.Services.Audio = null;
-        Time.TimeScale = timeScale;
+        Rt.Time.TimeScale = timeScale;
         var s = Source(Clip("jingle", 0.5f));
         s.Play();
         Rt.Run(3, Step);

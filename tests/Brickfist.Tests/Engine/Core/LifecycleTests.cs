@@ -80,7 +80,7 @@ public class LifecycleTests : EngineTest
         var r = new SceneObject("x").AddComponent<Recorder>();
         r.Id = "x";
         r.Invoke(nameof(Recorder.Ping), 2f);
-        Time.TimeScale = scale;
+        Rt.Time.TimeScale = scale;
         Rt.RunSeconds(seconds - 0.05f);
         Assert.DoesNotContain("x.ping", Recorder.Calls);
         Rt.RunSeconds(0.1f);
@@ -97,11 +97,11 @@ public class LifecycleTests : EngineTest
         Assert.Single(Recorder.Calls, "x.ping");
         Rt.RunSeconds(2.01f);
         Assert.Equal(3, Recorder.Calls.Count(c => c == "x.ping"));
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         Rt.RunSeconds(3f);
         Assert.Equal(3, Recorder.Calls.Count(c => c == "x.ping"));
         r.CancelInvoke();
-        Time.TimeScale = 1f;
+        Rt.Time.TimeScale = 1f;
         Rt.RunSeconds(3f);
         Assert.Equal(3, Recorder.Calls.Count(c => c == "x.ping"));
     }
@@ -122,7 +122,7 @@ public class LifecycleTests : EngineTest
         var log = new List<string>();
         r.StartRoutine(Waits(log, real ? Wait.RealSeconds(1f) : Wait.Seconds(1f)));
         Assert.Equal(new[] { "begin" }, log);
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         Rt.RunSeconds(1.1f);
         Assert.Equal(real, log.Contains("end"));
     }
@@ -155,7 +155,7 @@ public class LifecycleTests : EngineTest
         var probe = new SceneObject("probe").AddComponent<Recorder>();
         probe.OnFrameAction = _ =>
         {
-            if (Time.FrameCount == 0) { SceneObject.Destroy(a); SceneObject.Destroy(b, 1f); seen.Add(a.IsDestroyed); }
+            if (Rt.Time.FrameCount == 0) { SceneObject.Destroy(a); SceneObject.Destroy(b, 1f); seen.Add(a.IsDestroyed); }
         };
         Rt.Step(Dt);
         Assert.Equal(new[] { false }, seen);

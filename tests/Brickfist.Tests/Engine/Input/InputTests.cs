@@ -14,9 +14,9 @@ public class InputTests : EngineTest
         protected internal override void OnAfterFrame() => Read();
         private void Read()
         {
-            if (Input.GetKeyDown("K")) { DownFrames.Add(Time.FrameCount); DownReads++; }
-            if (Input.GetKeyUp("K")) UpFrames.Add(Time.FrameCount);
-            if (Input.GetKey("K")) HeldFrames.Add(Time.FrameCount);
+            if (Input.GetKeyDown("K")) { DownFrames.Add(Runtime.Time.FrameCount); DownReads++; }
+            if (Input.GetKeyUp("K")) UpFrames.Add(Runtime.Time.FrameCount);
+            if (Input.GetKey("K")) HeldFrames.Add(Runtime.Time.FrameCount);
         }
     }
 

@@ -50,7 +50,7 @@ public class PhysicsBodyTests : PhysicsTestScene
         Assert.Equal(expected, rb.Velocity.X, 3);
         Steps(3);
         Assert.Equal(expected, rb.Velocity.X, 3);
-        Assert.Equal(expected * 4 * Time.FixedDeltaTime, rb.SceneObject.Position.X, 3);
+        Assert.Equal(expected * 4 * FrameClock.FixedDeltaTime, rb.SceneObject.Position.X, 3);
     }
 
     [Theory]

@@ -54,5 +54,5 @@ public abstract class PhysicsTestScene : EngineTest
     protected static Listener Listen(Component c) => c.SceneObject.AddComponent<Listener>();
 
     /// <summary>Runs whole physics steps (one 0.02 s frame each).</summary>
-    protected void Steps(int n) => Rt.Run(n, Time.FixedDeltaTime);
+    protected void Steps(int n) => Rt.Run(n, FrameClock.FixedDeltaTime);
 }

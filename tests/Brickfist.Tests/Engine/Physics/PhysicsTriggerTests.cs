@@ -58,7 +58,7 @@ public class PhysicsTriggerTests : PhysicsTestScene
         Box("crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
         Steps(1);
         Assert.Equal(new[] { "enter crate" }, ear.Log);
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         SceneObject.Destroy(SceneObject.Find("crate"));
         Rt.Step(Dt);
         Rt.Step(Dt);
@@ -154,7 +154,7 @@ public class PhysicsTriggerTests : PhysicsTestScene
                 float a = frame * 0.05f;
                 foreach (var c in fighters) c.Move(new Vector3(MathF.Cos(a) * 0.05f, -0.1f, MathF.Sin(a) * 0.05f));
                 car.Position = new Vector3(5, 1, 5 + 4 * MathF.Sin(frame * 0.2f));
-                world.Step(Time.FixedDeltaTime);
+                world.Step(FrameClock.FixedDeltaTime);
                 Physics.Raycast(new Vector3(-5, 2, 5), Vector3.UnitX, out _);
             }
         }

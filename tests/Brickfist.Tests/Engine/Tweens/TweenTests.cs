@@ -75,7 +75,7 @@ public class TweenTests : EngineTest
     public void UnscaledTweensRunWhileTheGameIsPaused(bool unscaled, bool finishes)
     {
         foreach (var t in _tweens.Tweens) t.Unscaled = unscaled;
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         _tweens.Restart("show");
         Rt.RunSeconds(1f);
         Assert.Equal(finishes, !_tweens.IsPlaying("show"));

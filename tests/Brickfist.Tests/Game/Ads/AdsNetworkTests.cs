@@ -14,13 +14,13 @@ public class AdsNetworkTests : AdsTest
         var ad = Ads.Mobile.CreateInterstitial("unit");
         int answers = 0;
         ad.OnAdLoaded += () => answers++;
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
 
         ad.LoadAd(new AdRequest());
         Rt.RunSeconds(LoadDelay * 4);
 
         Assert.Equal(answeredWhilePaused, ad.IsLoaded());
-        Time.TimeScale = 1f;
+        Rt.Time.TimeScale = 1f;
         Rt.RunSeconds(LoadDelay + 0.1f);
         Assert.Equal((true, 1), (ad.IsLoaded(), answers));
     }

@@ -38,7 +38,7 @@ public class AdsOverlayTests : AdsTest
     public void InterstitialOffersItsCloseAfterTwoRealSecondsOverAPausedGameAndKeepsThePressesFromIt()
     {
         var manager = Start();
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         manager.admob_video();
         var overlay = _screen.Overlay!;
 
@@ -66,7 +66,7 @@ public class AdsOverlayTests : AdsTest
     {
         SetFill(Ads.Video.Config, videoNetwork);
         var manager = Start();
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         manager.RewardedVideo();
         var overlay = _screen.Overlay!;
         Assert.Equal("5", overlay.Countdown.Text);

@@ -9,7 +9,7 @@ namespace Brickfist.Tests;
 public class BlowsControlTests : BlowsArena
 {
     // One physics step per frame, so each frame's input reads the speed that step sampled.
-    private const float Step = Time.FixedDeltaTime;
+    private const float Step = FrameClock.FixedDeltaTime;
 
     private void Frame() => Rt.Step(Step);
 

@@ -144,15 +144,15 @@ public class BlowsHitTests : BlowsArena
     {
         int seed = Enumerable.Range(1, 100).First(s =>
         {
-            Rand.Seed(s);
-            return Rand.Inclusive(0, 3) != Rand.Inclusive(0, 3);
+            Rt.Random.Seed(s);
+            return Rt.Random.Inclusive(0, 3) != Rt.Random.Inclusive(0, 3);
         });
-        Rand.Seed(seed);
-        Rand.Inclusive(0, 3);
-        int second = Rand.Inclusive(0, 3);
+        Rt.Random.Seed(seed);
+        Rt.Random.Inclusive(0, 3);
+        int second = Rt.Random.Inclusive(0, 3);
 
         Target();
-        Rand.Seed(seed);
+        Rt.Random.Seed(seed);
         Player.Check4Hit(9);
         Player.Check4Hit(2);
         Rt.Step(Dt);

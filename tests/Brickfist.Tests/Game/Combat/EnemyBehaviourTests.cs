@@ -91,7 +91,7 @@ public class EnemyBehaviourTests : EnemyArena
             Rt.Step(Dt);
             if (e.wait && !waiting)
             {
-                started = Time.GameTime;
+                started = Rt.Time.GameTime;
                 finishing = e.knockdown;
                 if (!finishing) quick++;
                 else
@@ -105,7 +105,7 @@ public class EnemyBehaviourTests : EnemyArena
             }
             else if (!e.wait && waiting)
             {
-                double recovery = Time.GameTime - started;
+                double recovery = Rt.Time.GameTime - started;
                 if (finishing) Assert.Equal(2.0, recovery, 0.05);
                 else Assert.True(Math.Abs(recovery - 0.7) < 0.05 || Math.Abs(recovery - 0.8) < 0.05, $"quick recovery {recovery}");
             }
@@ -122,20 +122,20 @@ public class EnemyBehaviourTests : EnemyArena
         e.waitNumber = 1;
         e.walkBackNumber = 1;
         Assert.True(RunUntil(() => e.hitCount == 2, 5f));
-        double finishing = Time.GameTime;
+        double finishing = Rt.Time.GameTime;
         Assert.True(e.knockdown);
         Assert.True(RunUntil(() => e.walkBack, 1.2f));
-        Assert.Equal(1.0, Time.GameTime - finishing, 0.05);
+        Assert.Equal(1.0, Rt.Time.GameTime - finishing, 0.05);
 
         var start = e.Transform.Position;
         Assert.True(RunUntil(() => e.oneTime1, 4f), "never arrived");
-        double arrived = Time.GameTime;
+        double arrived = Rt.Time.GameTime;
         var toPlayer = MathX.Normalized(MathX.Horizontal(Player.Transform.Position - e.Transform.Position));
         Assert.InRange(Flat(e.Transform.Position, start), 2.6f, 3.2f);
         Assert.True(Vector3.Dot(e.Transform.Forward, toPlayer) > 0.9f, "turned its back on the player");
 
         Assert.True(RunUntil(() => !e.walkBack, 2.5f));
-        Assert.Equal(2.0, Time.GameTime - arrived, 0.05);
+        Assert.Equal(2.0, Rt.Time.GameTime - arrived, 0.05);
         float far = e.distance;
         Assert.True(RunUntil(() => e.distance < far - 1f, 2f), "did not come again");
     }

@@ -7,7 +7,7 @@ namespace Brickfist.Tests.Game;
 /// <summary>Rebinding reaches a fighter already in the fight, on the keyboard and on the pad alike.</summary>
 public sealed class RebindingFightTests : BlowsArena
 {
-    private void Frame() => Rt.Step(Time.FixedDeltaTime);
+    private void Frame() => Rt.Step(FrameClock.FixedDeltaTime);
 
     private int KicksAfter(Action press)
     {

@@ -19,7 +19,7 @@ public class MenuSettingsTests : MenuTest
         Assert.True(IsOn(Mm.SoundON) && !IsOn(Mm.SoundOFF));
         Assert.Equal(0.5f, Prefs.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(new[] { false, true, false }, new[] { IsOn(Mm.lowSensitivity), IsOn(Mm.mediumSensitivity), IsOn(Mm.highSensitivity) });
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public class MatchDefeatTests : GameplayTest
         StartMatch(1);
         StartFight();
         Die();
-        Time.TimeScale = 0f; // the game stands still under the offer
+        Rt.Time.TimeScale = 0f; // the game stands still under the offer
         Click("WatchVideoButton");
         var video = Ads.OnScreen!;
         Assert.Equal(AdFormat.Rewarded, video.Format);
@@ -61,7 +61,7 @@ public class MatchDefeatTests : GameplayTest
         video.Close();
         Rt.Step(Dt);
 
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
         Assert.True(Gm.isGame);
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
         Assert.Equal(50, Gm.player.GetComponent<PlayerHealth>()!.health);
@@ -113,18 +113,18 @@ public class MatchDefeatTests : GameplayTest
         StartMatch(1);
         StartFight();
         Die();
-        Time.TimeScale = 0f;
-        double shown = Time.RealTime;
+        Rt.Time.TimeScale = 0f;
+        double shown = Rt.Time.RealTime;
         var steps = new List<(string Text, double At)>();
         var text = Countdown.SceneObject.GetComponent<UiText>()!;
         RunUntil(() =>
         {
-            if (steps.Count == 0 || steps[^1].Text != text.Text) steps.Add((text.Text, Time.RealTime - shown));
+            if (steps.Count == 0 || steps[^1].Text != text.Text) steps.Add((text.Text, Rt.Time.RealTime - shown));
             return Gm.levelFailedPanel.ActiveSelf;
         }, 10f);
         Assert.Equal(new[] { "00 : 05", "00 : 04", "00 : 03", "00 : 02", "00 : 01", "00 : 00" }, steps.Select(s => s.Text));
         for (int i = 1; i < steps.Count; i++) Assert.Equal(i, steps[i].At, 1);
-        Assert.Equal(7.0, Time.RealTime - shown, 1);
+        Assert.Equal(7.0, Rt.Time.RealTime - shown, 1);
         Assert.Equal(1, Log.Captured.Count(l => l == "Something"));
         Rt.RunSeconds(0.5f);
         Assert.False(Gm.rewardAdPanel.ActiveSelf);

@@ -16,10 +16,10 @@ public class MatchEffectsTests : EngineTest
         spark.AddComponent<DestoryGameObjects>();
         Rt.RunSeconds(1.25f);
         Assert.False(spark.IsDestroyed);
-        Time.TimeScale = 0f;
+        Rt.Time.TimeScale = 0f;
         Rt.RunSeconds(2f);
         Assert.False(spark.IsDestroyed);
-        Time.TimeScale = 1f;
+        Rt.Time.TimeScale = 1f;
         Rt.RunSeconds(0.1f);
         Assert.True(spark.IsDestroyed);
     }

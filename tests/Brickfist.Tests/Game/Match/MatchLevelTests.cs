@@ -82,7 +82,7 @@ public class MatchLevelTests : GameplayTest
         var frames = new List<(double Time, int Shown, bool Sound)>();
         RunUntil(() =>
         {
-            frames.Add((Time.GameTime, Gm.introductionTxt.Text.Length, typing.IsPlaying));
+            frames.Add((Rt.Time.GameTime, Gm.introductionTxt.Text.Length, typing.IsPlaying));
             return Lm.t;
         });
         Assert.StartsWith(Gm.introductionTxt.Text, text);

@@ -37,7 +37,7 @@ public class MatchScreenTests : GameplayTest
         Pause(how);
         Assert.True(Gm.pausePanel.ActiveSelf);
         Assert.False(Gm.gamePlayPanel.ActiveSelf);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Rt.Time.TimeScale);
         Assert.Equal(0f, Rt.Audio.Volume);
         Assert.Equal(shows + ads, Ads.ShowRequests);
         Assert.NotEmpty(Ads.VisibleBanners);
@@ -61,7 +61,7 @@ public class MatchScreenTests : GameplayTest
         else UiTestKit.TapKey(Rt, InputNames.Escape);
         Assert.False(Gm.pausePanel.ActiveSelf);
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
         Assert.Equal(1f, Rt.Audio.Volume);
         Assert.Empty(Ads.VisibleBanners);
     }
@@ -88,7 +88,7 @@ public class MatchScreenTests : GameplayTest
         Rt.Step(Dt);
         Assert.True(Gm.introductionPanel.ActiveSelf);
         Assert.False(Gm.pausePanel.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class MatchScreenTests : GameplayTest
         var old = Gm;
         int shows = Ads.ShowRequests;
         Click(button);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
         Assert.Equal(shows + 1, Ads.ShowRequests);
         RunUntil(() => Rt.Scenes.ActiveBuildIndex == scene && (scene != GameplayScene.Index || Gm != old), 1f);
         // Restart and menu leave the volume where pausing put it; the next scene applies the setting.

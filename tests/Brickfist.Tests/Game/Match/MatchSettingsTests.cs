@@ -28,10 +28,10 @@ public sealed class MatchSettingsTests : GameplayTest
         Click("BackButton");
 
         Assert.True(Gm.pausePanel.ActiveSelf && !Gm.settingsPanel.ActiveSelf);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Rt.Time.TimeScale);
         UiTestKit.TapKey(Rt, "F1");
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
         UiTestKit.TapKey(Rt, InputNames.Escape);
         Assert.True(Gm.gamePlayPanel.ActiveSelf);
     }

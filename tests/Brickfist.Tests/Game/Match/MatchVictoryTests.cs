@@ -87,7 +87,7 @@ public class MatchVictoryTests : GameplayTest
         var last = Gm.levelObject.FindChild("Enemies")!.GetChild(1);
         RunUntil(() => last.ActiveSelf, 3f);
         ClearEnemies();
-        double shown = Time.GameTime;
+        double shown = Rt.Time.GameTime;
         while (!Gm.lastMove)
         {
             Assert.False(Gm.levelCompletePanel.ActiveSelf);
@@ -96,7 +96,7 @@ public class MatchVictoryTests : GameplayTest
         // The flag rises after the frame's check; the next frame's check wins the match.
         Rt.Step(Dt);
         Assert.True(Gm.levelCompletePanel.ActiveSelf);
-        Assert.InRange(Time.GameTime - shown, LastMove.Delay - 0.1, LastMove.Delay + 0.05);
+        Assert.InRange(Rt.Time.GameTime - shown, LastMove.Delay - 0.1, LastMove.Delay + 0.05);
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public class MatchVictoryTests : GameplayTest
         WalkIntoCheckpoint();
         RunUntil(() => Gm.levelObject.FindChild("Enemies")!.GetChild(1).ActiveSelf, 3f);
         Click("PauseButton");
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Rt.Time.TimeScale);
         Rt.RunSeconds(5f);
         Assert.False(Gm.lastMove);
         CloseAd(); // the pause interstitial
         Click("ResumeButton");
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Rt.Time.TimeScale);
         Rt.RunSeconds(1.5f);
         Assert.False(Gm.lastMove);
         Rt.RunSeconds(0.7f);
@@ -142,8 +142,8 @@ public class MatchVictoryTests : GameplayTest
         {
             Rt.Step(step);
             int shown = int.Parse(text.Text, System.Globalization.CultureInfo.InvariantCulture);
-            if (seen.Count == 0 || seen[^1] != shown) { seen.Add(shown); last = Time.GameTime; }
-            if (soundStopped is null && !sound.IsPlaying) soundStopped = Time.GameTime;
+            if (seen.Count == 0 || seen[^1] != shown) { seen.Add(shown); last = Rt.Time.GameTime; }
+            if (soundStopped is null && !sound.IsPlaying) soundStopped = Rt.Time.GameTime;
         }
         Assert.Equal(expected, seen);
         // One step every 0.07 s from the start; the first step's routine stops the counting sound 0.5 s after it.

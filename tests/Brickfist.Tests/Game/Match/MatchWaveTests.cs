@@ -75,7 +75,7 @@ public class MatchWaveTests : GameplayTest
         var fade = Gm.fadingImage;
         WalkIntoCheckpoint();
         Assert.True(fade.SceneObject.ActiveSelf);
-        double touch = Time.GameTime;
+        double touch = Rt.Time.GameTime;
 
         double? black = null, groupAt = null, clear = null;
         float lastAlpha = 0f;
@@ -86,17 +86,17 @@ public class MatchWaveTests : GameplayTest
             {
                 float a = fade.Color.A;
                 if (black is null && a < lastAlpha) monotonic = false;
-                if (black is null && a >= 1f) black = Time.GameTime - touch;
+                if (black is null && a >= 1f) black = Rt.Time.GameTime - touch;
                 lastAlpha = a;
             }
             if (groupAt is null && Group(1).ActiveSelf)
             {
-                groupAt = Time.GameTime - touch;
+                groupAt = Rt.Time.GameTime - touch;
                 Assert.False(Gm.arrow.ActiveSelf);
                 Assert.Equal(100f, first.Transform.Position.Y);
                 Assert.Equal(1, OneShots(Gm.waveStartSound));
             }
-            if (groupAt is not null && !fade.SceneObject.ActiveSelf) clear = Time.GameTime - touch;
+            if (groupAt is not null && !fade.SceneObject.ActiveSelf) clear = Rt.Time.GameTime - touch;
             return clear is not null;
         });
         Assert.True(monotonic);

@@ -54,5 +54,5 @@ public abstract class TrafficArena : EngineTest
     protected static SceneObject Point(string name, Vector3 at, SceneObject? parent = null) => new(name, parent) { Position = at };
 
     /// <summary>Runs whole physics steps: one frame of 0.02 s each.</summary>
-    protected void Steps(int n) => Rt.Run(n, Time.FixedDeltaTime);
+    protected void Steps(int n) => Rt.Run(n, FrameClock.FixedDeltaTime);
 }

@@ -96,12 +96,12 @@ public class TrafficFollowerTests : TrafficArena
         for (int k = 0; k < 19; k++)
         {
             fighter.Position = k % 2 == 0 ? ahead : aside;
-            Rt.RunSeconds(0.25f, Time.FixedDeltaTime);
+            Rt.RunSeconds(0.25f, FrameClock.FixedDeltaTime);
         }
         Assert.Equal(1, Played.Count(HornName));
         Assert.True(car.GetComponent<NavigationScript>()!.oneTime);
         fighter.Position = aside;
-        Rt.RunSeconds(0.3f, Time.FixedDeltaTime);
+        Rt.RunSeconds(0.3f, FrameClock.FixedDeltaTime);
         fighter.Position = ahead;
         Steps(2);
         Assert.Equal(2, Played.Count(HornName));

@@ -58,7 +58,7 @@ public class VehicleParkedTests : TrafficArena
         var start = _car.Position;
         for (int i = 0; i < 150; i++)
         {
-            capsule.Move(new Vector3(0f, -0.02f, 3f * Time.FixedDeltaTime));
+            capsule.Move(new Vector3(0f, -0.02f, 3f * FrameClock.FixedDeltaTime));
             Steps(1);
         }
         Assert.True(_car.Position.Z - start.Z > 4f, $"moved {_car.Position - start}");
