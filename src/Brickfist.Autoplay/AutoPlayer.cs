@@ -252,7 +252,7 @@ public sealed class AutoPlayer
 
     private int NextLevel()
     {
-        if (!_watch.SawMatch) return Math.Max(1, Prefs.GetInt(PrefKeys.Level));
+        if (!_watch.SawMatch) return Math.Max(1, _runtime.Preferences.GetInt(PrefKeys.Level));
         return _watch.Outcome == MatchOutcome.Won ? _watch.Level + 1 : _watch.Level;
     }
 

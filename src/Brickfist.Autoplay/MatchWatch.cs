@@ -41,7 +41,7 @@ public sealed class MatchWatch
 
     public bool SawMatch => Matches > 0;
 
-    public MatchReport Report() => new(Outcome, Level, Fighter, ClockSeconds, Prefs.GetInt(PrefKeys.Cash), Frames);
+    public MatchReport Report() => new(Outcome, Level, Fighter, ClockSeconds, _runtime.Preferences.GetInt(PrefKeys.Cash), Frames);
 
     private void AfterFrame()
     {
@@ -55,8 +55,8 @@ public sealed class MatchWatch
             Matches++;
             Outcome = MatchOutcome.Running;
             // Read after the match has started, once a damaged stored choice has been set right.
-            Level = Prefs.GetInt(PrefKeys.Level);
-            Fighter = Prefs.GetInt(PrefKeys.CurrentSelectedCar);
+            Level = _runtime.Preferences.GetInt(PrefKeys.Level);
+            Fighter = _runtime.Preferences.GetInt(PrefKeys.CurrentSelectedCar);
         }
         ClockSeconds = gm.time;
         if (Outcome != MatchOutcome.Running) return;

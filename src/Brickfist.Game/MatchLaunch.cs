@@ -11,10 +11,10 @@ public static class MatchLaunch
     {
         GameplayScene.Register(runtime);
         if (options.Level is not { } level) return MenuScene.Index;
-        Prefs.SetInt(PrefKeys.Level, level);
-        if (options.Fighter is { } fighter) Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
+        runtime.Preferences.SetInt(PrefKeys.Level, level);
+        if (options.Fighter is { } fighter) runtime.Preferences.SetInt(PrefKeys.CurrentSelectedCar, fighter);
         // The menu would have applied the sound setting before loading the match.
-        runtime.Audio.Volume = Prefs.GetInt(PrefKeys.Sound) == 0 ? 1f : 0f;
+        runtime.Audio.Volume = runtime.Preferences.GetInt(PrefKeys.Sound) == 0 ? 1f : 0f;
         return GameplayScene.Index;
     }
 }

@@ -80,11 +80,11 @@ internal sealed class AttractMode
         ads.SwitchedOff = true;
 
         int level = NextLevel();
-        Prefs.SetInt(PrefKeys.Level, level);
+        _rt.Preferences.SetInt(PrefKeys.Level, level);
         Log.Info($"Demo: level {level}.");
         _rt.Scenes.LoadSceneNow(GameplayScene.Index);
         Mark();
-        _demo = AutoPlayer.Attach(_rt, new AutoPlayPlan { Fighter = Prefs.GetInt(PrefKeys.CurrentSelectedCar), QuitWhenDone = false }, _watch);
+        _demo = AutoPlayer.Attach(_rt, new AutoPlayPlan { Fighter = _rt.Preferences.GetInt(PrefKeys.CurrentSelectedCar), QuitWhenDone = false }, _watch);
     }
 
     private void Stop()
@@ -106,7 +106,7 @@ internal sealed class AttractMode
     {
         var open = new List<int> { 1 };
         for (int i = 0; i < LevelTable.Count - 1; i++)
-            if (Prefs.GetInt(PrefKeys.LevelWon(i)) == 1) open.Add(i + 2);
+            if (_rt.Preferences.GetInt(PrefKeys.LevelWon(i)) == 1) open.Add(i + 2);
         return open[_demos++ % open.Count];
     }
 

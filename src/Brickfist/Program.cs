@@ -63,6 +63,7 @@ public static class Program
             _prefs = prefs;
             int seed = o.Seed ?? DefaultSeed;
             MatchWatch? watch = null;
+            Runtime? game = null;
             string ResultLine() => watch is { SawMatch: true } ? watch.Report().ToJson() : "";
             // Every run is recorded from its first frame (a few KB a minute), so a match can be saved
             // from its end screen and a crash comes with the way to repeat it.
@@ -84,6 +85,7 @@ public static class Program
                 if (tape is not null) services.MeasureText = tape.MeasureText(measure);
                 services.Preferences = prefs;
                 var rt = Start(o, services);
+                game = rt;
                 watch = MatchWatch.Attach(rt);
                 recording?.Attach(rt);
                 // A run that plays by itself (the built-in player, a benchmark, the screens) has no title to leave alone.
@@ -98,7 +100,7 @@ public static class Program
             void ReportMatch()
             {
                 var line = ResultLine();
-                Log.Info($"Final state: {MatchState.Describe()}");
+                if (game is not null) Log.Info($"Final state: {MatchState.Describe(game)}");
                 if (line.Length > 0) Console.WriteLine(line);
                 if (replay is not null && line != replay.Result)
                     Log.Warning($"The replay ended differently from the recorded run: {(replay.Result.Length > 0 ? replay.Result : "no match")} then, {(line.Length > 0 ? line : "no match")} now.");

@@ -15,7 +15,7 @@ public sealed class PlayerHealth : HealthManager
         healthbar = gm.healthBar;
         healthPercentageTxt = gm.healthPercentageTxt;
         nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == Scenes.GameplayScene.Index
-            ? gm.PlayerName[Prefs.GetInt(PrefKeys.CurrentSelectedCar)]
+            ? gm.PlayerName[Runtime.Preferences.GetInt(PrefKeys.CurrentSelectedCar)]
             : DefaultName;
     }
 

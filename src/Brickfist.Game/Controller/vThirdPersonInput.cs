@@ -85,7 +85,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
 
     protected override void OnStart()
     {
-        Sensitivity = Prefs.GetFloat(SensitivityKey);
+        Sensitivity = Runtime.Preferences.GetFloat(SensitivityKey);
         FollowSettings();
         cc = GetComponent<FighterMotor>()!;
         if (cc is not null)

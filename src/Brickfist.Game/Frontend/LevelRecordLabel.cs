@@ -10,7 +10,7 @@ public sealed class LevelRecordLabel : Behaviour
     protected override void OnEnable()
     {
         var text = GetComponent<UiText>()!;
-        var record = LevelRecords.Get(level);
+        var record = LevelRecords.Get(Runtime.Preferences, level);
         text.Text = record.Any ? record.Describe() : "";
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class MainMenu_Manager
     {
         for (int i = 0; i < levelButtons.Length; i++)
         {
-            if (Prefs.GetInt(PrefKeys.LevelWon(i)) != 1) continue;
+            if (Runtime.Preferences.GetInt(PrefKeys.LevelWon(i)) != 1) continue;
             var button = levelButtons[i];
             button.Interactable = true;
             currentLevel = i;
@@ -24,7 +24,7 @@ public sealed partial class MainMenu_Manager
     {
         AdManager.Instance!.Intrestitial_Facebook_First();
         UI_Sound_Function(buttonClick);
-        Prefs.SetInt(PrefKeys.Level, level);
+        Runtime.Preferences.SetInt(PrefKeys.Level, level);
         levelSelectionPanel.SetActive(false);
         loadingPanel.SetActive(true);
         StartRoutine(LoadScene());

@@ -20,28 +20,28 @@ public sealed partial class MainMenu_Manager
                 MusicON.Sprite = OnSprite;
                 MusicOFF.Sprite = OffSprite;
                 MenuMusic.Play();
-                Prefs.SetInt(PrefKeys.Music, 0);
+                Runtime.Preferences.SetInt(PrefKeys.Music, 0);
                 break;
             case 2:
                 if (ShowsOn(MusicOFF)) return;
                 MusicON.Sprite = OffSprite;
                 MusicOFF.Sprite = OnSprite;
                 MenuMusic.Stop();
-                Prefs.SetInt(PrefKeys.Music, 1);
+                Runtime.Preferences.SetInt(PrefKeys.Music, 1);
                 break;
             case 3:
                 if (ShowsOn(SoundON)) return;
                 SoundON.Sprite = OnSprite;
                 SoundOFF.Sprite = OffSprite;
                 Runtime.Audio.Volume = 1f;
-                Prefs.SetInt(PrefKeys.Sound, 0);
+                Runtime.Preferences.SetInt(PrefKeys.Sound, 0);
                 break;
             case 4:
                 if (ShowsOn(SoundOFF)) return;
                 SoundON.Sprite = OffSprite;
                 SoundOFF.Sprite = OnSprite;
                 Runtime.Audio.Volume = 0f;
-                Prefs.SetInt(PrefKeys.Sound, 1);
+                Runtime.Preferences.SetInt(PrefKeys.Sound, 1);
                 break;
             case 5:
                 UI_Sound_Function(nextClip);
@@ -59,15 +59,15 @@ public sealed partial class MainMenu_Manager
         switch (btn)
         {
             case 1:
-                Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.Low);
+                Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.Low);
                 Highlight(lowSensitivity);
                 break;
             case 2:
-                Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
+                Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
                 Highlight(mediumSensitivity);
                 break;
             case 3:
-                Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.High);
+                Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.High);
                 Highlight(highSensitivity);
                 break;
         }
@@ -77,7 +77,7 @@ public sealed partial class MainMenu_Manager
     public void SoundFunction()
     {
         LiveSettings.Apply();
-        if (Prefs.GetInt(PrefKeys.Music) != 0)
+        if (Runtime.Preferences.GetInt(PrefKeys.Music) != 0)
         {
             MenuMusic.Stop();
             MusicON.Sprite = OffSprite;
@@ -90,7 +90,7 @@ public sealed partial class MainMenu_Manager
             MusicOFF.Sprite = OffSprite;
         }
 
-        if (Prefs.GetInt(PrefKeys.Sound) != 0)
+        if (Runtime.Preferences.GetInt(PrefKeys.Sound) != 0)
         {
             Runtime.Audio.Volume = 0f;
             SoundON.Sprite = OffSprite;
@@ -103,14 +103,14 @@ public sealed partial class MainMenu_Manager
             SoundOFF.Sprite = OffSprite;
         }
 
-        if (!Prefs.HasKey(PrefKeys.Sensitivity))
+        if (!Runtime.Preferences.HasKey(PrefKeys.Sensitivity))
         {
-            Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
+            Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
             Highlight(mediumSensitivity);
             return;
         }
         // Exact equality: a value that is none of the three leaves the images as they are.
-        float stored = Prefs.GetFloat(PrefKeys.Sensitivity);
+        float stored = Runtime.Preferences.GetFloat(PrefKeys.Sensitivity);
         if (stored == Sensitivities.Low) Highlight(lowSensitivity);
         else if (stored == Sensitivities.Medium) Highlight(mediumSensitivity);
         else if (stored == Sensitivities.High) Highlight(highSensitivity);

@@ -27,7 +27,7 @@ public sealed partial class MainMenu_Manager
                 levelSelectionPanel.SetActive(true);
                 cars[currentSelectedCar].SetActive(false);
                 garage.SetActive(false);
-                Prefs.SetInt(PrefKeys.CurrentSelectedCar, currentSelectedCar);
+                Runtime.Preferences.SetInt(PrefKeys.CurrentSelectedCar, currentSelectedCar);
                 break;
             case 2:
                 BuyCar();
@@ -70,7 +70,7 @@ public sealed partial class MainMenu_Manager
     /// <summary>Price, lock and buttons for the fighter on show; fighter 0 is always owned.</summary>
     public void CarPrice()
     {
-        bool locked = currentSelectedCar != 0 && Prefs.GetInt(cars[currentSelectedCar].Name) != 1;
+        bool locked = currentSelectedCar != 0 && Runtime.Preferences.GetInt(cars[currentSelectedCar].Name) != 1;
         if (locked)
         {
             carPriceTxt.Text = carPrice[currentSelectedCar].ToString(CultureInfo.InvariantCulture) + "$";
@@ -93,7 +93,7 @@ public sealed partial class MainMenu_Manager
     /// <summary>All or nothing: short of cash, only the message shows.</summary>
     public void BuyCar()
     {
-        if (Prefs.GetInt(PrefKeys.Cash) < carPrice[currentSelectedCar])
+        if (Runtime.Preferences.GetInt(PrefKeys.Cash) < carPrice[currentSelectedCar])
         {
             UI_Sound_Function(buttonClick);
             StartRoutine(Message());
@@ -101,13 +101,13 @@ public sealed partial class MainMenu_Manager
         }
         UI_Sound_Function(nextClip);
         // Ownership and payment in one write: a kill never keeps the fighter without the price or the reverse.
-        using (Prefs.Batch())
+        using (Runtime.Preferences.Batch())
         {
-            Prefs.SetInt(cars[currentSelectedCar].Name, 1);
-            Prefs.AddInt(PrefKeys.Cash, -carPrice[currentSelectedCar]);
+            Runtime.Preferences.SetInt(cars[currentSelectedCar].Name, 1);
+            Runtime.Preferences.AddInt(PrefKeys.Cash, -carPrice[currentSelectedCar]);
         }
         // The balance on screen follows the purchase.
-        coinTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
+        coinTxt.Text = Runtime.Preferences.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
         Buycarbtn.SetActive(false);
         playbtn.SetActive(true);
         CarPrice();
@@ -117,7 +117,7 @@ public sealed partial class MainMenu_Manager
     public void Unlock_Purchase_Player()
     {
         UI_Sound_Function(nextClip);
-        Prefs.SetInt(cars[currentSelectedCar].Name, 1);
+        Runtime.Preferences.SetInt(cars[currentSelectedCar].Name, 1);
         CarPrice();
     }
 }

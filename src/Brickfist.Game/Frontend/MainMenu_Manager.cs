@@ -87,11 +87,11 @@ public sealed partial class MainMenu_Manager : Behaviour
     {
         AdManager.Instance!.Google_Hide_Banner();
         SoundFunction();
-        coinTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Prefs.GetString(PrefKeys.Panel) == PrefKeys.CarSelection)
+        coinTxt.Text = Runtime.Preferences.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Runtime.Preferences.GetString(PrefKeys.Panel) == PrefKeys.CarSelection)
         {
             MianMenu_Panel(1);
-            Prefs.SetString(PrefKeys.Panel, "");
+            Runtime.Preferences.SetString(PrefKeys.Panel, "");
         }
         UnlockLevels();
     }

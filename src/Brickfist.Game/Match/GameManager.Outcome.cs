@@ -26,13 +26,13 @@ public sealed partial class GameManager
         int score = LevelManager.instance.levelScore;
         levelScoreTxt.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The unlock, the pay and the rating count reach the file together or not at all.
-        using (Prefs.Batch())
+        using (Runtime.Preferences.Batch())
         {
-            if (RatingPrompt.CountWin()) rateUsPanel.SetActive(true);
+            if (RatingPrompt.CountWin(Runtime.Preferences)) rateUsPanel.SetActive(true);
             else levelCompletePanel.SetActive(true);
-            Prefs.SetInt(PrefKeys.LevelWon(Prefs.GetInt(PrefKeys.Level) - 1), 1);
-            Prefs.AddInt(PrefKeys.Cash, score);
-            bool record = LevelRecords.SubmitWin(Prefs.GetInt(PrefKeys.Level), time, FightFeel.Current?.LongestCombo ?? 0);
+            Runtime.Preferences.SetInt(PrefKeys.LevelWon(Runtime.Preferences.GetInt(PrefKeys.Level) - 1), 1);
+            Runtime.Preferences.AddInt(PrefKeys.Cash, score);
+            bool record = LevelRecords.SubmitWin(Runtime.Preferences, Runtime.Preferences.GetInt(PrefKeys.Level), time, FightFeel.Current?.LongestCombo ?? 0);
             newRecordMark?.SetActive(record);
         }
     }

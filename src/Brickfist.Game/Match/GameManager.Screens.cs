@@ -80,12 +80,12 @@ public sealed partial class GameManager
     public const int NextLevelCode = 5;
 
     /// <summary>The level after this one, when it exists and its button in the menu is open; else 0.</summary>
-    public static int NextLevel()
+    public static int NextLevel(PreferenceStore store)
     {
-        int level = Prefs.GetInt(PrefKeys.Level);
+        int level = store.GetInt(PrefKeys.Level);
         if (level < 1 || level >= LevelTable.Count) return 0;
         // The menu opens level L + 1 by the key a win of level L writes.
-        return Prefs.GetInt(PrefKeys.LevelWon(level - 1)) == 1 ? level + 1 : 0;
+        return store.GetInt(PrefKeys.LevelWon(level - 1)) == 1 ? level + 1 : 0;
     }
 
     /// <summary>Level complete: 1 menu, 2 play again, 3 fighters (the menu opens at the shop), 4 more games, 5 next level.</summary>
@@ -107,7 +107,7 @@ public sealed partial class GameManager
             case 3:
                 Ads.Google_Hide_Banner();
                 Ads.Intrestitial_Facebook_First();
-                Prefs.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
+                Runtime.Preferences.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
                 StartRoutine(LoadScene(levelCompletePanel, Scenes.MenuScene.Index));
                 break;
             case 4:
@@ -115,9 +115,9 @@ public sealed partial class GameManager
                 break;
             case NextLevelCode:
                 // As play again, on the next level: the menu's level choice stores "Level" the same way.
-                if (NextLevel() is not (> 0 and var next)) break;
+                if (NextLevel(Runtime.Preferences) is not (> 0 and var next)) break;
                 Ads.Google_Hide_Banner();
-                Prefs.SetInt(PrefKeys.Level, next);
+                Runtime.Preferences.SetInt(PrefKeys.Level, next);
                 StartRoutine(LoadScene(levelCompletePanel, Scenes.GameplayScene.Index));
                 break;
         }
@@ -142,7 +142,7 @@ public sealed partial class GameManager
         if (btn == 1) Runtime.Addresses.Open(store.GamePage);
         rateUsPanel.SetActive(false);
         levelCompletePanel.SetActive(true);
-        if (btn == 1) Prefs.SetInt(PrefKeys.RateDone, 1);
+        if (btn == 1) Runtime.Preferences.SetInt(PrefKeys.RateDone, 1);
     }
 
     /// <summary>Pause screen's sensitivity: 1 low, 2 medium, 3 high; applies to the fighter at once.</summary>
@@ -156,7 +156,7 @@ public sealed partial class GameManager
             case 3: value = Sensitivities.High; break;
             default: return;
         }
-        Prefs.SetFloat(PrefKeys.Sensitivity, value);
+        Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, value);
         lowSensitivity.Sprite = btn == 1 ? OnSprite : OffSprite;
         mediumSensitivity.Sprite = btn == 2 ? OnSprite : OffSprite;
         highSensitivity.Sprite = btn == 3 ? OnSprite : OffSprite;

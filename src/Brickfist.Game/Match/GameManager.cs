@@ -25,7 +25,7 @@ public sealed partial class GameManager : IRewardOutcomes
         instance = this;
         AdOutcomes.Receiver = this;
         // Every match starts at medium sensitivity, before the fighter's controller reads it.
-        Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
+        Runtime.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.Medium);
     }
 
     protected override void OnStart()
@@ -34,7 +34,7 @@ public sealed partial class GameManager : IRewardOutcomes
         isadshow = true;
         audioSource = GetComponent<AudioSource>()!;
         Runtime.Addresses.AllowedHosts.Add(store.StoreHost);
-        cashTxt.Text = Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        cashTxt.Text = Runtime.Preferences.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LevelManager.instance.levelManger_Function();
         time = LevelManager.instance.time;
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
@@ -47,10 +47,10 @@ public sealed partial class GameManager : IRewardOutcomes
     public void SoundFunction()
     {
         LiveSettings.Apply();
-        if (Prefs.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
+        if (Runtime.Preferences.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
         // Off leaves the volume alone: the menu already muted it, and the volume outlives the scene.
-        if (Prefs.GetInt(PrefKeys.Sound) == 0) Runtime.Audio.Volume = 1f;
-        Log.Info(Prefs.GetFloat(PrefKeys.Sensitivity).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Runtime.Preferences.GetInt(PrefKeys.Sound) == 0) Runtime.Audio.Volume = 1f;
+        Log.Info(Runtime.Preferences.GetFloat(PrefKeys.Sensitivity).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -86,7 +86,7 @@ public sealed partial class GameManager : IRewardOutcomes
         arrow.SetActive(true);
         wave++;
         AddAudio(CameraPosition, waveEndSound);
-        if (Prefs.GetInt(PrefKeys.Level) == 3)
+        if (Runtime.Preferences.GetInt(PrefKeys.Level) == 3)
         {
             // Level 3 brings its next group without a walk: the checkpoint comes to the fighter.
             target.Transform.Position = player.Transform.Position;

@@ -37,7 +37,7 @@ public sealed class LevelManager : Behaviour
     public void levelManger_Function()
     {
         var gm = GameManager.instance;
-        var (level, fighter) = MatchChoice.Read(levels.Length, gm.players.Length);
+        var (level, fighter) = MatchChoice.Read(Runtime.Preferences, levels.Length, gm.players.Length);
 
         gm.levelObject = levels[level - 1];
         gm.levelObject.SetActive(true);

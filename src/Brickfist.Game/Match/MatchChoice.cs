@@ -10,22 +10,22 @@ namespace Brickfist.Game;
 /// </summary>
 public static class MatchChoice
 {
-    public static (int Level, int Fighter) Read(int levelRoots, int fighters)
+    public static (int Level, int Fighter) Read(PreferenceStore store, int levelRoots, int fighters)
     {
-        int level = Prefs.GetInt(PrefKeys.Level);
-        int fighter = Prefs.GetInt(PrefKeys.CurrentSelectedCar);
+        int level = store.GetInt(PrefKeys.Level);
+        int fighter = store.GetInt(PrefKeys.CurrentSelectedCar);
         string? fault = null;
         if (level < 1 || level > Math.Min(LevelTable.Count, levelRoots))
         {
             fault = $"stored \"Level\" {level} is not a level of this game";
             level = 1;
-            Prefs.SetInt(PrefKeys.Level, level);
+            store.SetInt(PrefKeys.Level, level);
         }
         if (fighter < 0 || fighter >= fighters)
         {
             fault = (fault is null ? "" : fault + " and ") + $"stored \"currentSelectedCar\" {fighter} is not a fighter of this game";
             fighter = 0;
-            Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
+            store.SetInt(PrefKeys.CurrentSelectedCar, fighter);
         }
         if (fault is not null) Log.Warning($"The {fault}; starting level {level} with fighter {fighter}.");
         return (level, fighter);

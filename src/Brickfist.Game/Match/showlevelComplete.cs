@@ -11,7 +11,7 @@ public sealed class showlevelComplete : Behaviour
     public void levelComplete()
     {
         var gm = GameManager.instance;
-        if (RatingPrompt.CountWin()) gm.rateUsPanel.SetActive(true);
+        if (RatingPrompt.CountWin(Runtime.Preferences)) gm.rateUsPanel.SetActive(true);
         else gm.levelCompletePanel.SetActive(true);
         gm.AddAudio(ThirdPersonCamera.instance.Transform.Position, gm.levelCompleteSound);
     }

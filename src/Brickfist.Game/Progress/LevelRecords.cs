@@ -33,30 +33,30 @@ public static class LevelRecords
     public static string TimeLeftKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.timeLeft");
     public static string ComboKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.combo");
 
-    public static LevelRecord Get(int level) => new(Read(TimeLeftKey(level), MaxTimeLeft), Read(ComboKey(level), MaxCombo));
+    public static LevelRecord Get(PreferenceStore store, int level) => new(Read(store, TimeLeftKey(level), MaxTimeLeft), Read(store, ComboKey(level), MaxCombo));
 
     /// <summary>Keeps what improves on the stored records after a win; returns whether any did. The caller batches the write with the win's.</summary>
-    public static bool SubmitWin(int level, int timeLeft, int combo)
+    public static bool SubmitWin(PreferenceStore store, int level, int timeLeft, int combo)
     {
         if (level < 1 || level > LevelTable.Count) return false;
-        var old = Get(level);
+        var old = Get(store, level);
         bool better = false;
         if (timeLeft > old.TimeLeft && timeLeft <= MaxTimeLeft)
         {
-            Prefs.SetInt(TimeLeftKey(level), timeLeft);
+            store.SetInt(TimeLeftKey(level), timeLeft);
             better = true;
         }
         if (combo > old.Combo && combo <= MaxCombo)
         {
-            Prefs.SetInt(ComboKey(level), combo);
+            store.SetInt(ComboKey(level), combo);
             better = true;
         }
         return better;
     }
 
-    private static int Read(string key, int max)
+    private static int Read(PreferenceStore store, string key, int max)
     {
-        int v = Prefs.GetInt(key);
+        int v = store.GetInt(key);
         return v >= 0 && v <= max ? v : 0;
     }
 }

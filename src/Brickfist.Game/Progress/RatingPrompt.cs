@@ -6,11 +6,11 @@ namespace Brickfist.Game;
 public static class RatingPrompt
 {
     /// <summary>Counts a win unless the player has rated; true when the prompt is due, and the count starts over.</summary>
-    public static bool CountWin()
+    public static bool CountWin(PreferenceStore store)
     {
-        if (!Prefs.HasKey(PrefKeys.RateDone)) Prefs.AddInt(PrefKeys.Rate, 1);
-        if (Prefs.GetInt(PrefKeys.Rate) != 2) return false;
-        Prefs.SetInt(PrefKeys.Rate, 0);
+        if (!store.HasKey(PrefKeys.RateDone)) store.AddInt(PrefKeys.Rate, 1);
+        if (store.GetInt(PrefKeys.Rate) != 2) return false;
+        store.SetInt(PrefKeys.Rate, 0);
         return true;
     }
 }

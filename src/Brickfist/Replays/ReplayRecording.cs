@@ -16,6 +16,7 @@ public sealed class ReplayRecording : IReplayKeeper
     public const string FolderName = "replays";
 
     private readonly Func<string> _result;
+    private Runtime? _runtime;
 
     public ReplayRecording(ReplayHeader header, Func<string> result, string? folder)
     {
@@ -33,6 +34,7 @@ public sealed class ReplayRecording : IReplayKeeper
     public void Attach(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         runtime.System<InputSystem>().Recorder = Recorder;
         runtime.System<ReplayShelf>().Keeper = this;
     }
@@ -46,7 +48,7 @@ public sealed class ReplayRecording : IReplayKeeper
     {
         if (Folder is null) return null;
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var level = Prefs.GetInt(PrefKeys.Level);
+        var level = _runtime?.Preferences.GetInt(PrefKeys.Level) ?? 0;
         var path = Path.Combine(Folder, $"level{level}-{stamp}{ReplayFile.Extension}");
         // Two saves in one second keep both.
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"level{level}-{stamp}-{n}{ReplayFile.Extension}");

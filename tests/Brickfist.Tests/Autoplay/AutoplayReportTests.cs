@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Brickfist.Autoplay;
-using Brickfist.Engine;
 using Brickfist.Game;
 using Xunit;
 
@@ -42,7 +41,7 @@ public sealed class AutoplayReportTests : GameplayTest
         var watch = MatchWatch.Attach(Rt);
         int ended = 0;
         watch.MatchEnded += _ => ended++;
-        Prefs.SetInt(PrefKeys.Cash, 40);
+        Rt.Preferences.SetInt(PrefKeys.Cash, 40);
         StartMatch(level: 1);
         StartFight();
         Rt.RunSeconds(2.5f);

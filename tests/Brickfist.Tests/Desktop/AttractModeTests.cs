@@ -26,7 +26,7 @@ public sealed class AttractModeTests : GameplayTest, IDisposable
         store.SetInt(PrefKeys.Cash, 700);
         store.SetInt(PrefKeys.LevelWon(0), 1);
         store.Flush();
-        Prefs.Store = store;
+        Rt.Services.Preferences = store;
 
         MenuScene.Register(Rt);
         var mode = AttractMode.Attach(Rt, MatchWatch.Attach(Rt));
@@ -46,7 +46,7 @@ public sealed class AttractModeTests : GameplayTest, IDisposable
         Rt.RunSeconds(6f);
         Assert.True(mode.Playing);
         Assert.Equal(GameplayScene.Index, Rt.Scenes.ActiveBuildIndex);
-        Assert.NotSame(store, Prefs.Store);
+        Assert.NotSame(store, Rt.Preferences);
         Assert.True(SceneObject.Find("DemoMark") is { ActiveInHierarchy: true });
 
         // Long enough to pass the briefing and fight; no ad ever comes up.
@@ -61,12 +61,12 @@ public sealed class AttractModeTests : GameplayTest, IDisposable
         Rt.Step(Dt);
         Assert.False(mode.Playing);
         Assert.Equal(MenuScene.Index, Rt.Scenes.ActiveBuildIndex);
-        Assert.Same(store, Prefs.Store);
+        Assert.Same(store, Rt.Preferences);
         Input.SetKey(InputSource.Keyboard, "Space", false);
         Rt.RunSeconds(1f);
         Assert.True(MainMenu_Manager.instance.mainMenuPanel.ActiveInHierarchy);
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Equal(700, Prefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(700, Rt.Preferences.GetInt(PrefKeys.Cash));
     }
 }

@@ -23,8 +23,8 @@ public sealed class ReplayTapeTests : GameplayTest
     public void RandomDeviceInputWithUnevenFramesReplaysToTheSameState()
     {
         const int seed = 11;
-        Prefs.SetInt(PrefKeys.Cash, 2500);
-        var start = Prefs.Store.Serialize();
+        Rt.Preferences.SetInt(PrefKeys.Cash, 2500);
+        var start = Rt.Preferences.Serialize();
 
         MenuScene.Register(Rt);
         var recorder = new InputRecorder();
@@ -113,7 +113,7 @@ public sealed class ReplayTapeTests : GameplayTest
             {
                 rt.Step(nextFrame());
                 if (f % 250 == 0 || f == Frames - 1)
-                    trace.Append(CultureInfo.InvariantCulture, $"{f}: scene {rt.Scenes.ActiveBuildIndex} {Rounded(MatchState.Describe())}\n");
+                    trace.Append(CultureInfo.InvariantCulture, $"{f}: scene {rt.Scenes.ActiveBuildIndex} {Rounded(MatchState.Describe(rt))}\n");
             }
         }
         finally

@@ -71,7 +71,7 @@ public sealed class RandomInputTests : GameplayTest
         Rt.Random.Seed(seed);
         var random = new Random(seed);
         // Some cash to spend, sometimes enough for a fighter, sometimes not.
-        Prefs.SetInt(PrefKeys.Cash, random.Next(0, 3000));
+        Rt.Preferences.SetInt(PrefKeys.Cash, random.Next(0, 3000));
         MenuScene.Register(Rt);
         Rt.ThrowOnError = false;
         var monkey = new RandomInputMonkey(seed);
@@ -81,8 +81,8 @@ public sealed class RandomInputTests : GameplayTest
         Rt.Scenes.SceneActivated += s => { if (s.BuildIndex == GameplayScene.Index) matches++; };
 
         Rt.Scenes.LoadSceneNow(MenuScene.Index);
-        int cash = Prefs.GetInt(PrefKeys.Cash);
-        var owned = keys.Select(k => Prefs.GetInt(k)).ToArray();
+        int cash = Rt.Preferences.GetInt(PrefKeys.Cash);
+        var owned = keys.Select(k => Rt.Preferences.GetInt(k)).ToArray();
         try
         {
             for (int f = 0; f < frames; f++)
@@ -92,12 +92,12 @@ public sealed class RandomInputTests : GameplayTest
                 string Where() => $"seed {seed}, frame {f}";
                 if (Rt.ErrorCount > 0) throw new InvalidOperationException($"{Where()}: {Rt.LastError}");
 
-                int now = Prefs.GetInt(PrefKeys.Cash);
+                int now = Rt.Preferences.GetInt(PrefKeys.Cash);
                 if (now < 0) throw new InvalidOperationException($"{Where()}: cash {now}");
                 int bought = -1;
                 for (int i = 0; i < keys.Length; i++)
                 {
-                    int o = Prefs.GetInt(keys[i]);
+                    int o = Rt.Preferences.GetInt(keys[i]);
                     if (o == owned[i]) continue;
                     if (o != 1 || owned[i] != 0 || bought >= 0) throw new InvalidOperationException($"{Where()}: ownership of {keys[i]} went from {owned[i]} to {o}");
                     bought = i;
@@ -111,8 +111,8 @@ public sealed class RandomInputTests : GameplayTest
                 else if (now < cash) throw new InvalidOperationException($"{Where()}: cash fell from {cash} to {now} with nothing bought");
                 else if (now > cash)
                 {
-                    LevelTable.TryGet(Prefs.GetInt(PrefKeys.Level), out var row);
-                    if (now - cash != row.Score) throw new InvalidOperationException($"{Where()}: a win paid {now - cash}, level {Prefs.GetInt(PrefKeys.Level)} pays {row.Score}");
+                    LevelTable.TryGet(Rt.Preferences.GetInt(PrefKeys.Level), out var row);
+                    if (now - cash != row.Score) throw new InvalidOperationException($"{Where()}: a win paid {now - cash}, level {Rt.Preferences.GetInt(PrefKeys.Level)} pays {row.Score}");
                     wins++;
                 }
                 cash = now;

@@ -44,7 +44,7 @@ public sealed class SoakTests : GameplayTest
     private void Campaign()
     {
         var path = Path.Combine(_dir, "preferences.json");
-        Prefs.Store = new PreferenceStore(path);
+        Rt.Services.Preferences = new PreferenceStore(path);
         Rt.Random.Seed(1);
         MenuScene.Register(Rt);
         Rt.ThrowOnError = false;

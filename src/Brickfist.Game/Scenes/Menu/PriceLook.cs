@@ -27,7 +27,7 @@ public sealed class PriceLook : Behaviour
     protected override void OnFrame()
     {
         int car = Shop.currentSelectedCar;
-        bool affordable = car < 0 || car >= Shop.carPrice.Length || Prefs.GetInt(PrefKeys.Cash) >= Shop.carPrice[car];
+        bool affordable = car < 0 || car >= Shop.carPrice.Length || Runtime.Preferences.GetInt(PrefKeys.Cash) >= Shop.carPrice[car];
         if (affordable == Affordable) return;
         Affordable = affordable;
         _button.NormalColor = affordable ? _normal : Dimmed;

@@ -38,11 +38,11 @@ public sealed class FirstFightHints : Behaviour
         o.AddComponent<FirstFightHints>();
     }
 
-    public static bool IsDone(string hint) => Prefs.GetInt(PrefKeys.HintDone(hint)) == 1;
+    private bool IsDone(string hint) => Runtime.Preferences.GetInt(PrefKeys.HintDone(hint)) == 1;
 
     protected override void OnFrame()
     {
-        if (Prefs.GetInt(PrefKeys.Level) != 1)
+        if (Runtime.Preferences.GetInt(PrefKeys.Level) != 1)
         {
             SceneObject.SetActive(false);
             return;
@@ -60,7 +60,7 @@ public sealed class FirstFightHints : Behaviour
             if (h.Fade < 0f && vThirdPersonInput.FightHasInput && h.Done(fighter))
             {
                 h.Fade = 0f;
-                Prefs.SetInt(PrefKeys.HintDone(h.Name), 1);
+                Runtime.Preferences.SetInt(PrefKeys.HintDone(h.Name), 1);
             }
             if (h.Fade < 0f) continue;
             h.Fade += Runtime.Time.UnscaledDeltaTime;

@@ -10,7 +10,7 @@ public sealed class LevelCaption : Behaviour
     protected override void OnStart()
     {
         // The match controller starts first (it is built first) and has settled the stored level by now.
-        int level = Prefs.GetInt(PrefKeys.Level);
+        int level = Runtime.Preferences.GetInt(PrefKeys.Level);
         var text = GetComponent<UiText>()!;
         text.Text = level is >= 1 and <= LevelTable.Count
             ? $"LEVEL {level.ToString(CultureInfo.InvariantCulture)}  ·  {LevelSites.For(level).Place.ToUpperInvariant()}"

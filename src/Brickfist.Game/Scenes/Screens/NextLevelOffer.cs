@@ -23,7 +23,7 @@ public sealed class NextLevelOffer : Behaviour
 
     protected override void OnFrame()
     {
-        bool offered = GameManager.NextLevel() > 0;
+        bool offered = GameManager.NextLevel(Runtime.Preferences) > 0;
         if (offered == _offered) return;
         _offered = offered;
         Next.SceneObject.SetActive(offered);

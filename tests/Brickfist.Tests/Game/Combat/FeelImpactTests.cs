@@ -116,9 +116,9 @@ public sealed class FeelImpactTests : BlowsArena
     [InlineData(7, -3, 9, 0.25f, 0.575f)] // damaged values read as the defaults
     public void TheComfortSettingsTurnTheKickAndTheFlashDown(int shake, int strength, int reduce, float kick, float flash)
     {
-        Prefs.SetInt(Settings.CameraShake.Key, shake);
-        Prefs.SetInt(Settings.CameraShakeStrength.Key, strength);
-        Prefs.SetInt(Settings.FlashReduction.Key, reduce);
+        Rt.Preferences.SetInt(Settings.CameraShake.Key, shake);
+        Rt.Preferences.SetInt(Settings.CameraShakeStrength.Key, strength);
+        Rt.Preferences.SetInt(Settings.FlashReduction.Key, reduce);
         var e = Target();
         Player.Check4Hit(2);
         Assert.Equal(kick, ThirdPersonCamera.instance.KickShown, 3);

@@ -46,7 +46,7 @@ public class HealthTests : EnemyArena
     [InlineData(1, 0, "First fighter")]
     public void ThePlayersNameIsTheChosenFightersOnlyInTheGameplayScene(int scene, int chosen, string shown)
     {
-        Prefs.SetInt("currentSelectedCar", chosen);
+        Rt.Preferences.SetInt("currentSelectedCar", chosen);
         Rt.Scenes.Register(scene, "Named", _ =>
         {
             Match.Controller();

@@ -28,7 +28,7 @@ public class ControllerCameraTests : ControllerTest
     [InlineData(1f)]
     public void LookAxesAreScaledBySensitivityButZoomIsNot(float sensitivity)
     {
-        Prefs.SetFloat("Sensitivity", sensitivity);
+        Rt.Preferences.SetFloat("Sensitivity", sensitivity);
         var cam = MainCamera();
         var input = Fighter();
         Assert.Equal(sensitivity, input.Sensitivity);

@@ -21,7 +21,7 @@ public abstract class ControllerTest : EngineTest
     {
         GameSingletons.Forget();
         Log.Capture = false;
-        Prefs.SetFloat("Sensitivity", 0.5f); // what the match controller stores when the scene wakes
+        Rt.Preferences.SetFloat("Sensitivity", 0.5f); // what the match controller stores when the scene wakes
         Log.Captured.Clear();
         var ground = new SceneObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f); // room for a long sprint

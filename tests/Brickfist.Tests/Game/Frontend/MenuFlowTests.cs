@@ -23,9 +23,9 @@ public class MenuFlowTests : MenuTest
     [InlineData(13)]
     public void OnlyTheButtonWhoseOwnKeyHoldsOneOpens(int index)
     {
-        Prefs.SetInt(PrefKeys.LevelWon(index), 1);
+        Rt.Preferences.SetInt(PrefKeys.LevelWon(index), 1);
         // Any other value keeps a button locked.
-        Prefs.SetInt(PrefKeys.LevelWon(index == 0 ? 1 : 0), 2);
+        Rt.Preferences.SetInt(PrefKeys.LevelWon(index == 0 ? 1 : 0), 2);
         OpenMenu();
 
         Assert.Equal(14, Mm.levelButtons.Length);
@@ -46,7 +46,7 @@ public class MenuFlowTests : MenuTest
         Click(Mm.levelButtons[2].SceneObject.Name);
 
         Assert.Equal("Level4", Mm.levelButtons[2].SceneObject.Name);
-        Assert.Equal(4, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(4, Rt.Preferences.GetInt(PrefKeys.Level));
         for (int i = 0; i < Mm.levelButtons.Length; i++) Assert.Equal("Level" + (i + 2), Mm.levelButtons[i].SceneObject.Name);
     }
 
@@ -57,14 +57,14 @@ public class MenuFlowTests : MenuTest
         EnterLevels();
 
         Assert.False(Mm.levelButtons[0].Click());
-        Assert.False(Prefs.HasKey(PrefKeys.Level));
+        Assert.False(Rt.Preferences.HasKey(PrefKeys.Level));
         Assert.True(Shows("LevelSelectionPanel"));
     }
 
     [Fact]
     public void ChoosingALevelStoresItFirstAndTheMatchAppearsOnlyWhenTheLoadingPanelLetsItIn()
     {
-        Prefs.SetInt(PrefKeys.LevelWon(0), 1);
+        Rt.Preferences.SetInt(PrefKeys.LevelWon(0), 1);
         OpenMenu();
         EnterShop();
         Click("NextButton");
@@ -76,8 +76,8 @@ public class MenuFlowTests : MenuTest
         Click("Level2");
 
         Assert.True(Shows("LoadingPanel") && !Shows("LevelSelectionPanel"));
-        Assert.Equal(2, Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.CurrentSelectedCar));
+        Assert.Equal(2, Rt.Preferences.GetInt(PrefKeys.Level));
+        Assert.Equal(0, Rt.Preferences.GetInt(PrefKeys.CurrentSelectedCar));
         Assert.NotNull(Mm.operation);
         Assert.False(Mm.operation!.AllowSceneActivation);
         Rt.RunSeconds(5f, Dt);
@@ -183,7 +183,7 @@ public class MenuFlowTests : MenuTest
     [Fact]
     public void AnUnaffordableFighterShowsItsBuyButtonDimmedAndPressingItStillSaysWhy()
     {
-        Prefs.SetInt(PrefKeys.Cash, 0);
+        Rt.Preferences.SetInt(PrefKeys.Cash, 0);
         OpenMenu();
         EnterShop();
         Click("NextButton");
@@ -193,7 +193,7 @@ public class MenuFlowTests : MenuTest
         Click("BuyButton");
         Assert.True(Mm.messageTxt.ActiveSelf);
 
-        Prefs.SetInt(PrefKeys.Cash, Mm.carPrice[Mm.currentSelectedCar]);
+        Rt.Preferences.SetInt(PrefKeys.Cash, Mm.carPrice[Mm.currentSelectedCar]);
         Rt.Step(Dt);
         Assert.Equal(Color.White, buy.NormalColor);
     }
@@ -223,7 +223,7 @@ public class MenuFlowTests : MenuTest
         act();
         var panels = new[] { "MainMenuPanel", "SettingsPanel", "CarSelectionPanel", "LevelSelectionPanel", "ExitPanel" }.Where(Shows);
         if (opener is null) return panels.ToArray();
-        var store = Prefs.Store.Keys.Order().Select(k => $"{k}={Prefs.Store.GetInt(k)}/{Prefs.Store.GetFloat(k)}/{Prefs.Store.GetString(k)}");
+        var store = Rt.Preferences.Keys.Order().Select(k => $"{k}={Rt.Preferences.GetInt(k)}/{Rt.Preferences.GetFloat(k)}/{Rt.Preferences.GetString(k)}");
         return panels.Append("clip " + Mm.audioSource.Clip?.Name).Concat(store).ToArray();
     }
 

@@ -73,19 +73,19 @@ public class MenuJourneyTests : GameplayTest
         for (int level = 1; level <= 3; level++)
         {
             Assert.Equal(Mm.cars[0].Name, PlayAndWin(level));
-            Assert.Equal(Mm.coinTxt.Text, Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(Mm.coinTxt.Text, Rt.Preferences.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(Mm.levelButtons[level - 1].Interactable);
             Assert.False(Mm.levelButtons[level].Interactable);
             MenuClick("SelectButton");
         }
 
         MenuClick("BackButton");
-        int cash = Prefs.GetInt(PrefKeys.Cash);
+        int cash = Rt.Preferences.GetInt(PrefKeys.Cash);
         Assert.True(cash >= Mm.carPrice[1], $"three wins paid {cash}, the second fighter costs {Mm.carPrice[1]}");
         MenuClick("NextButton");
         MenuClick("BuyButton");
         int left = cash - Mm.carPrice[1];
-        Assert.Equal(left, Prefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(left, Rt.Preferences.GetInt(PrefKeys.Cash));
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), Mm.coinTxt.Text);
 
         MenuClick("SelectButton");

@@ -1,4 +1,3 @@
-using Brickfist.Engine;
 using Brickfist.Game;
 using Xunit;
 
@@ -17,7 +16,7 @@ public class MenuSettingsTests : MenuTest
         Assert.True(IsOn(Mm.MusicON) && !IsOn(Mm.MusicOFF));
         Assert.Equal(1f, Rt.Audio.Volume);
         Assert.True(IsOn(Mm.SoundON) && !IsOn(Mm.SoundOFF));
-        Assert.Equal(0.5f, Prefs.GetFloat(PrefKeys.Sensitivity));
+        Assert.Equal(0.5f, Rt.Preferences.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(new[] { false, true, false }, new[] { IsOn(Mm.lowSensitivity), IsOn(Mm.mediumSensitivity), IsOn(Mm.highSensitivity) });
         Assert.Equal(1f, Rt.Time.TimeScale);
     }
@@ -31,18 +30,18 @@ public class MenuSettingsTests : MenuTest
     [InlineData(0.30001f, false, false, false)]
     public void StoredSensitivityHighlightsOnlyAnExactMatch(float stored, bool low, bool medium, bool high)
     {
-        Prefs.SetFloat(PrefKeys.Sensitivity, stored);
+        Rt.Preferences.SetFloat(PrefKeys.Sensitivity, stored);
         OpenMenu();
 
-        Assert.Equal(stored, Prefs.GetFloat(PrefKeys.Sensitivity));
+        Assert.Equal(stored, Rt.Preferences.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(new[] { low, medium, high }, new[] { IsOn(Mm.lowSensitivity), IsOn(Mm.mediumSensitivity), IsOn(Mm.highSensitivity) });
     }
 
     [Fact]
     public void StoredMusicAndSoundOffAreAppliedAtStart()
     {
-        Prefs.SetInt(PrefKeys.Music, 1);
-        Prefs.SetInt(PrefKeys.Sound, 1);
+        Rt.Preferences.SetInt(PrefKeys.Music, 1);
+        Rt.Preferences.SetInt(PrefKeys.Sound, 1);
         OpenMenu();
 
         Assert.False(Music.IsPlaying);
@@ -58,12 +57,12 @@ public class MenuSettingsTests : MenuTest
         Click("SettingsButton");
         Rt.RunSeconds(1f, Dt);
         float into = Music.Time;
-        int writes = Prefs.Store.WriteCount;
+        int writes = Rt.Preferences.WriteCount;
 
         Click("MusicON");
 
-        Assert.Equal(writes, Prefs.Store.WriteCount);
-        Assert.False(Prefs.HasKey(PrefKeys.Music));
+        Assert.Equal(writes, Rt.Preferences.WriteCount);
+        Assert.False(Rt.Preferences.HasKey(PrefKeys.Music));
         Assert.True(Music.Time > into, "the music started over");
     }
 
@@ -77,13 +76,13 @@ public class MenuSettingsTests : MenuTest
         bool music = key == PrefKeys.Music;
 
         Click(offButton);
-        Assert.Equal(stored, Prefs.GetInt(key));
+        Assert.Equal(stored, Rt.Preferences.GetInt(key));
         Assert.False(music ? Music.IsPlaying : Rt.Audio.Volume > 0f);
         Assert.True(IsOn(music ? Mm.MusicOFF : Mm.SoundOFF));
         Assert.False(IsOn(music ? Mm.MusicON : Mm.SoundON));
 
         Click(music ? "MusicON" : "SoundON");
-        Assert.Equal(0, Prefs.GetInt(key));
+        Assert.Equal(0, Rt.Preferences.GetInt(key));
         Assert.True(music ? Music.IsPlaying : Rt.Audio.Volume == 1f);
         Assert.True(IsOn(music ? Mm.MusicON : Mm.SoundON));
     }
@@ -94,14 +93,14 @@ public class MenuSettingsTests : MenuTest
     [InlineData("HighSensitivity", 1.0f)]
     public void SensitivityButtonsStoreTheirValueAndHighlightOnlyThemselves(string button, float value)
     {
-        Prefs.SetFloat(PrefKeys.Sensitivity, 0.4f);
+        Rt.Preferences.SetFloat(PrefKeys.Sensitivity, 0.4f);
         OpenMenu();
         Click("SettingsButton");
         Click("ControlsTab");
 
         Click(button);
 
-        Assert.Equal(value, Prefs.GetFloat(PrefKeys.Sensitivity));
+        Assert.Equal(value, Rt.Preferences.GetFloat(PrefKeys.Sensitivity));
         foreach (var image in new[] { Mm.lowSensitivity, Mm.mediumSensitivity, Mm.highSensitivity })
             Assert.Equal(image.SceneObject.Name == button, IsOn(image));
     }

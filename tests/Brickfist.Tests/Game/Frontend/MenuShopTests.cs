@@ -19,13 +19,13 @@ public class MenuShopTests : MenuTest
     [Fact]
     public void PanelRequestOpensTheShopOnceAtFighterZero()
     {
-        Prefs.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
+        Rt.Preferences.SetString(PrefKeys.Panel, PrefKeys.CarSelection);
         OpenMenu();
 
         Assert.True(Shows("CarSelectionPanel") && Shows("garage") && !Shows("MainMenuPanel"));
         Assert.True(Mm.cars[0].ActiveSelf);
         Assert.Equal(0, Mm.currentSelectedCar);
-        Assert.Equal("", Prefs.GetString(PrefKeys.Panel));
+        Assert.Equal("", Rt.Preferences.GetString(PrefKeys.Panel));
 
         OpenMenu();
 
@@ -44,9 +44,9 @@ public class MenuShopTests : MenuTest
     [InlineData(4, null, true)]
     public void PriceAndLockShowOnlyForAFighterNotOwned(int fighter, int? stored, bool locked)
     {
-        Prefs.SetInt(PrefKeys.Cash, 0);
+        Rt.Preferences.SetInt(PrefKeys.Cash, 0);
         OpenMenu();
-        if (stored is { } v) Prefs.SetInt(OwnershipKey(fighter), v);
+        if (stored is { } v) Rt.Preferences.SetInt(OwnershipKey(fighter), v);
         EnterShop();
         ShowFighter(fighter);
 
@@ -78,17 +78,17 @@ public class MenuShopTests : MenuTest
     {
         OpenMenu();
         int price = Mm.carPrice[1];
-        Prefs.SetInt(PrefKeys.Cash, price);
+        Rt.Preferences.SetInt(PrefKeys.Cash, price);
         EnterShop();
         ShowFighter(1);
-        int writes = Prefs.Store.WriteCount;
+        int writes = Rt.Preferences.WriteCount;
 
         Click("BuyButton");
 
         // Ownership and payment reach the file in one write.
-        Assert.Equal(writes + 1, Prefs.Store.WriteCount);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Cash));
-        Assert.Equal(1, Prefs.GetInt(OwnershipKey(1)));
+        Assert.Equal(writes + 1, Rt.Preferences.WriteCount);
+        Assert.Equal(0, Rt.Preferences.GetInt(PrefKeys.Cash));
+        Assert.Equal(1, Rt.Preferences.GetInt(OwnershipKey(1)));
         Assert.True(Mm.playbtn.ActiveSelf);
         Assert.False(Mm.Buycarbtn.ActiveSelf || Mm.CarLockImage.ActiveSelf || Mm.cashBG.ActiveSelf);
         Assert.Equal("", Mm.carPriceTxt.Text);
@@ -100,15 +100,15 @@ public class MenuShopTests : MenuTest
     public void ShortOfCashTheMessageShowsForThreeSecondsAndNothingIsStored()
     {
         OpenMenu();
-        Prefs.SetInt(PrefKeys.Cash, Mm.carPrice[2] - 1);
+        Rt.Preferences.SetInt(PrefKeys.Cash, Mm.carPrice[2] - 1);
         EnterShop();
         ShowFighter(2);
-        int writes = Prefs.Store.WriteCount;
+        int writes = Rt.Preferences.WriteCount;
 
         Click("BuyButton");
 
-        Assert.Equal(writes, Prefs.Store.WriteCount);
-        Assert.False(Prefs.HasKey(OwnershipKey(2)));
+        Assert.Equal(writes, Rt.Preferences.WriteCount);
+        Assert.False(Rt.Preferences.HasKey(OwnershipKey(2)));
         Assert.True(Mm.messageTxt.ActiveSelf);
         Assert.True(Mm.Buycarbtn.ActiveSelf);
         Rt.RunSeconds(2.8f, Dt);
@@ -200,29 +200,29 @@ public class MenuShopTests : MenuTest
     [Fact]
     public void GrantingAFighterOwnsItWithoutTouchingTheCash()
     {
-        Prefs.SetInt(PrefKeys.Cash, 40);
+        Rt.Preferences.SetInt(PrefKeys.Cash, 40);
         OpenMenu();
         EnterShop();
         ShowFighter(4);
 
         Mm.Unlock_Purchase_Player();
 
-        Assert.Equal(1, Prefs.GetInt(OwnershipKey(4)));
-        Assert.Equal(40, Prefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(1, Rt.Preferences.GetInt(OwnershipKey(4)));
+        Assert.Equal(40, Rt.Preferences.GetInt(PrefKeys.Cash));
         Assert.True(Mm.playbtn.ActiveSelf && !Mm.CarLockImage.ActiveSelf);
     }
 
     [Fact]
     public void SelectStoresTheFighterAndBackFromLevelsShowsItAgain()
     {
-        Prefs.SetInt(PrefKeys.CurrentSelectedCar, 3);
+        Rt.Preferences.SetInt(PrefKeys.CurrentSelectedCar, 3);
         OpenMenu();
         EnterShop();
         Assert.Equal(0, Mm.currentSelectedCar);
 
         Click("SelectButton");
         Assert.True(Shows("LevelSelectionPanel") && !Shows("CarSelectionPanel") && !Shows("garage"));
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.CurrentSelectedCar));
+        Assert.Equal(0, Rt.Preferences.GetInt(PrefKeys.CurrentSelectedCar));
 
         Click("BackButton");
         Assert.True(Shows("CarSelectionPanel") && Shows("garage") && Mm.cars[0].ActiveSelf && !Shows("LevelSelectionPanel"));

@@ -25,7 +25,7 @@ public abstract class MenuTest : EngineTest, IDisposable
         MenuScene.Register(Rt);
         Rt.Scenes.Register(GameplayScene.Index, "Stand-in match", scene =>
         {
-            LevelSeenByMatch = Prefs.GetInt(PrefKeys.Level);
+            LevelSeenByMatch = Rt.Preferences.GetInt(PrefKeys.Level);
             _ = new SceneObject("StandInMatch");
         });
     }

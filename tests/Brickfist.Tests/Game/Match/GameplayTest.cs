@@ -36,8 +36,8 @@ public abstract class GameplayTest : EngineTest, IDisposable
     /// <summary>Stores the choice as the menu does, loads the gameplay scene and runs its first frame.</summary>
     protected void StartMatch(int level, int fighter = 0)
     {
-        Prefs.SetInt(PrefKeys.Level, level);
-        Prefs.SetInt(PrefKeys.CurrentSelectedCar, fighter);
+        Rt.Preferences.SetInt(PrefKeys.Level, level);
+        Rt.Preferences.SetInt(PrefKeys.CurrentSelectedCar, fighter);
         Rt.Scenes.LoadSceneNow(GameplayScene.Index);
         Rt.Step(Dt);
     }

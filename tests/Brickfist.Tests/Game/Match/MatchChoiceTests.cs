@@ -20,8 +20,8 @@ public class MatchChoiceTests : GameplayTest
         Assert.Same(Lm.levels[level - 1], Gm.levelObject);
         Assert.Single(Lm.levels, r => r.ActiveSelf);
         Assert.Equal(Gm.players[fighter].Name, Gm.player.Name);
-        Assert.Equal(level, Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal(fighter, Prefs.GetInt(PrefKeys.CurrentSelectedCar));
+        Assert.Equal(level, Rt.Preferences.GetInt(PrefKeys.Level));
+        Assert.Equal(fighter, Rt.Preferences.GetInt(PrefKeys.CurrentSelectedCar));
         Assert.Equal(warned ? 1 : 0, Log.Captured.Count(l => l.Contains("starting level", StringComparison.Ordinal)));
         LevelTable.TryGet(level, out var row);
         Assert.Equal(row.Time, Gm.time);

@@ -138,7 +138,7 @@ public class MatchDesktopTests : GameplayTest
         var old = Gm;
         Click("NextLevelButton");
         RunUntil(() => !ReferenceEquals(old, GameManager.instance), 2f);
-        Assert.Equal(level + 1, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(level + 1, Rt.Preferences.GetInt(PrefKeys.Level));
     }
 
     [Fact]
@@ -292,7 +292,7 @@ public class MatchDesktopTests : GameplayTest
         Input.SetKey(InputSource.Keyboard, "W", false);
         Assert.Null(hints.FindChild("move"));
         Assert.NotNull(hints.FindChild("block"));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.HintDone("move")));
+        Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.HintDone("move")));
 
         StartMatch(1);
         StartFight();

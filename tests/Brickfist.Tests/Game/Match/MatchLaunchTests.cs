@@ -1,4 +1,3 @@
-using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes;
 using Brickfist.Tests.Engine;
@@ -15,19 +14,19 @@ public class MatchLaunchTests : EngineTest
     [InlineData(3, null, 3, 1)] // no fighter asked for: the stored one
     public void ALevelOnTheCommandLineIsStoredAndOpensTheMatch(int level, int? fighter, int storedLevel, int storedFighter)
     {
-        Prefs.SetInt(PrefKeys.CurrentSelectedCar, 1);
+        Rt.Preferences.SetInt(PrefKeys.CurrentSelectedCar, 1);
         int first = GameScenes.Register(Rt, new GameOptions { Level = level, Fighter = fighter });
         Assert.Equal(GameplayScene.Index, first);
         Assert.True(Rt.Scenes.IsRegistered(GameplayScene.Index));
-        Assert.Equal(storedLevel, Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal(storedFighter, Prefs.GetInt(PrefKeys.CurrentSelectedCar));
+        Assert.Equal(storedLevel, Rt.Preferences.GetInt(PrefKeys.Level));
+        Assert.Equal(storedFighter, Rt.Preferences.GetInt(PrefKeys.CurrentSelectedCar));
     }
 
     [Fact]
     public void WithoutALevelTheMenuOpensAndNothingIsStored()
     {
         Assert.Equal(MenuScene.Index, GameScenes.Register(Rt, new GameOptions()));
-        Assert.False(Prefs.HasKey(PrefKeys.Level));
+        Assert.False(Rt.Preferences.HasKey(PrefKeys.Level));
         Assert.True(Rt.Scenes.IsRegistered(GameplayScene.Index));
     }
 }

@@ -53,7 +53,7 @@ public class MatchScreenTests : GameplayTest
     [InlineData("escape")]
     public void ResumingRestoresTimeAndFullVolumeEvenWithSoundOff(string how)
     {
-        Prefs.SetInt(PrefKeys.Sound, 1);
+        Rt.Preferences.SetInt(PrefKeys.Sound, 1);
         Fight();
         Pause("button");
         CloseAd();
@@ -125,7 +125,7 @@ public class MatchScreenTests : GameplayTest
         Assert.False(old.levelFailedPanel.ActiveSelf);
         Rt.Step(Dt);
         Assert.NotSame(old, Gm);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.Level));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class MatchScreenTests : GameplayTest
 
         Click("FightersButton");
         RunUntil(() => Rt.Scenes.ActiveBuildIndex == MenuScene.Index, 1f);
-        Assert.Equal(PrefKeys.CarSelection, Prefs.GetString(PrefKeys.Panel));
+        Assert.Equal(PrefKeys.CarSelection, Rt.Preferences.GetString(PrefKeys.Panel));
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class MatchScreenTests : GameplayTest
     [InlineData("LaterButton", false)]
     public void TheRatingPromptLeadsOnToTheLevelCompleteScreen(string button, bool rates)
     {
-        Prefs.SetInt(PrefKeys.Rate, 1);
+        Rt.Preferences.SetInt(PrefKeys.Rate, 1);
         Fight();
         Gm.LevelComplete();
         CloseAd();
@@ -156,7 +156,7 @@ public class MatchScreenTests : GameplayTest
         Click(button);
         Assert.False(Gm.rateUsPanel.ActiveSelf);
         Assert.True(Gm.levelCompletePanel.ActiveSelf);
-        Assert.Equal(rates, Prefs.HasKey(PrefKeys.RateDone));
+        Assert.Equal(rates, Rt.Preferences.HasKey(PrefKeys.RateDone));
         Assert.Equal(rates ? new[] { StoreSettings.Default.GamePage } : Array.Empty<string>(), Rt.Addresses.Opened);
     }
 
@@ -165,11 +165,11 @@ public class MatchScreenTests : GameplayTest
     [InlineData(1, "RateUsPanel", 0)]
     public void TheSecondVictoryEntryCountsTheWinShowsAScreenAndPlaysTheFanfare(int rateBefore, string shown, int rateAfter)
     {
-        Prefs.SetInt(PrefKeys.Rate, rateBefore);
+        Rt.Preferences.SetInt(PrefKeys.Rate, rateBefore);
         Fight();
         Gm.levelCompletePanel.GetComponent<showlevelComplete>()!.levelComplete();
         Assert.Equal(shown, Gm.rateUsPanel.ActiveSelf ? Gm.rateUsPanel.Name : Gm.levelCompletePanel.ActiveSelf ? Gm.levelCompletePanel.Name : "none");
-        Assert.Equal(rateAfter, Prefs.GetInt(PrefKeys.Rate));
+        Assert.Equal(rateAfter, Rt.Preferences.GetInt(PrefKeys.Rate));
         Assert.Contains(Rt.Scenes.Active.Roots, r => r.Name == "One shot audio" && r.GetComponent<AudioSource>()!.Clip == Gm.levelCompleteSound);
     }
 
@@ -179,13 +179,13 @@ public class MatchScreenTests : GameplayTest
     [InlineData("HighSensitivity", Sensitivities.High)]
     public void ASensitivityButtonStoresItHighlightsItAndAppliesItAtOnce(string button, float value)
     {
-        Prefs.SetFloat(PrefKeys.Sensitivity, Sensitivities.High);
+        Rt.Preferences.SetFloat(PrefKeys.Sensitivity, Sensitivities.High);
         Fight();
-        Assert.Equal(Sensitivities.Medium, Prefs.GetFloat(PrefKeys.Sensitivity)); // every match starts at medium
+        Assert.Equal(Sensitivities.Medium, Rt.Preferences.GetFloat(PrefKeys.Sensitivity)); // every match starts at medium
         Pause("button");
         CloseAd();
         Click(button);
-        Assert.Equal(value, Prefs.GetFloat(PrefKeys.Sensitivity));
+        Assert.Equal(value, Rt.Preferences.GetFloat(PrefKeys.Sensitivity));
         Assert.Equal(value, Gm.player.GetComponent<vThirdPersonInput>()!.Sensitivity);
         foreach (var image in new[] { Gm.lowSensitivity, Gm.mediumSensitivity, Gm.highSensitivity })
             Assert.Same(image.SceneObject.Name == button ? Gm.OnSprite : Gm.OffSprite, image.Sprite);
@@ -198,8 +198,8 @@ public class MatchScreenTests : GameplayTest
     [InlineData(1, 1, 1f, false, 1f)]
     public void TheMatchAppliesMusicAndSoundSettingsWhenItStarts(int music, int sound, float volumeBefore, bool musicPlays, float volume)
     {
-        Prefs.SetInt(PrefKeys.Music, music);
-        Prefs.SetInt(PrefKeys.Sound, sound);
+        Rt.Preferences.SetInt(PrefKeys.Music, music);
+        Rt.Preferences.SetInt(PrefKeys.Sound, sound);
         Rt.Audio.Volume = volumeBefore;
         StartMatch(1);
         Assert.Equal(musicPlays, ThirdPersonCamera.instance.GetComponent<AudioSource>()!.IsPlaying);

@@ -42,7 +42,7 @@ public sealed class MatchSettingsTests : GameplayTest
     public void TheLevelCompleteScreenShowsTheDifficultyPlayed(Difficulty d, string shown)
     {
         Settings.Difficulty.Value = d;
-        Prefs.SetInt(PrefKeys.RateDone, 1);
+        Rt.Preferences.SetInt(PrefKeys.RateDone, 1);
         StartMatch(1);
         StartFight();
         Gm.LevelComplete();

@@ -30,17 +30,17 @@ public class MatchVictoryTests : GameplayTest
     [InlineData(6, true, 1, "LevelCompletePanel", 1)]
     public void AWinUnlocksTheLevelPaysItsScoreAndCountsTowardTheRatingPrompt(int level, bool rated, int rateBefore, string shown, int rateAfter)
     {
-        Prefs.SetInt(PrefKeys.Cash, 40);
-        Prefs.SetInt(PrefKeys.Rate, rateBefore);
-        if (rated) Prefs.SetInt(PrefKeys.RateDone, 1);
+        Rt.Preferences.SetInt(PrefKeys.Cash, 40);
+        Rt.Preferences.SetInt(PrefKeys.Rate, rateBefore);
+        if (rated) Rt.Preferences.SetInt(PrefKeys.RateDone, 1);
         StartMatch(level);
         WinTheLevel();
 
         Assert.Equal(shown, (Gm.rateUsPanel.ActiveSelf ? Gm.rateUsPanel : Gm.levelCompletePanel).Name);
         Assert.False(Gm.rateUsPanel.ActiveSelf && Gm.levelCompletePanel.ActiveSelf);
-        Assert.Equal(rateAfter, Prefs.GetInt(PrefKeys.Rate));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelWon(level - 1)));
-        Assert.Equal(40 + Lm.levelScore, Prefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(rateAfter, Rt.Preferences.GetInt(PrefKeys.Rate));
+        Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.LevelWon(level - 1)));
+        Assert.Equal(40 + Lm.levelScore, Rt.Preferences.GetInt(PrefKeys.Cash));
         Assert.False(Gm.isGame);
         Assert.False(Gm.gamePlayPanel.ActiveSelf);
     }
@@ -48,14 +48,14 @@ public class MatchVictoryTests : GameplayTest
     [Fact]
     public void AWinIsOneWriteAndItsPayStopsAtTheTopOfTheRange()
     {
-        Prefs.SetInt(PrefKeys.Cash, int.MaxValue - 1);
+        Rt.Preferences.SetInt(PrefKeys.Cash, int.MaxValue - 1);
         StartMatch(2);
         int writes = 0;
-        WinTheLevel(() => writes = Prefs.Store.WriteCount);
+        WinTheLevel(() => writes = Rt.Preferences.WriteCount);
 
-        Assert.Equal(writes + 1, Prefs.Store.WriteCount);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelWon(1)));
-        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(writes + 1, Rt.Preferences.WriteCount);
+        Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.LevelWon(1)));
+        Assert.Equal(int.MaxValue, Rt.Preferences.GetInt(PrefKeys.Cash));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class LevelRecordTests : GameplayTest, IDisposable
     public void RecordsOnlyImproveAndSurviveARestart()
     {
         var path = Path.Combine(_dir, "preferences.json");
-        Prefs.Store = new PreferenceStore(path);
+        Rt.Services.Preferences = new PreferenceStore(path);
         // (time left, combo) won in turn, whether a record fell, and the records after.
         var wins = new (int Time, int Combo, bool Better, int BestTime, int BestCombo)[]
         {
@@ -31,14 +31,14 @@ public sealed class LevelRecordTests : GameplayTest, IDisposable
         };
         foreach (var w in wins)
         {
-            using (Prefs.Batch()) Assert.Equal(w.Better, LevelRecords.SubmitWin(3, w.Time, w.Combo));
-            Assert.Equal(new LevelRecord(w.BestTime, w.BestCombo), LevelRecords.Get(3));
+            using (Rt.Preferences.Batch()) Assert.Equal(w.Better, LevelRecords.SubmitWin(Rt.Preferences, 3, w.Time, w.Combo));
+            Assert.Equal(new LevelRecord(w.BestTime, w.BestCombo), LevelRecords.Get(Rt.Preferences, 3));
         }
-        Assert.Equal(default, LevelRecords.Get(4));
+        Assert.Equal(default, LevelRecords.Get(Rt.Preferences, 4));
 
-        Prefs.Store = new PreferenceStore(path);
-        Assert.Equal(new LevelRecord(120, 9), LevelRecords.Get(3));
-        Assert.Equal("02:00 · 9 HITS", LevelRecords.Get(3).Describe());
+        Rt.Services.Preferences = new PreferenceStore(path);
+        Assert.Equal(new LevelRecord(120, 9), LevelRecords.Get(Rt.Preferences, 3));
+        Assert.Equal("02:00 · 9 HITS", LevelRecords.Get(Rt.Preferences, 3).Describe());
     }
 
     [Theory]
@@ -46,30 +46,30 @@ public sealed class LevelRecordTests : GameplayTest, IDisposable
     [InlineData(LevelRecords.MaxTimeLeft + 1)]
     public void AStoredValueOutOfRangeReadsAsNoRecord(int stored)
     {
-        Prefs.SetInt(LevelRecords.TimeLeftKey(2), stored);
-        Prefs.SetString(LevelRecords.ComboKey(2), "lots");
-        Assert.False(LevelRecords.Get(2).Any);
-        Assert.True(LevelRecords.SubmitWin(2, 30, 1));
-        Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get(2));
+        Rt.Preferences.SetInt(LevelRecords.TimeLeftKey(2), stored);
+        Rt.Preferences.SetString(LevelRecords.ComboKey(2), "lots");
+        Assert.False(LevelRecords.Get(Rt.Preferences, 2).Any);
+        Assert.True(LevelRecords.SubmitWin(Rt.Preferences, 2, 30, 1));
+        Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get(Rt.Preferences, 2));
     }
 
     [Fact]
     public void AWinThatBeatsTheRecordSaysSoAndOneThatDoesNotStaysQuiet()
     {
-        Prefs.SetInt(LevelRecords.TimeLeftKey(1), 100);
+        Rt.Preferences.SetInt(LevelRecords.TimeLeftKey(1), 100);
         StartMatch(1);
         StartFight();
         Gm.time = 140;
         Gm.LevelComplete();
         Assert.True(Gm.newRecordMark!.ActiveSelf);
-        Assert.Equal(140, LevelRecords.Get(1).TimeLeft);
+        Assert.Equal(140, LevelRecords.Get(Rt.Preferences, 1).TimeLeft);
 
         StartMatch(1);
         StartFight();
         Gm.time = 20;
         Gm.LevelComplete();
         Assert.False(Gm.newRecordMark!.ActiveSelf);
-        Assert.Equal(140, LevelRecords.Get(1).TimeLeft);
+        Assert.Equal(140, LevelRecords.Get(Rt.Preferences, 1).TimeLeft);
     }
 
     private sealed class Keeper : IReplayKeeper

@@ -69,7 +69,7 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
         Assert.True(s.IsDefault);
         Assert.Single(Log.Captured, l => l.Contains(key, StringComparison.Ordinal));
         // Written back in its own type: a fresh store from the same text reads it without a word.
-        Prefs.Store = FromText(Prefs.Store.Serialize());
+        Rt.Services.Preferences = FromText(Rt.Preferences.Serialize());
         Log.Captured.Clear();
         Assert.Equal(shown, s.Shown);
         Assert.True(s.IsDefault);
@@ -83,7 +83,7 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
 
         Assert.All(Settings.All, s => Assert.True(s.IsDefault, s.Key));
         Assert.Empty(Log.Captured);
-        Assert.Equal(0, Prefs.Store.WriteCount);
+        Assert.Equal(0, Rt.Preferences.WriteCount);
         Assert.Equal(Difficulty.Normal, Settings.Difficulty.Value);
         Assert.Equal(100, Settings.MasterVolume.Value);
         Assert.Equal(("Mouse0", "RB"), ControlMap.Names(ControlAction.Punch));
@@ -128,11 +128,11 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
         try
         {
             var path = Path.Combine(dir, "preferences.json");
-            Prefs.Store = new PreferenceStore(path);
+            Rt.Services.Preferences = new PreferenceStore(path);
             ChangeEverything();
             var shown = Settings.All.Select(s => s.Shown).ToList();
 
-            Prefs.Store = new PreferenceStore(path);
+            Rt.Services.Preferences = new PreferenceStore(path);
 
             Assert.Equal(shown, Settings.All.Select(s => s.Shown).ToList());
             Assert.Empty(Log.Captured);
@@ -193,10 +193,10 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
         }
     }
 
-    private static void Store(string key, string type, string value)
+    private void Store(string key, string type, string value)
     {
         var text = "{\"" + key + "\": {\"type\": \"" + type + "\", \"value\": " + (type == "string" ? "\"" + value + "\"" : value) + "}}";
-        Prefs.Store = FromText(text);
+        Rt.Services.Preferences = FromText(text);
     }
 
     private static PreferenceStore FromText(string json)

@@ -87,7 +87,7 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.False(Music.IsPlaying);
         SlideTo("musicVolumeSlider", 0.9f);
         Assert.False(Music.IsPlaying);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Music));
+        Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.Music));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class SettingsScreenTests : MenuTest
         Click("ResetButton");
 
         Assert.True(Settings.MusicVolume.IsDefault);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Music));
+        Assert.Equal(0, Rt.Preferences.GetInt(PrefKeys.Music));
         Assert.True(Music.IsPlaying);
         Assert.Equal(1f, MusicVoice);
         Assert.Equal(Difficulty.Hard, Settings.Difficulty.Value);
