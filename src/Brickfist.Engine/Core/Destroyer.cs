@@ -4,8 +4,10 @@ namespace Brickfist.Engine;
 internal sealed class Destroyer
 {
     private readonly Runtime _runtime;
-    private readonly List<(SceneObject? Obj, Component? Comp, double Due)> _timed = new();
-    private readonly List<(SceneObject? Obj, Component? Comp)> _now = new();
+    // Each request names the life of the object it was made in: a kept tree brought back by its
+    // template must not be ended by a request left over from its previous life.
+    private readonly List<(SceneObject? Obj, Component? Comp, double Due, int Life)> _timed = new();
+    private readonly List<(SceneObject? Obj, Component? Comp, int Life)> _now = new();
 
     public Destroyer(Runtime runtime) { _runtime = runtime; }
 
@@ -13,8 +15,9 @@ internal sealed class Destroyer
 
     public void Schedule(SceneObject? obj, Component? comp, float delay)
     {
-        if (delay <= 0f) _now.Add((obj, comp));
-        else _timed.Add((obj, comp, _runtime.Time.GameTime + delay));
+        int life = (obj ?? comp?.SceneObject)?.Life ?? 0;
+        if (delay <= 0f) _now.Add((obj, comp, life));
+        else _timed.Add((obj, comp, _runtime.Time.GameTime + delay, life));
     }
 
     public void EndOfFrame()
@@ -25,16 +28,16 @@ internal sealed class Destroyer
             for (int i = _timed.Count - 1; i >= 0; i--)
             {
                 if (_timed[i].Due > now) continue;
-                _now.Add((_timed[i].Obj, _timed[i].Comp));
+                _now.Add((_timed[i].Obj, _timed[i].Comp, _timed[i].Life));
                 _timed.RemoveAt(i);
             }
         }
         // Destruction hooks may request more destruction; those run in the same pass.
         for (int i = 0; i < _now.Count; i++)
         {
-            var (obj, comp) = _now[i];
-            if (obj is not null) DestroyNow(obj);
-            else if (comp is not null) DestroyComponentNow(comp);
+            var (obj, comp, life) = _now[i];
+            if (obj is not null) { if (obj.Life == life) DestroyNow(obj); }
+            else if (comp is not null && comp.SceneObject.Life == life) DestroyComponentNow(comp);
         }
         _now.Clear();
     }
@@ -43,9 +46,39 @@ internal sealed class Destroyer
     {
         if (obj.IsDestroyed) return;
         if (obj.IsLive && obj.ActiveInHierarchy) DeactivateTree(obj);
+        bool keep = obj.Origin is not null && obj.Transform.Parent is null && obj.ActiveSelf && !obj.Persistent;
         MarkTree(obj);
         obj.Transform.Parent?.RemoveChildInternal(obj.Transform);
         obj.Scene.RemoveRoot(obj);
+        if (keep) obj.Origin!.Keep(obj);
+    }
+
+    /// <summary>
+    /// Undoes the destruction of a kept tree: it is dormant again, as a tree just built, and goes
+    /// live (wake, enable, start) when it is placed.
+    /// </summary>
+    internal static void Restore(SceneObject root)
+    {
+        Unmark(root);
+        root.Scene.AddRoot(root);
+    }
+
+    private static void Unmark(SceneObject o)
+    {
+        o.IsDestroyed = false;
+        o.Life++;
+        o.IsLive = false;
+        o.Scene.TagIndex.Add(o.Tag, o);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.IsDestroyed = false;
+            if (c is Behaviour b) b.Woken = b.Started = false;
+            c.OnAttached();
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Unmark(children[i].SceneObject);
     }
 
     private void DeactivateTree(SceneObject o)

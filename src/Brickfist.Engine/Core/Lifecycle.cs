@@ -14,7 +14,7 @@ internal sealed class Lifecycle
     private List<Component> Snapshot(SceneObject o)
     {
         var list = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();
-        list.AddRange(o.Components);
+        list.AddRange(o.ComponentList);
         return list;
     }
 
@@ -33,13 +33,14 @@ internal sealed class Lifecycle
     public int RunningBehaviours => _frame.Count + _physics.Count + _after.Count;
 
     /// <summary>Brings dormant objects to life: every behaviour wakes before any is enabled.</summary>
-    public void GoLive(IEnumerable<SceneObject> roots)
+    public void GoLive(IReadOnlyList<SceneObject> roots)
     {
-        var all = new List<SceneObject>();
-        foreach (var r in roots) Collect(r, all);
+        // Scratch lists, pooled like the snapshots: a wake may place another object, which goes live inside this pass.
+        var all = _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], all);
+        var comps = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();
         foreach (var o in all) o.IsLive = true;
-        var comps = new List<Component>();
-        foreach (var o in all) if (o.ActiveInHierarchy) comps.AddRange(o.Components);
+        foreach (var o in all) if (o.ActiveInHierarchy) comps.AddRange(o.ComponentList);
         foreach (var c in comps) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
         foreach (var c in comps)
         {
@@ -47,7 +48,22 @@ internal sealed class Lifecycle
             c.OnActivityChangedInternal(true);
             if (c is Behaviour b && b.Enabled && b.SceneObject.ActiveInHierarchy) Enable(b);
         }
+        all.Clear();
+        _objectLists.Push(all);
+        Release(comps);
     }
+
+    /// <summary>One placed tree going live (an instantiated template).</summary>
+    public void GoLive(SceneObject root)
+    {
+        // Read before any hook runs, so a nested placement may reuse it.
+        _oneRoot[0] = root;
+        GoLive(_oneRoot);
+        _oneRoot[0] = null!;
+    }
+
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly SceneObject[] _oneRoot = new SceneObject[1];
 
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
@@ -168,9 +184,15 @@ internal sealed class HookList
 
     public void Add(Behaviour b)
     {
-        if (!_live.Add(b)) return;
+        if (_live.Contains(b)) return;
+        // Switched off and on again between walks (a reused object): its old entry goes first, so it
+        // runs once, in the place a newly enabled behaviour takes.
+        if (_removed > 0 && !_walking) Compact();
+        _live.Add(b);
         _items.Add(b);
     }
+
+    private bool _walking;
 
     public void Remove(Behaviour b)
     {
@@ -197,12 +219,17 @@ internal sealed class HookList
     public void Run(Runtime runtime, Action<Behaviour> call)
     {
         int n = _items.Count;
-        for (int i = 0; i < n; i++)
+        _walking = true;
+        try
         {
-            var b = _items[i];
-            if (!b.Started || !_live.Contains(b) || !b.IsActiveAndEnabled) continue;
-            runtime.Guard(call, b);
+            for (int i = 0; i < n; i++)
+            {
+                var b = _items[i];
+                if (!b.Started || !_live.Contains(b) || !b.IsActiveAndEnabled) continue;
+                runtime.Guard(call, b);
+            }
         }
+        finally { _walking = false; }
         if (_removed > 0) Compact();
     }
 }

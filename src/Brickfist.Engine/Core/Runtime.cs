@@ -243,7 +243,7 @@ public sealed class Runtime
     internal void PlaceBuilt(SceneObject root)
     {
         if (_buildDepth > 0 || !IsRunningScene(root.Scene)) return;
-        Lifecycle.GoLive(new[] { root });
+        Lifecycle.GoLive(root);
     }
 
     private bool IsRunningScene(Scene s) => s == Scenes.Active || s == Scenes.Persistent;

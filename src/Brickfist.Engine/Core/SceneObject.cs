@@ -36,6 +36,12 @@ public sealed class SceneObject
     /// <summary>True once the object belongs to a running scene; dormant objects wait for placement.</summary>
     public bool IsLive { get; internal set; }
 
+    /// <summary>The reusing template this tree was built by, which takes it back when it is destroyed.</summary>
+    internal Template? Origin;
+
+    /// <summary>Bumped each time a kept tree is brought back: destruction asked for in an earlier life is void.</summary>
+    internal int Life;
+
     /// <summary>Marked to survive scene loads.</summary>
     public bool Persistent { get; internal set; }
 
@@ -55,6 +61,9 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
     public ListView<Component> Components => new(_components);
+
+    // The list itself, for copies the engine takes (a copy from the view would go through its interface).
+    internal List<Component> ComponentList => _components;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }

@@ -67,7 +67,7 @@ public sealed class ParticleEffect : Behaviour
     private Vector3[] _vel = Array.Empty<Vector3>();
     private float[] _age = Array.Empty<float>();
     private float[] _life = Array.Empty<float>();
-    private bool _hadParent;
+    private bool _hadParent, _emittingAsBuilt;
     private float _clock, _owed;
 
     /// <summary>Pieces on screen right now.</summary>
@@ -93,6 +93,7 @@ public sealed class ParticleEffect : Behaviour
 
     private void BuildPool(int capacity)
     {
+        _emittingAsBuilt = Emitting;
         _pieces = new SceneObject[capacity];
         _renderers = new MeshRenderer[capacity];
         _pos = new Vector3[capacity];
@@ -110,6 +111,24 @@ public sealed class ParticleEffect : Behaviour
             r.Enabled = false;
             _pieces[i] = piece;
             _renderers[i] = r;
+        }
+    }
+
+    // A reused effect comes back as it was built: no piece in flight, emission as set up.
+    protected internal override void OnDestroyed()
+    {
+        _clock = _owed = 0f;
+        Emitting = _emittingAsBuilt;
+        for (int i = 0; i < _pieces.Length; i++)
+        {
+            _age[i] = _life[i] = 0f;
+            _pos[i] = _vel[i] = Vector3.Zero;
+            _renderers[i].Enabled = false;
+            _renderers[i].Color = ColorStart;
+            var t = _pieces[i].Transform;
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalScale = Vector3.Zero;
         }
     }
 

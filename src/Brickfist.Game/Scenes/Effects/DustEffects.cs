@@ -9,7 +9,7 @@ public static class DustEffects
     private static readonly Color Dust = new(0.62f, 0.57f, 0.5f, 0.85f);
     private static readonly Color DustGone = new(0.7f, 0.66f, 0.6f, 0f);
 
-    public static Template Fall() => new("DustEffect", () =>
+    public static Template Fall() => Template.Reuse("DustEffect", () =>
     {
         var root = new SceneObject("DustEffect");
         root.AddComponent<TimedRemoval>().Seconds = 1.4f;

@@ -2,21 +2,22 @@ using Brickfist.Engine;
 
 namespace Brickfist.Game.Scenes.Effects;
 
-/// <summary>Where a blow lands: a flash and a spray of sparks; blood where a star cuts.</summary>
+/// <summary>Where a blow lands: a flash and a spray of sparks; blood where a star cuts. The blows come all
+/// through a fight, so their copies are reused.</summary>
 public static class HitEffects
 {
     /// <summary>The player's blow on an enemy: a warm white flash and yellow sparks.</summary>
-    public static Template PlayerBlow() => new("HitParticals", () => Impact("HitParticals",
+    public static Template PlayerBlow() => Template.Reuse("HitParticals", () => Impact("HitParticals",
         new Color(1f, 1f, 0.85f, 0.95f), new Color(1f, 0.75f, 0.25f, 0f),
         new Color(1f, 0.95f, 0.6f), new Color(1f, 0.45f, 0.1f)));
 
     /// <summary>An enemy's blow on the player: a hot red flash, so taking a hit reads apart from landing one.</summary>
-    public static Template EnemyBlow() => new("EnemyHitParticle", () => Impact("EnemyHitParticle",
+    public static Template EnemyBlow() => Template.Reuse("EnemyHitParticle", () => Impact("EnemyHitParticle",
         new Color(1f, 0.85f, 0.8f, 0.95f), new Color(0.95f, 0.15f, 0.1f, 0f),
         new Color(1f, 0.55f, 0.4f), new Color(0.8f, 0.1f, 0.05f)));
 
     /// <summary>A blow stopped by the guard: a cold blue-white spark, so a block reads apart from a hit.</summary>
-    public static Template BlockSpark() => new("BlockSpark", () => Impact("BlockSpark",
+    public static Template BlockSpark() => Template.Reuse("BlockSpark", () => Impact("BlockSpark",
         new Color(0.85f, 0.95f, 1f, 0.9f), new Color(0.3f, 0.6f, 1f, 0f),
         new Color(0.8f, 0.92f, 1f), new Color(0.25f, 0.5f, 1f)));
 
