@@ -14,7 +14,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         runtime.System<AdNetworks>().SwitchedOff = options.NoAds;
-        LiveSettings.Hook();
+        LiveSettings.Follow(runtime);
         Scenes.MenuScene.Register(runtime, options.Version);
         return MatchLaunch.Register(runtime, options);
     }

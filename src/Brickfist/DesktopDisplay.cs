@@ -19,13 +19,20 @@ internal sealed class DesktopDisplay : IWindowBackend
     };
 
     private readonly bool _uncapped;
+    // The player's own store: the window's size and place are kept there.
+    private readonly PreferenceStore _prefs;
     private WindowMode _mode = WindowMode.Windowed;
     private (int Width, int Height) _fullscreenSize;
     private bool _vsync;
     private int _cap = -1;
 
+    /// <param name="prefs">The player's store, which keeps the window's size and place.</param>
     /// <param name="uncapped">A benchmark runs without a frame cap, whatever the setting.</param>
-    public DesktopDisplay(bool uncapped) => _uncapped = uncapped;
+    public DesktopDisplay(PreferenceStore prefs, bool uncapped)
+    {
+        _prefs = prefs;
+        _uncapped = uncapped;
+    }
 
     /// <summary>Choices made in this run, for the log.</summary>
     public string Shown => $"{_mode}, vsync {(_vsync ? "on" : "off")}, cap {(_cap > 0 ? _cap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}";
@@ -52,8 +59,8 @@ internal sealed class DesktopDisplay : IWindowBackend
         switch (mode)
         {
             case WindowMode.Windowed:
-                Raylib.SetWindowSize(Settings.WindowWidth.Value, Settings.WindowHeight.Value);
-                if (WindowPlace.TryParse(Settings.WindowPosition.Value, out int x, out int y)) Raylib.SetWindowPosition(x, y);
+                Raylib.SetWindowSize(Settings.WindowWidth.ValueIn(_prefs), Settings.WindowHeight.ValueIn(_prefs));
+                if (WindowPlace.TryParse(Settings.WindowPosition.ValueIn(_prefs), out int x, out int y)) Raylib.SetWindowPosition(x, y);
                 break;
             case WindowMode.Borderless:
                 Raylib.ToggleBorderlessWindowed();
@@ -117,9 +124,9 @@ internal sealed class DesktopDisplay : IWindowBackend
     public void Remember()
     {
         if (_mode != WindowMode.Windowed || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        Settings.WindowWidth.Value = Raylib.GetScreenWidth();
-        Settings.WindowHeight.Value = Raylib.GetScreenHeight();
+        Settings.WindowWidth.SetIn(_prefs, Raylib.GetScreenWidth());
+        Settings.WindowHeight.SetIn(_prefs, Raylib.GetScreenHeight());
         var p = Raylib.GetWindowPosition();
-        Settings.WindowPosition.Value = WindowPlace.Format((int)p.X, (int)p.Y);
+        Settings.WindowPosition.SetIn(_prefs, WindowPlace.Format((int)p.X, (int)p.Y));
     }
 }

@@ -62,11 +62,11 @@ internal static class DesktopWindow
     }
 
     /// <summary>Alt+Enter or F11 switches between the window and borderless fullscreen, through the window setting (so it is kept).</summary>
-    public static void HandleShortcuts()
+    public static void HandleShortcuts(PreferenceStore prefs)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Game.Settings.WindowMode.Value = Game.Settings.WindowMode.Value == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+            Game.Settings.WindowMode.SetIn(prefs, Game.Settings.WindowMode.ValueIn(prefs) == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
     }
 
     public static void UpdateScreen(ScreenState screen)

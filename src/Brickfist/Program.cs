@@ -185,7 +185,7 @@ public static class Program
         var rt = Runtime.Start(services);
         rt.Random.Seed(o.Seed ?? DefaultSeed);
         // Damaged settings are mended and reported once, at start-up, not in the middle of a fight.
-        Settings.CheckAll();
+        Settings.CheckAll(rt.Preferences);
         int first = GameScenes.Register(rt, o.Game);
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");

@@ -25,7 +25,7 @@ internal static class WindowLoop
         Log.Info($"Window open: {DesktopWindow.Description}.");
 
         if (o.WindowSize is null) DesktopDisplay.Place(prefs);
-        var display = new DesktopDisplay(uncapped: o.Bench);
+        var display = new DesktopDisplay(prefs, uncapped: o.Bench);
         FontSet? fonts = null;
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
@@ -90,7 +90,7 @@ internal static class WindowLoop
             float dt = previous == 0 ? 1f / 60f : MathF.Round((float)((t0 - previous) / (double)Stopwatch.Frequency) * 10000f) / 10000f;
             previous = t0;
 
-            DesktopWindow.HandleShortcuts();
+            DesktopWindow.HandleShortcuts(rt.Preferences);
             DesktopWindow.UpdateScreen(rt.Screen);
             if (replay is null) input.Poll(rt.Screen.Focused);
             else dt = replay.FeedNextFrame(layer);

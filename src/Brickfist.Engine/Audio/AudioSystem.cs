@@ -43,7 +43,7 @@ public sealed class AudioSystem : IRuntimeSystem
         }
     }
 
-    /// <summary>The player's volumes, 0..1 (<see cref="AudioMixer"/>).</summary>
+    /// <summary>The player's volumes, 0..1: master over everything, and one per channel. They multiply the source volumes and the listener volume (which stays the game's own mute), so a mute is never undone by a volume.</summary>
     public float MasterLevel => _master;
     public float MusicLevel => _music;
     public float EffectsLevel => _effects;

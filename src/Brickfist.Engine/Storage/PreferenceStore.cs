@@ -67,6 +67,9 @@ public sealed class PreferenceStore
     /// <summary>Counts every value set (inside a batch too), so a reader can tell cheaply that something changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised after a value was set, with its key (inside a batch too, before the batch's write).</summary>
+    public event Action<string>? Written;
+
     /// <summary>Wraps the stream the next writes go through; tests use it to fail a write as a full disk does.</summary>
     internal Func<Stream, Stream>? WrapWriteStream { get; set; }
 
@@ -145,6 +148,7 @@ public sealed class PreferenceStore
         Version++;
         if (_batchDepth > 0) _changedInBatch = true;
         else Save();
+        Written?.Invoke(key);
     }
 
     // ---- file form ----
@@ -525,20 +529,4 @@ public sealed class PreferenceStore
         }
         return System.IO.Path.Combine(baseDir, "Brickfist", "preferences.json");
     }
-}
-
-/// <summary>The current runtime's preference store (<see cref="HostServices.Preferences"/>), reached statically so that components read and write preferences without a runtime at hand.</summary>
-public static class Prefs
-{
-    public static PreferenceStore Store { get => Runtime.Current.Services.Preferences; set => Runtime.Current.Services.Preferences = value; }
-
-    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
-    public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
-    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
-    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
-    public static void SetString(string key, string value) => Store.SetString(key, value);
-    public static int AddInt(string key, int delta) => Store.AddInt(key, delta);
-    public static IDisposable Batch() => Store.Batch();
-    public static bool HasKey(string key) => Store.HasKey(key);
 }

@@ -164,7 +164,7 @@ public sealed partial class EnemyAI_2
         float pause = time;
         if (time == 2.0f)
         {
-            pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current());
+            pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current(Runtime.Preferences));
             waitCounter = 0;
             knockdown = true;
             waitNumber = Runtime.Random.Inclusive(2, 4);

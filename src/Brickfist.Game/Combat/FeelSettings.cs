@@ -1,3 +1,5 @@
+using Brickfist.Engine;
+
 namespace Brickfist.Game;
 
 /// <summary>The comfort settings as the fight's effects use them: how hard the camera kicks and how bright the hit flashes are.</summary>
@@ -7,8 +9,8 @@ public static class FeelSettings
     public const float ReducedFlash = 0.3f;
 
     /// <summary>0 (no kick) to 1 (full kick).</summary>
-    public static float Shake => Settings.CameraShake.Value ? Settings.CameraShakeStrength.Value / 100f : 0f;
+    public static float Shake(PreferenceStore store) => Settings.CameraShake.ValueIn(store) ? Settings.CameraShakeStrength.ValueIn(store) / 100f : 0f;
 
     /// <summary>0..1: the strength of body flashes and bright accents.</summary>
-    public static float Flash => Settings.FlashReduction.Value ? ReducedFlash : 1f;
+    public static float Flash(PreferenceStore store) => Settings.FlashReduction.ValueIn(store) ? ReducedFlash : 1f;
 }

@@ -119,17 +119,17 @@ public sealed class FightFeel : Behaviour
         LastWeight = weight;
         LastLandedAt = Runtime.Time.GameTime;
         Kick(weight);
-        BodyTint.Of(struck).Flash((0.45f + 0.5f * weight) * FeelSettings.Flash, 0.08f + 0.1f * weight);
+        BodyTint.Of(struck).Flash((0.45f + 0.5f * weight) * FeelSettings.Flash(Runtime.Preferences), 0.08f + 0.1f * weight);
         float hold = PunchHold + 0.11f * (weight - 0.25f);
         Hold(striker, hold);
         Hold(struck, hold);
         if (weight >= 0.75f && accentSound is not null) Play(at, accentSound, 0.55f + 0.45f * weight);
     }
 
-    private static void Kick(float strength)
+    private void Kick(float strength)
     {
         var cam = ThirdPersonCamera.instance;
-        if (cam.Alive()) cam.Kick(strength * FeelSettings.Shake);
+        if (cam.Alive()) cam.Kick(strength * FeelSettings.Shake(Runtime.Preferences));
     }
 
     private static void Hold(SceneObject fighter, float seconds)

@@ -25,7 +25,7 @@ public sealed class PlayerHealth : HealthManager
     /// <summary>An enemy's blow of the designed damage, scaled by the difficulty.</summary>
     public void TakeEnemyBlow(int designed)
     {
-        float exact = designed * DifficultyRules.BlowDamageFactor(DifficultyRules.Current()) + _blowCarry;
+        float exact = designed * DifficultyRules.BlowDamageFactor(DifficultyRules.Current(Runtime.Preferences)) + _blowCarry;
         int dealt = (int)MathF.Floor(exact);
         _blowCarry = exact - dealt;
         ApplyDemage(dealt);

@@ -95,7 +95,7 @@ public sealed partial class vMeleeCombatInput
     public void BlockingInput()
     {
         if (cc.animator is null) return;
-        isBlocking = _block.Read(blockInput, Settings.BlockMode.Value) && cc.currentStamina > 0f;
+        isBlocking = _block.Read(blockInput, Settings.BlockMode.ValueIn(Runtime.Preferences)) && cc.currentStamina > 0f;
     }
 
     /// <summary>A throwing star, unless three are already in flight; the clip's event lets it go.</summary>

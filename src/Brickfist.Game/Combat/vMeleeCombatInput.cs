@@ -53,13 +53,14 @@ public sealed partial class vMeleeCombatInput : vThirdPersonInput, IInputUpdateE
     protected override void RefreshBindings()
     {
         base.RefreshBindings();
-        ControlMap.Refresh(weakAttackInput, ControlAction.Punch);
-        ControlMap.Refresh(strongAttackInput, ControlAction.StrongAttack);
-        ControlMap.Refresh(blockInput, ControlAction.Block);
-        ControlMap.Refresh(kickAttackInput, ControlAction.Kick);
-        ControlMap.Refresh(throwAttackInput, ControlAction.ThrowStar);
-        ControlMap.Refresh(projectile1Input, ControlAction.Projectile1);
-        ControlMap.Refresh(projectile2Input, ControlAction.Projectile2);
+        var store = Runtime.Preferences;
+        ControlMap.Refresh(store, weakAttackInput, ControlAction.Punch);
+        ControlMap.Refresh(store, strongAttackInput, ControlAction.StrongAttack);
+        ControlMap.Refresh(store, blockInput, ControlAction.Block);
+        ControlMap.Refresh(store, kickAttackInput, ControlAction.Kick);
+        ControlMap.Refresh(store, throwAttackInput, ControlAction.ThrowStar);
+        ControlMap.Refresh(store, projectile1Input, ControlAction.Projectile1);
+        ControlMap.Refresh(store, projectile2Input, ControlAction.Projectile2);
     }
 
     private static readonly int InputMagnitudeId = Animator.StringToHash("InputMagnitude");

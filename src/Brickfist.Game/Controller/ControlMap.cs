@@ -58,10 +58,10 @@ public static class ControlMap
     public static Entry Of(ControlAction a) => Entries[(int)a];
 
     /// <summary>The action's current keyboard-or-mouse name and gamepad name ("" when the pad has none).</summary>
-    public static (string Key, string Pad) Names(ControlAction a) => (Name(a, pad: false), Name(a, pad: true));
+    public static (string Key, string Pad) Names(PreferenceStore store, ControlAction a) => (Name(store, a, pad: false), Name(store, a, pad: true));
 
     /// <summary>The action's current name on one device.</summary>
-    public static string Name(ControlAction a, bool pad) => Stored(a, pad)?.Value ?? "";
+    public static string Name(PreferenceStore store, ControlAction a, bool pad) => Stored(a, pad)?.ValueIn(store) ?? "";
 
     /// <summary>The pad cannot rebind what the left stick does.</summary>
     public static bool CanBind(ControlAction a, bool pad) => Stored(a, pad) is not null;
@@ -72,38 +72,38 @@ public static class ControlMap
     /// Binds a name; every other action of the same group that held it gets this action's old name.
     /// Returns the actions that were swapped, for the screen to show.
     /// </summary>
-    public static IReadOnlyList<ControlAction> Bind(ControlAction a, bool pad, string name)
+    public static IReadOnlyList<ControlAction> Bind(PreferenceStore store, ControlAction a, bool pad, string name)
     {
         if (!CanBind(a, pad)) throw new InvalidOperationException($"{a} has no gamepad binding.");
-        string old = Name(a, pad);
+        string old = Name(store, a, pad);
         if (old == name) return Array.Empty<ControlAction>();
         var swapped = new List<ControlAction>();
         bool menu = Of(a).Menu;
         foreach (var e in Entries)
         {
-            if (e.Action == a || e.Menu != menu || Stored(e.Action, pad) is not { } other || other.Value != name) continue;
-            other.Value = old;
+            if (e.Action == a || e.Menu != menu || Stored(e.Action, pad) is not { } other || other.ValueIn(store) != name) continue;
+            other.SetIn(store, old);
             swapped.Add(e.Action);
         }
-        Stored(a, pad)!.Value = name;
+        Stored(a, pad)!.SetIn(store, name);
         return swapped;
     }
 
     /// <summary>Every binding of one device back to its default.</summary>
-    public static void Reset(bool pad)
+    public static void Reset(PreferenceStore store, bool pad)
     {
-        foreach (var s in pad ? PadSettings : KeySettings) s?.Reset();
+        foreach (var s in pad ? PadSettings : KeySettings) s?.Reset(store);
     }
 
     /// <summary>Other actions of the same group that hold this name now.</summary>
-    public static IEnumerable<ControlAction> Holders(string name, bool pad, bool menu) =>
-        Entries.Where(e => e.Menu == menu && Name(e.Action, pad) == name).Select(e => e.Action);
+    public static IEnumerable<ControlAction> Holders(PreferenceStore store, string name, bool pad, bool menu) =>
+        Entries.Where(e => e.Menu == menu && Name(store, e.Action, pad) == name).Select(e => e.Action);
 
-    /// <summary>A binding for the fighter with the action's current names; <see cref="Refresh"/> keeps it current.</summary>
+    /// <summary>A binding for the fighter with the action's default names; <see cref="Refresh"/> gives it the stored ones.</summary>
     public static InputBinding Binding(ControlAction a)
     {
         var b = new InputBinding("", "", "");
-        Refresh(b, a);
+        Set(b, Of(a).Key, Of(a).Pad);
         // Touch names are data only (the touch layer emits the default keyboard names): the pad's defaults.
         b.Touch = Of(a).Pad;
         b.TouchIsAxis = b.Touch is InputNames.RT or InputNames.LT;
@@ -111,9 +111,14 @@ public static class ControlMap
     }
 
     /// <summary>Copies the action's current names into a binding.</summary>
-    public static void Refresh(InputBinding b, ControlAction a)
+    public static void Refresh(PreferenceStore store, InputBinding b, ControlAction a)
     {
-        var (key, pad) = Names(a);
+        var (key, pad) = Names(store, a);
+        Set(b, key, pad);
+    }
+
+    private static void Set(InputBinding b, string key, string pad)
+    {
         b.Keyboard = key;
         b.KeyboardIsAxis = false;
         b.Gamepad = pad;

@@ -9,13 +9,14 @@ namespace Brickfist.Game;
 /// </summary>
 public static class FightPrompts
 {
-    public sealed record Prompt(string Label, Func<bool, string> Glyph, Func<bool> Available);
+    /// <param name="Glyph">The key cap's text, from the bindings in a store, for the keyboard or the pad.</param>
+    public sealed record Prompt(string Label, Func<PreferenceStore, bool, string> Glyph, Func<bool> Available);
 
     /// <summary>The actions of the prompt strip and the pause screen's list, in the order shown.</summary>
     public static readonly IReadOnlyList<Prompt> All = new Prompt[]
     {
-        new("MOVE", pad => pad ? "LS" : Keys(ControlAction.MoveForward, ControlAction.MoveLeft, ControlAction.MoveBack, ControlAction.MoveRight), Always),
-        new("LOOK", pad => pad ? "RS" : "MOUSE", Always),
+        new("MOVE", (store, pad) => pad ? "LS" : Keys(store, ControlAction.MoveForward, ControlAction.MoveLeft, ControlAction.MoveBack, ControlAction.MoveRight), Always),
+        new("LOOK", (_, pad) => pad ? "RS" : "MOUSE", Always),
         Of(ControlAction.Punch, "PUNCH"),
         Of(ControlAction.Kick, "KICK"),
         Of(ControlAction.StrongAttack, "STRONG"),
@@ -29,10 +30,10 @@ public static class FightPrompts
     };
 
     /// <summary>How to start from the briefing.</summary>
-    public static string StartGlyph(bool pad) => Short(ControlMap.Name(ControlAction.Confirm, pad));
+    public static string StartGlyph(PreferenceStore store, bool pad) => Short(ControlMap.Name(store, ControlAction.Confirm, pad));
 
     private static Prompt Of(ControlAction a, string label, Func<bool>? available = null) =>
-        new(label, pad => Short(ControlMap.Name(a, pad)), available ?? Always);
+        new(label, (store, pad) => Short(ControlMap.Name(store, a, pad)), available ?? Always);
 
     private static bool Always() => true;
 
@@ -43,9 +44,9 @@ public static class FightPrompts
     }
 
     /// <summary>Single letters run together ("WASD"); anything longer is spaced.</summary>
-    private static string Keys(params ControlAction[] actions)
+    private static string Keys(PreferenceStore store, params ControlAction[] actions)
     {
-        var names = actions.Select(a => Short(ControlMap.Name(a, pad: false))).ToArray();
+        var names = actions.Select(a => Short(ControlMap.Name(store, a, pad: false))).ToArray();
         return names.All(n => n.Length == 1) ? string.Concat(names) : string.Join(' ', names);
     }
 

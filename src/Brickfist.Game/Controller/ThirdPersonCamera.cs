@@ -144,7 +144,7 @@ public sealed partial class ThirdPersonCamera : Behaviour
         var head = _pivot + new Vector3(0f, headHeight - lookHeight, 0f);
         var (lift, swing) = Room(head);
         // With camera motion off the view never turns by itself; it only rises over obstacles.
-        if (!Settings.CameraMotion.Value) swing = 0f;
+        if (!Settings.CameraMotion.ValueIn(Runtime.Preferences)) swing = 0f;
         if (!_placed || Reach(head, pitch + _lift, yaw + _swing, out _) < bodyClearance)
         {
             _lift = lift;

@@ -60,24 +60,24 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     /// <summary>The fighter's share of the settings: bindings, look speed and direction, hold or toggle.</summary>
     protected void FollowSettings()
     {
-        if (_settingsSeen == Settings.Version) return;
-        bool first = _settingsSeen < 0;
-        _settingsSeen = Settings.Version;
-        float scale = Settings.MouseSensitivity.Value / 100f;
-        _lookX = Settings.InvertLookX.Value ? -scale : scale;
-        _lookY = Settings.InvertLookY.Value ? -scale : scale;
-        _sprintMode = Settings.SprintMode.Value;
-        // The bindings were made with the names of the moment; a rebinding later reaches them here.
-        if (!first) RefreshBindings();
+        var store = Runtime.Preferences;
+        if (_settingsSeen == store.Version) return;
+        _settingsSeen = store.Version;
+        float scale = Settings.MouseSensitivity.ValueIn(store) / 100f;
+        _lookX = Settings.InvertLookX.ValueIn(store) ? -scale : scale;
+        _lookY = Settings.InvertLookY.ValueIn(store) ? -scale : scale;
+        _sprintMode = Settings.SprintMode.ValueIn(store);
+        // The bindings are made with the default names; the stored ones, and a rebinding later, reach them here.
+        RefreshBindings();
     }
 
     protected virtual void RefreshBindings()
     {
-        ControlMap.Refresh(jumpInput, ControlAction.Jump);
-        ControlMap.Refresh(rollInput, ControlAction.Roll);
-        ControlMap.Refresh(strafeInput, ControlAction.Strafe);
-        ControlMap.Refresh(sprintInput, ControlAction.Sprint);
-        ControlMap.Refresh(crouchInput, ControlAction.Crouch);
+        ControlMap.Refresh(Runtime.Preferences, jumpInput, ControlAction.Jump);
+        ControlMap.Refresh(Runtime.Preferences, rollInput, ControlAction.Roll);
+        ControlMap.Refresh(Runtime.Preferences, strafeInput, ControlAction.Strafe);
+        ControlMap.Refresh(Runtime.Preferences, sprintInput, ControlAction.Sprint);
+        ControlMap.Refresh(Runtime.Preferences, crouchInput, ControlAction.Crouch);
     }
     public const string MissingCameraMessage = "Missing a Camera with the tag MainCamera, please add one.";
     /// <summary>The sprint effect below the fighter, switched with the key.</summary>

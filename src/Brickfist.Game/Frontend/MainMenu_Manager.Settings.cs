@@ -76,7 +76,7 @@ public sealed partial class MainMenu_Manager
     /// <summary>Applies the stored music, sound and sensitivity to the audio and the settings images.</summary>
     public void SoundFunction()
     {
-        LiveSettings.Apply();
+        LiveSettings.Apply(Runtime);
         if (Runtime.Preferences.GetInt(PrefKeys.Music) != 0)
         {
             MenuMusic.Stop();

@@ -42,7 +42,7 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void OnStart()
     {
-        LiveSettings.Apply();
+        LiveSettings.Apply(Runtime);
         Tab(0);
     }
 
@@ -80,12 +80,12 @@ public sealed class SettingsMenu : Behaviour
     {
         if (Page == BindingsPage)
         {
-            ControlMap.Reset(padBindings);
+            ControlMap.Reset(Runtime.Preferences, padBindings);
         }
         else
         {
             var page = (SettingsPage)Page;
-            Settings.Reset(page);
+            Settings.Reset(Runtime.Preferences, page);
             resetExtras?.Invoke(page);
         }
         statusTxt.Text = "DEFAULTS RESTORED";
@@ -115,7 +115,7 @@ public sealed class SettingsMenu : Behaviour
     protected override void OnFrame()
     {
         if (Capturing is { } a) Capture(a);
-        if (_shownVersion != Settings.Version) Show();
+        if (_shownVersion != Runtime.Preferences.Version) Show();
     }
 
     private void Capture(ControlAction a)
@@ -132,10 +132,10 @@ public sealed class SettingsMenu : Behaviour
         string? name = padBindings ? input.FirstButtonDown() : input.FirstKeyDown();
         if (name is null || !(padBindings ? InputNames.IsPadName(name) : InputNames.IsKeyboardName(name))) return;
         EndCapture();
-        var swapped = ControlMap.Bind(a, padBindings, name);
+        var swapped = ControlMap.Bind(Runtime.Preferences, a, padBindings, name);
         statusTxt.Text = swapped.Count == 0
             ? $"{ControlMap.Of(a).Label}: {ControlMap.Caption(name)}"
-            : $"{ControlMap.Caption(name)} WAS IN USE: {string.Join(", ", swapped.Select(s => ControlMap.Of(s).Label))} NOW {ControlMap.Caption(ControlMap.Name(swapped[0], padBindings))}";
+            : $"{ControlMap.Caption(name)} WAS IN USE: {string.Join(", ", swapped.Select(s => ControlMap.Of(s).Label))} NOW {ControlMap.Caption(ControlMap.Name(Runtime.Preferences, swapped[0], padBindings))}";
     }
 
     private void EndCapture()
@@ -146,14 +146,15 @@ public sealed class SettingsMenu : Behaviour
 
     private void Show()
     {
-        _shownVersion = Settings.Version;
+        var store = Runtime.Preferences;
+        _shownVersion = store.Version;
         foreach (var r in rows)
         {
-            r.Value.Text = r.Setting.Shown;
-            if (r.Slider is not null && r.Setting is IntSetting i) r.Slider.SetValueWithoutNotify(i.Fraction);
+            r.Value.Text = r.Setting.ShownIn(store);
+            if (r.Slider is not null && r.Setting is IntSetting i) r.Slider.SetValueWithoutNotify(i.FractionIn(store));
         }
         if (deviceTxt is not null) deviceTxt.Text = padBindings ? "GAMEPAD" : "KEYBOARD AND MOUSE";
         foreach (var b in bindings)
-            b.Name.Text = ControlMap.CanBind(b.Action, padBindings) ? ControlMap.Caption(ControlMap.Name(b.Action, padBindings)) : "LEFT STICK";
+            b.Name.Text = ControlMap.CanBind(b.Action, padBindings) ? ControlMap.Caption(ControlMap.Name(Runtime.Preferences, b.Action, padBindings)) : "LEFT STICK";
     }
 }

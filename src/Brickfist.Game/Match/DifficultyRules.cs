@@ -23,9 +23,9 @@ public static class DifficultyRules
     };
 
     /// <summary>The difficulty in force now; the match notes it as played.</summary>
-    public static Difficulty Current()
+    public static Difficulty Current(PreferenceStore store)
     {
-        var d = Settings.Difficulty.Value;
+        var d = Settings.Difficulty.ValueIn(store);
         if (GameManager.instance.Alive()) GameManager.instance.NoteDifficulty(d);
         return d;
     }

@@ -17,9 +17,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The pause control went down; Escape on the pause screen is left to the UI, whose back it is.</summary>
-    private static bool PausePressed(bool escapeToo)
+    private bool PausePressed(bool escapeToo)
     {
-        var (key, pad) = ControlMap.Names(ControlAction.Pause);
+        var (key, pad) = ControlMap.Names(Runtime.Preferences, ControlAction.Pause);
         return ((escapeToo || key != InputNames.Escape) && Input.GetKeyDown(key)) || (pad.Length > 0 && Input.GetButtonDown(pad));
     }
 

@@ -11,7 +11,7 @@ public sealed partial class GameManager
     public UiText? levelDifficultyTxt;
 
     /// <summary>The easiest difficulty in force at any moment of the match (the player may change it from the pause).</summary>
-    public Difficulty DifficultyPlayed => _difficultyPlayed ?? Settings.Difficulty.Value;
+    public Difficulty DifficultyPlayed => _difficultyPlayed ?? Settings.Difficulty.ValueIn(Runtime.Preferences);
 
     public void NoteDifficulty(Difficulty d)
     {

@@ -39,14 +39,14 @@ public sealed partial class GameManager : IRewardOutcomes
         time = LevelManager.instance.time;
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
         SoundFunction();
-        NoteDifficulty(Settings.Difficulty.Value);
+        NoteDifficulty(Settings.Difficulty.ValueIn(Runtime.Preferences));
         car_Instantiate.playerCar = player;
         car_Instantiate.Enabled = true;
     }
 
     public void SoundFunction()
     {
-        LiveSettings.Apply();
+        LiveSettings.Apply(Runtime);
         if (Runtime.Preferences.GetInt(PrefKeys.Music) == 0) ThirdPersonCamera.instance.GetComponent<AudioSource>()!.Play();
         // Off leaves the volume alone: the menu already muted it, and the volume outlives the scene.
         if (Runtime.Preferences.GetInt(PrefKeys.Sound) == 0) Runtime.Audio.Volume = 1f;

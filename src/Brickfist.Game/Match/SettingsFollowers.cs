@@ -10,10 +10,10 @@ public sealed class FieldOfViewFollower : Behaviour
 
     protected override void OnFrame()
     {
-        if (_seen == Settings.Version) return;
-        _seen = Settings.Version;
+        if (_seen == Runtime.Preferences.Version) return;
+        _seen = Runtime.Preferences.Version;
         var camera = GetComponent<Camera>();
-        if (camera is not null) camera.FieldOfView = Settings.FieldOfView.Value;
+        if (camera is not null) camera.FieldOfView = Settings.FieldOfView.ValueIn(Runtime.Preferences);
     }
 }
 
@@ -37,11 +37,11 @@ public sealed class HudScaleFollower : Behaviour
     protected override void OnFrame()
     {
         var screen = Runtime.Screen;
-        if (_seen == Settings.Version && _width == screen.Width && _height == screen.Height) return;
-        _seen = Settings.Version;
+        if (_seen == Runtime.Preferences.Version && _width == screen.Width && _height == screen.Height) return;
+        _seen = Runtime.Preferences.Version;
         _width = screen.Width;
         _height = screen.Height;
-        float s = Settings.UiScale.Value / 100f;
+        float s = Settings.UiScale.ValueIn(Runtime.Preferences) / 100f;
         Collect();
         var ui = Runtime.System<UiSystem>();
         while (true)

@@ -26,7 +26,7 @@ public sealed class SoundCaptions : Behaviour
     /// <summary>A sound started: shows its caption when it has one and captions are on.</summary>
     public void Heard(AudioClip clip)
     {
-        if (!_captions.TryGetValue(clip, out var text) || !Settings.Captions.Value) return;
+        if (!_captions.TryGetValue(clip, out var text) || !Settings.Captions.ValueIn(Runtime.Preferences)) return;
         captionTxt.Text = text;
         captionBox.SetActive(true);
         _left = Shown;

@@ -6,8 +6,8 @@ namespace Brickfist.Game;
 /// <summary>
 /// One player setting kept in the preference store under its own key. Every read checks the stored
 /// value: one that is absent reads as the default; one of the wrong type or out of range is replaced
-/// by the default, written back, with one warning (the next read finds it valid). Values are read from
-/// the store each time, so a store swapped in (a test, another file) is seen at once.
+/// by the default, written back, with one warning (the next read finds it valid). A setting holds no
+/// value itself: every read and write names the store (the runtime's <c>Runtime.Preferences</c>).
 /// </summary>
 public abstract class Setting
 {
@@ -26,19 +26,19 @@ public abstract class Setting
     public SettingsPage Page { get; }
 
     /// <summary>The stored value is the default (or nothing is stored).</summary>
-    public abstract bool IsDefault { get; }
+    public abstract bool IsDefaultIn(PreferenceStore store);
 
     /// <summary>The value as the settings screen shows it.</summary>
-    public abstract string Shown { get; }
+    public abstract string ShownIn(PreferenceStore store);
 
     /// <summary>Writes the default back.</summary>
-    public abstract void Reset();
+    public abstract void Reset(PreferenceStore store);
 
     /// <summary>One press of left (-1) or right (+1) on the settings screen.</summary>
-    public abstract void Step(int direction);
+    public abstract void Step(PreferenceStore store, int direction);
 
     /// <summary>Reads the stored value, mending it if need be.</summary>
-    public abstract void Check();
+    public void Check(PreferenceStore store) => _ = ShownIn(store);
 
     // A unique instance: no stored text is ever this very string, so it tells "not text" apart.
     private protected static readonly string WrongText = new('\0', 1);
@@ -46,7 +46,7 @@ public abstract class Setting
     private protected void Warn(string problem, string shownDefault) =>
         Log.Warning($"Setting {Key} {problem}; using the default {shownDefault}.");
 
-    private protected void Changed() => Settings.NotifyChanged(this);
+    private protected void Changed(PreferenceStore store) => Settings.NotifyChanged(this, store);
 }
 
 /// <summary>A whole number within a range (volumes and percentages), stored as an int.</summary>
@@ -68,7 +68,7 @@ public sealed class IntSetting : Setting
     /// <summary>Shown after the number ("%").</summary>
     public string Unit { get; }
 
-    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    /// <summary>The value in a store (the runtime's, or the file's before a runtime holds it, as the window opens).</summary>
     public int ValueIn(PreferenceStore store)
     {
         if (!store.HasKey(Key)) return Default;
@@ -80,34 +80,29 @@ public sealed class IntSetting : Setting
         return Default;
     }
 
-    public int Value
+    /// <summary>Stores the value, kept within the range.</summary>
+    public void SetIn(PreferenceStore store, int value)
     {
-        get => ValueIn(Prefs.Store);
-        set
-        {
-            int v = Math.Clamp(value, Min, Max);
-            if (Prefs.HasKey(Key) && Value == v) return;
-            Prefs.SetInt(Key, v);
-            Changed();
-        }
+        int v = Math.Clamp(value, Min, Max);
+        if (store.HasKey(Key) && ValueIn(store) == v) return;
+        store.SetInt(Key, v);
+        Changed(store);
     }
 
     /// <summary>0..1 across the range, for a slider.</summary>
-    public float Fraction
+    public float FractionIn(PreferenceStore store) => Max == Min ? 0f : (ValueIn(store) - Min) / (float)(Max - Min);
+
+    /// <summary>Stores the step nearest to a slider's 0..1.</summary>
+    public void SetFractionIn(PreferenceStore store, float fraction)
     {
-        get => Max == Min ? 0f : (Value - Min) / (float)(Max - Min);
-        set
-        {
-            float raw = Min + MathX.Clamp01(value) * (Max - Min);
-            Value = Min + (int)MathF.Round((raw - Min) / Increment, MidpointRounding.AwayFromZero) * Increment;
-        }
+        float raw = Min + MathX.Clamp01(fraction) * (Max - Min);
+        SetIn(store, Min + (int)MathF.Round((raw - Min) / Increment, MidpointRounding.AwayFromZero) * Increment);
     }
 
-    public override bool IsDefault => Value == Default;
-    public override string Shown => Format(Value);
-    public override void Step(int direction) => Value += Math.Sign(direction) * Increment;
-    public override void Reset() => Value = Default;
-    public override void Check() => _ = Value;
+    public override bool IsDefaultIn(PreferenceStore store) => ValueIn(store) == Default;
+    public override string ShownIn(PreferenceStore store) => Format(ValueIn(store));
+    public override void Step(PreferenceStore store, int direction) => SetIn(store, ValueIn(store) + Math.Sign(direction) * Increment);
+    public override void Reset(PreferenceStore store) => SetIn(store, Default);
 
     private string Format(int v) => v.ToString(CultureInfo.InvariantCulture) + Unit;
 }
@@ -119,7 +114,7 @@ public sealed class FlagSetting : Setting
 
     public bool Default { get; }
 
-    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    /// <summary>The value in a store (the runtime's, or the file's before a runtime holds it, as the window opens).</summary>
     public bool ValueIn(PreferenceStore store)
     {
         if (!store.HasKey(Key)) return Default;
@@ -131,22 +126,17 @@ public sealed class FlagSetting : Setting
         return Default;
     }
 
-    public bool Value
+    public void SetIn(PreferenceStore store, bool value)
     {
-        get => ValueIn(Prefs.Store);
-        set
-        {
-            if (Prefs.HasKey(Key) && Value == value) return;
-            Prefs.SetInt(Key, value ? 1 : 0);
-            Changed();
-        }
+        if (store.HasKey(Key) && ValueIn(store) == value) return;
+        store.SetInt(Key, value ? 1 : 0);
+        Changed(store);
     }
 
-    public override bool IsDefault => Value == Default;
-    public override string Shown => Word(Value);
-    public override void Step(int direction) => Value = !Value;
-    public override void Reset() => Value = Default;
-    public override void Check() => _ = Value;
+    public override bool IsDefaultIn(PreferenceStore store) => ValueIn(store) == Default;
+    public override string ShownIn(PreferenceStore store) => Word(ValueIn(store));
+    public override void Step(PreferenceStore store, int direction) => SetIn(store, !ValueIn(store));
+    public override void Reset(PreferenceStore store) => SetIn(store, Default);
 
     private static string Word(bool on) => on ? "ON" : "OFF";
 }
@@ -169,7 +159,7 @@ public sealed class ChoiceSetting<T> : Setting where T : struct, Enum
 
     public IReadOnlyList<T> Choices => _values;
 
-    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    /// <summary>The value in a store (the runtime's, or the file's before a runtime holds it, as the window opens).</summary>
     public T ValueIn(PreferenceStore store)
     {
         if (!store.HasKey(Key)) return Default;
@@ -181,31 +171,26 @@ public sealed class ChoiceSetting<T> : Setting where T : struct, Enum
         return Default;
     }
 
-    public T Value
+    public void SetIn(PreferenceStore store, T value)
     {
-        get => ValueIn(Prefs.Store);
-        set
-        {
-            if (Prefs.HasKey(Key) && EqualityComparer<T>.Default.Equals(Value, value)) return;
-            Prefs.SetString(Key, Enum.GetName(value) ?? throw new ArgumentOutOfRangeException(nameof(value)));
-            Changed();
-        }
+        if (store.HasKey(Key) && EqualityComparer<T>.Default.Equals(ValueIn(store), value)) return;
+        store.SetString(Key, Enum.GetName(value) ?? throw new ArgumentOutOfRangeException(nameof(value)));
+        Changed(store);
     }
 
     /// <summary>The next (or previous) choice, wrapping round.</summary>
-    public void Cycle(int direction)
+    public void Cycle(PreferenceStore store, int direction)
     {
-        int i = Array.IndexOf(_values, Value);
-        Value = _values[((i + direction) % _values.Length + _values.Length) % _values.Length];
+        int i = Array.IndexOf(_values, ValueIn(store));
+        SetIn(store, _values[((i + direction) % _values.Length + _values.Length) % _values.Length]);
     }
 
     public string Caption(T value) => _caption(value);
 
-    public override bool IsDefault => EqualityComparer<T>.Default.Equals(Value, Default);
-    public override string Shown => Caption(Value);
-    public override void Step(int direction) => Cycle(Math.Sign(direction));
-    public override void Reset() => Value = Default;
-    public override void Check() => _ = Value;
+    public override bool IsDefaultIn(PreferenceStore store) => EqualityComparer<T>.Default.Equals(ValueIn(store), Default);
+    public override string ShownIn(PreferenceStore store) => Caption(ValueIn(store));
+    public override void Step(PreferenceStore store, int direction) => Cycle(store, Math.Sign(direction));
+    public override void Reset(PreferenceStore store) => SetIn(store, Default);
 }
 
 /// <summary>A text value that must pass a test (a key name, a window size), stored as a string.</summary>
@@ -221,7 +206,7 @@ public sealed class TextSetting : Setting
 
     public string Default { get; }
 
-    /// <summary>The value in a given store (before a runtime holds it, as the window opens).</summary>
+    /// <summary>The value in a store (the runtime's, or the file's before a runtime holds it, as the window opens).</summary>
     public string ValueIn(PreferenceStore store)
     {
         if (!store.HasKey(Key)) return Default;
@@ -232,37 +217,38 @@ public sealed class TextSetting : Setting
         return Default;
     }
 
-    public string Value
+    public void SetIn(PreferenceStore store, string value)
     {
-        get => ValueIn(Prefs.Store);
-        set
-        {
-            if (!_valid(value)) throw new ArgumentException($"'{value}' is not a valid value of {Key}.", nameof(value));
-            if (Prefs.HasKey(Key) && Value == value) return;
-            Prefs.SetString(Key, value);
-            Changed();
-        }
+        if (!_valid(value)) throw new ArgumentException($"'{value}' is not a valid value of {Key}.", nameof(value));
+        if (store.HasKey(Key) && ValueIn(store) == value) return;
+        store.SetString(Key, value);
+        Changed(store);
     }
 
-    public override bool IsDefault => Value == Default;
-    public override string Shown => Value.Length == 0 ? EmptyCaption : Value;
+    public override bool IsDefaultIn(PreferenceStore store) => ValueIn(store) == Default;
+
+    public override string ShownIn(PreferenceStore store)
+    {
+        var v = ValueIn(store);
+        return v.Length == 0 ? EmptyCaption : v;
+    }
 
     /// <summary>Shown while the value is empty.</summary>
     public string EmptyCaption { get; init; } = "-";
 
     /// <summary>Steps through <see cref="Options"/> when there are any.</summary>
-    public override void Step(int direction)
+    public override void Step(PreferenceStore store, int direction)
     {
         var options = Options?.Invoke();
         if (options is null || options.Count == 0) return;
+        var value = ValueIn(store);
         int i = -1;
-        for (int k = 0; k < options.Count; k++) if (options[k] == Value) i = k;
+        for (int k = 0; k < options.Count; k++) if (options[k] == value) i = k;
         int next = i < 0 ? 0 : ((i + Math.Sign(direction)) % options.Count + options.Count) % options.Count;
-        Value = options[next];
+        SetIn(store, options[next]);
     }
 
     /// <summary>The values the settings screen steps through (the monitor's sizes), when the value is chosen from a list.</summary>
     public Func<IReadOnlyList<string>>? Options { get; set; }
-    public override void Reset() => Value = Default;
-    public override void Check() => _ = Value;
+    public override void Reset(PreferenceStore store) => SetIn(store, Default);
 }

@@ -87,33 +87,28 @@ public static class Settings
     /// <summary>Every setting, the window's placement and the control bindings included.</summary>
     public static IReadOnlyList<Setting> All { get; } = Plain.Concat(Remembered).Concat(ControlMap.StoredSettings).ToArray();
 
-    /// <summary>Raised after a setting's stored value changed (also by a reset).</summary>
-    public static event Action<Setting>? Changed;
+    /// <summary>Raised after a setting's stored value changed (also by a reset), with the store it changed in.</summary>
+    /// <remarks>Per-frame readers compare the store's <see cref="PreferenceStore.Version"/> instead, which moves on with every write.</remarks>
+    public static event Action<Setting, PreferenceStore>? Changed;
 
-    /// <summary>
-    /// Moves on whenever the current runtime's store changes, so per-frame readers can tell cheaply
-    /// whether to look again (each runtime's own: a test beside another never disturbs it).
-    /// </summary>
-    public static int Version => Prefs.Store.Version;
-
-    internal static void NotifyChanged(Setting s) => Changed?.Invoke(s);
+    internal static void NotifyChanged(Setting s, PreferenceStore store) => Changed?.Invoke(s, store);
 
     /// <summary>Reads every setting once, so damaged values are mended and reported at start-up.</summary>
-    public static void CheckAll()
+    public static void CheckAll(PreferenceStore store)
     {
-        foreach (var s in All) s.Check();
+        foreach (var s in All) s.Check(store);
     }
 
     /// <summary>Restores the defaults of one page.</summary>
-    public static void Reset(SettingsPage page)
+    public static void Reset(PreferenceStore store, SettingsPage page)
     {
         foreach (var s in All)
-            if (s.Page == page) s.Reset();
+            if (s.Page == page) s.Reset(store);
     }
 
-    public static void ResetAll()
+    public static void ResetAll(PreferenceStore store)
     {
-        foreach (var s in All) s.Reset();
+        foreach (var s in All) s.Reset(store);
     }
 
     /// <summary>The rows of a settings page, in screen order (the bindings have a page of their own).</summary>

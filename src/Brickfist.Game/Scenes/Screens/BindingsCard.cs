@@ -23,9 +23,9 @@ public sealed class BindingsCard : Behaviour
     protected override void OnFrame()
     {
         bool pad = Input.LastDevice == InputDevice.Gamepad;
-        if (pad == _pad && Settings.Version == _version) return;
+        if (pad == _pad && Runtime.Preferences.Version == _version) return;
         _pad = pad;
-        _version = Settings.Version;
+        _version = Runtime.Preferences.Version;
         foreach (var row in _rows) Destroy(row);
         _rows.Clear();
         for (int i = 0; i < FightPrompts.All.Count; i++)
@@ -36,7 +36,7 @@ public sealed class BindingsCard : Behaviour
             UiStyle.Label(row, "Label", prompt.Label, UiAnchor.Left, Vector2.Zero, new Vector2(120f, Row), UiStyle.SmallSize - 2f, TextAlign.Left);
             var glyph = new SceneObject("Key", row);
             UiRect.Of(glyph).Place(UiAnchor.Right, Vector2.Zero, new Vector2(130f, Row));
-            float w = PromptGlyph.Build(glyph, prompt.Glyph(pad), pad, 0f, 0f);
+            float w = PromptGlyph.Build(glyph, prompt.Glyph(Runtime.Preferences, pad), pad, 0f, 0f);
             // Right-aligned: the glyph's own width decides where it starts.
             glyph.GetChild(0).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(130f - w, 0f);
             _rows.Add(row);

@@ -30,10 +30,10 @@ public sealed class DeviceControls : Behaviour
 
     private bool WantsTouch()
     {
-        if (Settings.Version != _version)
+        if (Runtime.Preferences.Version != _version)
         {
-            _version = Settings.Version;
-            _mode = Settings.TouchControls.Value;
+            _version = Runtime.Preferences.Version;
+            _mode = Settings.TouchControls.ValueIn(Runtime.Preferences);
         }
         return _mode == TouchControls.Always || (_mode == TouchControls.Auto && Input.LastDevice == InputDevice.Touch);
     }

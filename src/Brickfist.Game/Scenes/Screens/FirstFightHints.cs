@@ -14,7 +14,7 @@ public sealed class FirstFightHints : Behaviour
     private sealed class Hint
     {
         public required string Name, Text;
-        public required Func<bool, string> Glyph;
+        public required Func<PreferenceStore, bool, string> Glyph;
         public required Func<vMeleeCombatInput, bool> Done;
         public UiRect? Rect;
         public float Fade = -1f;
@@ -22,11 +22,11 @@ public sealed class FirstFightHints : Behaviour
 
     private readonly Hint[] _hints =
     {
-        new() { Name = "move", Text = "MOVE", Glyph = pad => FightPrompts.All[0].Glyph(pad), Done = f => f.cc.input != Vector2.Zero },
-        new() { Name = "look", Text = "LOOK AROUND", Glyph = pad => pad ? "RS" : "RMB + MOUSE",
+        new() { Name = "move", Text = "MOVE", Glyph = FightPrompts.All[0].Glyph, Done = f => f.cc.input != Vector2.Zero },
+        new() { Name = "look", Text = "LOOK AROUND", Glyph = (_, pad) => pad ? "RS" : "RMB + MOUSE",
             Done = f => f.rotateCameraXInput.GetAxis() != 0f || f.rotateCameraYInput.GetAxis() != 0f },
-        new() { Name = "punch", Text = "PUNCH", Glyph = pad => FightPrompts.Short(ControlMap.Name(ControlAction.Punch, pad)), Done = f => f.weakAttackInput.GetButtonDown() },
-        new() { Name = "block", Text = "HOLD TO BLOCK", Glyph = pad => FightPrompts.Short(ControlMap.Name(ControlAction.Block, pad)), Done = f => f.isBlocking },
+        new() { Name = "punch", Text = "PUNCH", Glyph = (store, pad) => FightPrompts.Short(ControlMap.Name(store, ControlAction.Punch, pad)), Done = f => f.weakAttackInput.GetButtonDown() },
+        new() { Name = "block", Text = "HOLD TO BLOCK", Glyph = (store, pad) => FightPrompts.Short(ControlMap.Name(store, ControlAction.Block, pad)), Done = f => f.isBlocking },
     };
 
     private bool? _pad;
@@ -85,7 +85,7 @@ public sealed class FirstFightHints : Behaviour
             var card = UiStyle.Panel(SceneObject, h.Name, UiAnchor.TopLeft, new Vector2(0f, row++ * Row), new Vector2(300f, Row - 6f));
             card.BlocksPointer = false;
             card.Color = UiStyle.Slate.WithAlpha(0.8f);
-            float w = PromptGlyph.Build(card.SceneObject, h.Glyph(pad), pad, 10f, 0f);
+            float w = PromptGlyph.Build(card.SceneObject, h.Glyph(Runtime.Preferences, pad), pad, 10f, 0f);
             UiStyle.Label(card.SceneObject, "Text", h.Text, UiAnchor.Left, new Vector2(20f + w, 0f), new Vector2(270f - w, Row - 6f),
                 UiStyle.SmallSize - 3f, TextAlign.Left).WordWrap = false;
             h.Rect = card.Rect;

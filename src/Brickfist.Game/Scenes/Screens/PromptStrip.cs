@@ -35,7 +35,7 @@ public sealed class PromptStrip : Behaviour
     protected override void OnFrame()
     {
         bool pad = Input.LastDevice == InputDevice.Gamepad;
-        if (pad != _pad || Settings.Version != _version) Rebuild(pad);
+        if (pad != _pad || Runtime.Preferences.Version != _version) Rebuild(pad);
         foreach (var (item, prompt) in _items) item.Alpha = prompt.Available() ? 1f : 0.35f;
         Fit();
     }
@@ -43,8 +43,8 @@ public sealed class PromptStrip : Behaviour
     private void Rebuild(bool pad)
     {
         _pad = pad;
-        _version = Settings.Version;
-        _uiScale = Settings.UiScale.Value / 100f;
+        _version = Runtime.Preferences.Version;
+        _uiScale = Settings.UiScale.ValueIn(Runtime.Preferences) / 100f;
         foreach (var (item, _) in _items) Destroy(item.SceneObject);
         _items.Clear();
         float x = Margin;
@@ -52,7 +52,7 @@ public sealed class PromptStrip : Behaviour
         {
             var item = new SceneObject(prompt.Label, SceneObject);
             var rect = UiRect.Of(item);
-            float w = PromptGlyph.Build(item, prompt.Glyph(pad), pad, 0f, 0f) + Gap;
+            float w = PromptGlyph.Build(item, prompt.Glyph(Runtime.Preferences, pad), pad, 0f, 0f) + Gap;
             float labelWidth = Runtime.Services.MeasureText(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
             UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f), UiStyle.SmallSize - 4f,
                 TextAlign.Left, UiStyle.Text).WordWrap = false;

@@ -83,8 +83,8 @@ internal static class SettingsScreen
         {
             var slider = UiStyle.Slider(page, id + "Slider", UiAnchor.TopLeft, new Vector2(ControlX, y + 9f), new Vector2(ControlWidth, 24f));
             slider.StepSize = number.Increment / (float)(number.Max - number.Min);
-            slider.ValueChanged += v => number.Fraction = v;
-            var value = UiStyle.Label(page, id + "Value", s.Shown, UiAnchor.TopLeft, new Vector2(ValueX, y), new Vector2(110f, RowHeight),
+            slider.ValueChanged += v => number.SetFractionIn(menu.Runtime.Preferences, v);
+            var value = UiStyle.Label(page, id + "Value", s.ShownIn(menu.Runtime.Preferences), UiAnchor.TopLeft, new Vector2(ValueX, y), new Vector2(110f, RowHeight),
                 UiStyle.SmallSize + 2f, TextAlign.Right, UiStyle.Gold);
             return new SettingsMenu.Row(s, value, slider);
         }
@@ -96,13 +96,13 @@ internal static class SettingsScreen
         box.OutlineColor = UiStyle.SlateEdge;
         var stepper = box.SceneObject.AddComponent<UiStepper>();
         stepper.Rect.Place(UiAnchor.TopLeft, new Vector2(ControlX, y), new Vector2(ControlWidth + 140f, RowHeight));
-        stepper.Stepped += s.Step;
+        stepper.Stepped += direction => s.Step(menu.Runtime.Preferences, direction);
         UiStyle.Icon(box.SceneObject, "Less", UiIcon.ArrowLeft, UiAnchor.Left, new Vector2(10f, 0f), 30f, UiStyle.Accent);
         UiStyle.Icon(box.SceneObject, "More", UiIcon.ArrowRight, UiAnchor.Right, new Vector2(-10f, 0f), 30f, UiStyle.Accent);
         // The arrows step back and on under the pointer; the keys reach the whole row.
         Arrow(box.SceneObject, "LessButton", UiAnchor.Left, stepper, -1);
         Arrow(box.SceneObject, "MoreButton", UiAnchor.Right, stepper, 1);
-        var shown = UiStyle.Label(box.SceneObject, "Value", s.Shown, UiAnchor.Center, Vector2.Zero, new Vector2(ControlWidth, RowHeight),
+        var shown = UiStyle.Label(box.SceneObject, "Value", s.ShownIn(menu.Runtime.Preferences), UiAnchor.Center, Vector2.Zero, new Vector2(ControlWidth, RowHeight),
             UiStyle.SmallSize + 2f, TextAlign.Center, UiStyle.Gold);
         shown.WordWrap = false;
         return new SettingsMenu.Row(s, shown, null);

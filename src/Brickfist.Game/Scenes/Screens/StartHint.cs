@@ -20,9 +20,9 @@ public sealed class StartHint : Behaviour
     protected override void OnFrame()
     {
         var device = Input.LastDevice;
-        if (device == _device && Settings.Version == _version) return;
+        if (device == _device && Runtime.Preferences.Version == _version) return;
         _device = device;
-        _version = Settings.Version;
+        _version = Runtime.Preferences.Version;
         if (_line is not null) Destroy(_line);
         _line = null;
         if (device == InputDevice.Touch) return;
@@ -30,7 +30,7 @@ public sealed class StartHint : Behaviour
         UiRect.Of(_line).Stretch();
         bool pad = device == InputDevice.Gamepad;
         UiStyle.Label(_line, "Press", "PRESS", UiAnchor.Left, Vector2.Zero, new Vector2(64f, 40f), UiStyle.SmallSize - 2f, TextAlign.Left, UiStyle.TextMuted);
-        float w = PromptGlyph.Build(_line, FightPrompts.StartGlyph(pad), pad, 68f, 0f);
+        float w = PromptGlyph.Build(_line, FightPrompts.StartGlyph(Runtime.Preferences, pad), pad, 68f, 0f);
         UiStyle.Label(_line, "ToFight", "TO FIGHT", UiAnchor.Left, new Vector2(76f + w, 0f), new Vector2(100f, 40f), UiStyle.SmallSize - 2f,
             TextAlign.Left, UiStyle.TextMuted).WordWrap = false;
     }

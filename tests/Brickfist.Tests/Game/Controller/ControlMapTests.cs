@@ -15,31 +15,31 @@ public sealed class ControlMapTests : EngineTest
     [InlineData(ControlAction.Confirm, false, "Escape", ControlAction.Back, "Return")]
     public void BindingANameInUseSwapsIt(ControlAction action, bool pad, string name, ControlAction holder, string holderGets)
     {
-        var swapped = ControlMap.Bind(action, pad, name);
+        var swapped = ControlMap.Bind(Rt.Preferences, action, pad, name);
 
-        Assert.Equal(name, ControlMap.Name(action, pad));
+        Assert.Equal(name, ControlMap.Name(Rt.Preferences, action, pad));
         Assert.Equal(new[] { holder }, swapped);
-        Assert.Equal(holderGets, ControlMap.Name(holder, pad));
+        Assert.Equal(holderGets, ControlMap.Name(Rt.Preferences, holder, pad));
     }
 
     [Fact]
     public void EveryHolderOfASharedPadButtonIsSwappedAndOtherGroupsAreLeftAlone()
     {
         // RB is the pad's punch, kick, star and both fireballs; a menu key may be a fight key too.
-        var swapped = ControlMap.Bind(ControlAction.Jump, pad: true, InputNames.RB);
+        var swapped = ControlMap.Bind(Rt.Preferences, ControlAction.Jump, pad: true, InputNames.RB);
         Assert.Equal(new[] { ControlAction.Punch, ControlAction.Kick, ControlAction.ThrowStar, ControlAction.Projectile1, ControlAction.Projectile2 }, swapped);
-        Assert.All(swapped, a => Assert.Equal(InputNames.PadX, ControlMap.Name(a, pad: true)));
+        Assert.All(swapped, a => Assert.Equal(InputNames.PadX, ControlMap.Name(Rt.Preferences, a, pad: true)));
 
-        Assert.Empty(ControlMap.Bind(ControlAction.Back, pad: false, "Q"));
-        Assert.Equal("Q", ControlMap.Name(ControlAction.Roll, pad: false));
+        Assert.Empty(ControlMap.Bind(Rt.Preferences, ControlAction.Back, pad: false, "Q"));
+        Assert.Equal("Q", ControlMap.Name(Rt.Preferences, ControlAction.Roll, pad: false));
     }
 
     [Fact]
     public void TheStickMovesOnThePadSoMovementHasNoPadBinding()
     {
         Assert.False(ControlMap.CanBind(ControlAction.MoveForward, pad: true));
-        Assert.Equal(("W", ""), ControlMap.Names(ControlAction.MoveForward));
-        Assert.Throws<InvalidOperationException>(() => ControlMap.Bind(ControlAction.MoveLeft, pad: true, "A"));
+        Assert.Equal(("W", ""), ControlMap.Names(Rt.Preferences, ControlAction.MoveForward));
+        Assert.Throws<InvalidOperationException>(() => ControlMap.Bind(Rt.Preferences, ControlAction.MoveLeft, pad: true, "A"));
     }
 
     [Theory]

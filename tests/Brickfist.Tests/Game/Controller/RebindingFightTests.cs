@@ -22,13 +22,13 @@ public sealed class RebindingFightTests : BlowsArena
     public void AKeyboardRebindingIsUsedByTheFighterAtOnceAndTheSwappedKeyMovesOn()
     {
         Frame();
-        ControlMap.Bind(ControlAction.Kick, pad: false, "J");
+        ControlMap.Bind(Rt.Preferences, ControlAction.Kick, pad: false, "J");
 
         Assert.Equal(0, KicksAfter(() => Input.Tap("K")));
         Assert.Equal(1, KicksAfter(() => Input.Tap("J")));
         // J was free, so nothing else changed; binding the roll's Q swaps K onto the roll.
-        ControlMap.Bind(ControlAction.Kick, pad: false, "Q");
-        Assert.Equal("J", ControlMap.Name(ControlAction.Roll, pad: false));
+        ControlMap.Bind(Rt.Preferences, ControlAction.Kick, pad: false, "Q");
+        Assert.Equal("J", ControlMap.Name(Rt.Preferences, ControlAction.Roll, pad: false));
         Assert.Equal(1, KicksAfter(() => Input.Tap("Q")));
     }
 
@@ -36,7 +36,7 @@ public sealed class RebindingFightTests : BlowsArena
     public void APadBindingAndAKeyboardBindingOfTheSameActionBothWork()
     {
         Frame();
-        ControlMap.Bind(ControlAction.Kick, pad: true, InputNames.PadY);
+        ControlMap.Bind(Rt.Preferences, ControlAction.Kick, pad: true, InputNames.PadY);
 
         Assert.Equal(1, KicksAfter(() =>
         {
@@ -53,7 +53,7 @@ public sealed class RebindingFightTests : BlowsArena
     [InlineData(PressMode.Toggle, new[] { true, true, false })]
     public void BlockFollowsHoldOrToggle(PressMode mode, bool[] blocking)
     {
-        Settings.BlockMode.Value = mode;
+        Settings.BlockMode.SetIn(Rt.Preferences, mode);
         Frame();
         var seen = new List<bool>();
         Input.Press("Mouse1"); Frame(); seen.Add(Player.isBlocking);

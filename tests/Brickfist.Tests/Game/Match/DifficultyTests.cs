@@ -14,7 +14,7 @@ public sealed class DifficultyTests : EnemyArena
     [InlineData(Difficulty.Hard, 80, 1.0f)]
     public void EasyAndHardScaleTheEnemysBlowAndItsSeriesPauseOnly(Difficulty difficulty, int healthAfterTwo, float seriesPause)
     {
-        Settings.Difficulty.Value = difficulty;
+        Settings.Difficulty.SetIn(Rt.Preferences, difficulty);
         var enemy = Standing(new Vector3(0, 0, 1f));
         enemy.walkBackNumber = 99; // no walk-back wait in the way
 
@@ -35,12 +35,12 @@ public sealed class DifficultyTests : EnemyArena
     [Fact]
     public void TheMatchCountsTheEasiestDifficultyItWasPlayedAt()
     {
-        Settings.Difficulty.Value = Difficulty.Hard;
+        Settings.Difficulty.SetIn(Rt.Preferences, Difficulty.Hard);
         var enemy = Standing(new Vector3(0, 0, 1f));
         enemy.Check4Hit(0);
-        Settings.Difficulty.Value = Difficulty.Easy;
+        Settings.Difficulty.SetIn(Rt.Preferences, Difficulty.Easy);
         enemy.Check4Hit(0);
-        Settings.Difficulty.Value = Difficulty.Normal;
+        Settings.Difficulty.SetIn(Rt.Preferences, Difficulty.Normal);
         enemy.Check4Hit(0);
 
         Assert.Equal(100 - 10 - 2 - 5, PlayerHp.health);

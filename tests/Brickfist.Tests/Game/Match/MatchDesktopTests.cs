@@ -223,7 +223,7 @@ public class MatchDesktopTests : GameplayTest
     [InlineData(TouchControls.Never, "start:off:LMB click:off:LMB pad:off:RB")]
     public void TheOnScreenControlsAndPromptsFollowTheDevice(TouchControls mode, string script)
     {
-        Settings.TouchControls.Value = mode;
+        Settings.TouchControls.SetIn(Rt.Preferences, mode);
         StartMatch(1);
         StartFight();
         ClearEnemies();
@@ -324,7 +324,7 @@ public class MatchDesktopTests : GameplayTest
     [InlineData(2560, 1080, false, 150)]
     public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner, int uiScale)
     {
-        Settings.UiScale.Value = uiScale;
+        Settings.UiScale.SetIn(Rt.Preferences, uiScale);
         Rt.Screen.Width = width;
         Rt.Screen.Height = height;
         StartMatch(1);

@@ -20,7 +20,7 @@ public sealed class MatchSettingsTests : GameplayTest
         Assert.True(Gm.settingsPanel.ActiveSelf && !Gm.pausePanel.ActiveSelf);
         Click("ControlsTab");
         UiTestKit.Click(Rt, SceneObject.Find("invertLookYChoice")!.GetComponent<UiStepper>()!);
-        Assert.True(Settings.InvertLookY.Value);
+        Assert.True(Settings.InvertLookY.ValueIn(Rt.Preferences));
         // The pause's control rebinds the pause: the new key pauses and resumes from now on.
         Click("BindingsTab");
         Click("PauseBinding");
@@ -41,7 +41,7 @@ public sealed class MatchSettingsTests : GameplayTest
     [InlineData(Difficulty.Hard, "HARD")]
     public void TheLevelCompleteScreenShowsTheDifficultyPlayed(Difficulty d, string shown)
     {
-        Settings.Difficulty.Value = d;
+        Settings.Difficulty.SetIn(Rt.Preferences, d);
         Rt.Preferences.SetInt(PrefKeys.RateDone, 1);
         StartMatch(1);
         StartFight();

@@ -29,30 +29,30 @@ public sealed class DisplaySettingsTests : EngineTest
     [Fact]
     public void AStartHandsTheStoredChoicesToTheWindow()
     {
-        LiveSettings.Apply();
+        LiveSettings.Apply(Rt);
         Assert.Equal(new[] { "mode Windowed 0x0", "vsync False", "cap 60", "aa auto" }, _window.Calls);
     }
 
-    public static TheoryData<Action, string> Choices() => new()
+    public static TheoryData<Action<PreferenceStore>, string> Choices() => new()
     {
-        { () => Settings.WindowMode.Value = WindowMode.Borderless, "mode Borderless 0x0" },
-        { () => { Settings.Resolution.Value = "1920x1080"; Settings.WindowMode.Value = WindowMode.Fullscreen; }, "mode Fullscreen 1920x1080" },
-        { () => Settings.VSync.Value = true, "vsync True" },
-        { () => Settings.FrameCap.Value = FrameCap.Cap30, "cap 30" },
-        { () => Settings.FrameCap.Value = FrameCap.Cap144, "cap 144" },
-        { () => Settings.FrameCap.Value = FrameCap.Unlimited, "cap 0" },
-        { () => Settings.AntiAliasing.Value = AntiAliasing.On, "aa True" },
-        { () => Settings.AntiAliasing.Value = AntiAliasing.Off, "aa False" },
+        { p => Settings.WindowMode.SetIn(p, WindowMode.Borderless), "mode Borderless 0x0" },
+        { p => { Settings.Resolution.SetIn(p, "1920x1080"); Settings.WindowMode.SetIn(p, WindowMode.Fullscreen); }, "mode Fullscreen 1920x1080" },
+        { p => Settings.VSync.SetIn(p, true), "vsync True" },
+        { p => Settings.FrameCap.SetIn(p, FrameCap.Cap30), "cap 30" },
+        { p => Settings.FrameCap.SetIn(p, FrameCap.Cap144), "cap 144" },
+        { p => Settings.FrameCap.SetIn(p, FrameCap.Unlimited), "cap 0" },
+        { p => Settings.AntiAliasing.SetIn(p, AntiAliasing.On), "aa True" },
+        { p => Settings.AntiAliasing.SetIn(p, AntiAliasing.Off), "aa False" },
     };
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void EachChoiceReachesTheWindowWhenItIsMade(Action choose, string call)
+    public void EachChoiceReachesTheWindowWhenItIsMade(Action<PreferenceStore> choose, string call)
     {
-        LiveSettings.Apply();
+        LiveSettings.Apply(Rt);
         _window.Calls.Clear();
 
-        choose();
+        choose(Rt.Preferences);
 
         Assert.Contains(call, _window.Calls);
     }
@@ -60,14 +60,14 @@ public sealed class DisplaySettingsTests : EngineTest
     [Fact]
     public void TheResolutionStepsThroughTheMonitorsSizes()
     {
-        LiveSettings.Apply();
-        Assert.Equal("DESKTOP", Settings.Resolution.Shown);
-        Settings.Resolution.Step(1);
-        Assert.Equal("2560x1440", Settings.Resolution.Value);
-        Settings.Resolution.Step(1);
-        Assert.Equal("1920x1080", Settings.Resolution.Value);
-        Settings.Resolution.Step(-1);
-        Settings.Resolution.Step(-1);
-        Assert.Equal("1280x720", Settings.Resolution.Value);
+        LiveSettings.Apply(Rt);
+        Assert.Equal("DESKTOP", Settings.Resolution.ShownIn(Rt.Preferences));
+        Settings.Resolution.Step(Rt.Preferences, 1);
+        Assert.Equal("2560x1440", Settings.Resolution.ValueIn(Rt.Preferences));
+        Settings.Resolution.Step(Rt.Preferences, 1);
+        Assert.Equal("1920x1080", Settings.Resolution.ValueIn(Rt.Preferences));
+        Settings.Resolution.Step(Rt.Preferences, -1);
+        Settings.Resolution.Step(Rt.Preferences, -1);
+        Assert.Equal("1280x720", Settings.Resolution.ValueIn(Rt.Preferences));
     }
 }

@@ -64,29 +64,29 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
         var s = Settings.All.Single(x => x.Key == key);
         Store(key, type, value);
 
-        string shown = s.Shown;
+        string shown = s.ShownIn(Rt.Preferences);
 
-        Assert.True(s.IsDefault);
+        Assert.True(s.IsDefaultIn(Rt.Preferences));
         Assert.Single(Log.Captured, l => l.Contains(key, StringComparison.Ordinal));
         // Written back in its own type: a fresh store from the same text reads it without a word.
         Rt.Services.Preferences = FromText(Rt.Preferences.Serialize());
         Log.Captured.Clear();
-        Assert.Equal(shown, s.Shown);
-        Assert.True(s.IsDefault);
+        Assert.Equal(shown, s.ShownIn(Rt.Preferences));
+        Assert.True(s.IsDefaultIn(Rt.Preferences));
         Assert.Empty(Log.Captured);
     }
 
     [Fact]
     public void AbsentKeysReadAsDefaultsWithoutWritingOrWarning()
     {
-        Settings.CheckAll();
+        Settings.CheckAll(Rt.Preferences);
 
-        Assert.All(Settings.All, s => Assert.True(s.IsDefault, s.Key));
+        Assert.All(Settings.All, s => Assert.True(s.IsDefaultIn(Rt.Preferences), s.Key));
         Assert.Empty(Log.Captured);
         Assert.Equal(0, Rt.Preferences.WriteCount);
-        Assert.Equal(Difficulty.Normal, Settings.Difficulty.Value);
-        Assert.Equal(100, Settings.MasterVolume.Value);
-        Assert.Equal(("Mouse0", "RB"), ControlMap.Names(ControlAction.Punch));
+        Assert.Equal(Difficulty.Normal, Settings.Difficulty.ValueIn(Rt.Preferences));
+        Assert.Equal(100, Settings.MasterVolume.ValueIn(Rt.Preferences));
+        Assert.Equal(("Mouse0", "RB"), ControlMap.Names(Rt.Preferences, ControlAction.Punch));
     }
 
     // A setting left out of the list is neither shown, validated nor reset.
@@ -111,13 +111,13 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
     public void ResetRestoresEveryDefaultOfItsPageOnlyAndResetAllEveryOne()
     {
         ChangeEverything();
-        Assert.All(Settings.All, s => Assert.False(s.IsDefault, s.Key));
+        Assert.All(Settings.All, s => Assert.False(s.IsDefaultIn(Rt.Preferences), s.Key));
 
-        Settings.Reset(SettingsPage.Audio);
-        Assert.All(Settings.All, s => Assert.Equal(s.Page == SettingsPage.Audio, s.IsDefault));
+        Settings.Reset(Rt.Preferences, SettingsPage.Audio);
+        Assert.All(Settings.All, s => Assert.Equal(s.Page == SettingsPage.Audio, s.IsDefaultIn(Rt.Preferences)));
 
-        Settings.ResetAll();
-        Assert.All(Settings.All, s => Assert.True(s.IsDefault, s.Key));
+        Settings.ResetAll(Rt.Preferences);
+        Assert.All(Settings.All, s => Assert.True(s.IsDefaultIn(Rt.Preferences), s.Key));
         Assert.Empty(Log.Captured);
     }
 
@@ -130,11 +130,11 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
             var path = Path.Combine(dir, "preferences.json");
             Rt.Services.Preferences = new PreferenceStore(path);
             ChangeEverything();
-            var shown = Settings.All.Select(s => s.Shown).ToList();
+            var shown = Settings.All.Select(s => s.ShownIn(Rt.Preferences)).ToList();
 
             Rt.Services.Preferences = new PreferenceStore(path);
 
-            Assert.Equal(shown, Settings.All.Select(s => s.Shown).ToList());
+            Assert.Equal(shown, Settings.All.Select(s => s.ShownIn(Rt.Preferences)).ToList());
             Assert.Empty(Log.Captured);
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -144,18 +144,18 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
     public void SettingAValueTellsOnceAndOnlyWhenItChanges()
     {
         var seen = new List<string>();
-        void Note(Setting s) => seen.Add(s.Key);
+        void Note(Setting s, PreferenceStore _) => seen.Add(s.Key);
         Settings.Changed += Note;
         try
         {
-            Settings.MusicVolume.Value = 40;
-            Settings.MusicVolume.Value = 40;
-            Settings.MusicVolume.Value = 500; // clamped to the top of the range
+            Settings.MusicVolume.SetIn(Rt.Preferences, 40);
+            Settings.MusicVolume.SetIn(Rt.Preferences, 40);
+            Settings.MusicVolume.SetIn(Rt.Preferences, 500); // clamped to the top of the range
         }
         finally { Settings.Changed -= Note; }
 
         Assert.Equal(new[] { Settings.MusicVolume.Key, Settings.MusicVolume.Key }, seen);
-        Assert.Equal(100, Settings.MusicVolume.Value);
+        Assert.Equal(100, Settings.MusicVolume.ValueIn(Rt.Preferences));
     }
 
     [Theory]
@@ -166,28 +166,28 @@ public sealed class SettingsModelTests : EngineTest, IDisposable
     [InlineData(0.52f, 160)]
     public void ASliderFractionLandsOnAStep(float fraction, int expected)
     {
-        Settings.MouseSensitivity.Fraction = fraction;
-        Assert.Equal(expected, Settings.MouseSensitivity.Value);
+        Settings.MouseSensitivity.SetFractionIn(Rt.Preferences, fraction);
+        Assert.Equal(expected, Settings.MouseSensitivity.ValueIn(Rt.Preferences));
     }
 
-    private static void ChangeEverything()
+    private void ChangeEverything()
     {
         foreach (var s in Settings.All)
         {
             switch (s)
             {
-                case IntSetting i: i.Value = i.Default == i.Min ? i.Max : i.Min; break;
-                case FlagSetting f: f.Value = !f.Default; break;
-                case ChoiceSetting<Difficulty> d: d.Value = Difficulty.Hard; break;
-                case ChoiceSetting<PressMode> p: p.Value = PressMode.Toggle; break;
-                case ChoiceSetting<TouchControls> t: t.Value = TouchControls.Never; break;
-                case ChoiceSetting<WindowMode> w: w.Value = WindowMode.Borderless; break;
-                case ChoiceSetting<FrameCap> c: c.Value = FrameCap.Cap144; break;
-                case ChoiceSetting<AntiAliasing> a: a.Value = AntiAliasing.Off; break;
-                case TextSetting t when t == Settings.Resolution: t.Value = "1920x1080"; break;
-                case TextSetting t when t == Settings.WindowPosition: t.Value = "-1280,40"; break;
-                case TextSetting t when t.Key.Contains(".pad.", StringComparison.Ordinal): t.Value = t.Default == "DPadUp" ? "DPadDown" : "DPadUp"; break;
-                case TextSetting t: t.Value = t.Default == "F9" ? "F10" : "F9"; break;
+                case IntSetting i: i.SetIn(Rt.Preferences, i.Default == i.Min ? i.Max : i.Min); break;
+                case FlagSetting f: f.SetIn(Rt.Preferences, !f.Default); break;
+                case ChoiceSetting<Difficulty> d: d.SetIn(Rt.Preferences, Difficulty.Hard); break;
+                case ChoiceSetting<PressMode> p: p.SetIn(Rt.Preferences, PressMode.Toggle); break;
+                case ChoiceSetting<TouchControls> t: t.SetIn(Rt.Preferences, TouchControls.Never); break;
+                case ChoiceSetting<WindowMode> w: w.SetIn(Rt.Preferences, WindowMode.Borderless); break;
+                case ChoiceSetting<FrameCap> c: c.SetIn(Rt.Preferences, FrameCap.Cap144); break;
+                case ChoiceSetting<AntiAliasing> a: a.SetIn(Rt.Preferences, AntiAliasing.Off); break;
+                case TextSetting t when t == Settings.Resolution: t.SetIn(Rt.Preferences, "1920x1080"); break;
+                case TextSetting t when t == Settings.WindowPosition: t.SetIn(Rt.Preferences, "-1280,40"); break;
+                case TextSetting t when t.Key.Contains(".pad.", StringComparison.Ordinal): t.SetIn(Rt.Preferences, t.Default == "DPadUp" ? "DPadDown" : "DPadUp"); break;
+                case TextSetting t: t.SetIn(Rt.Preferences, t.Default == "F9" ? "F10" : "F9"); break;
                 default: throw new InvalidOperationException($"No change written for {s.Key}.");
             }
         }

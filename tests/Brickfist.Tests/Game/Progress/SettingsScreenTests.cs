@@ -52,7 +52,7 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.Equal(1f, MusicVoice);
 
         SlideTo("musicVolumeSlider", 0.4f);
-        Assert.Equal(40, Settings.MusicVolume.Value);
+        Assert.Equal(40, Settings.MusicVolume.ValueIn(Rt.Preferences));
         Assert.Equal(0.4f, MusicVoice, 3);
 
         SlideTo("masterVolumeSlider", 0.5f);
@@ -66,7 +66,7 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.Equal(0.4f, MusicVoice, 3);
 
         // A new start of the menu (the volumes outlive it) reads them back.
-        AudioMixer.Set(1f, 1f, 1f);
+        Rt.Audio.SetLevels(1f, 1f, 1f);
         OpenMenu();
         Assert.Equal(0.4f, MusicVoice, 3);
         Assert.Equal(0.5f, _out.Master, 3);
@@ -108,17 +108,17 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.Same(difficulty, ui.Focused);
 
         UiTestKit.TapKey(Rt, InputNames.RightArrow);
-        Assert.Equal(Difficulty.Hard, Settings.Difficulty.Value);
+        Assert.Equal(Difficulty.Hard, Settings.Difficulty.ValueIn(Rt.Preferences));
         Input.SetButton(InputSource.Gamepad, InputNames.DPadLeft, true);
         Rt.Step(Dt);
         Input.SetButton(InputSource.Gamepad, InputNames.DPadLeft, false);
         Rt.Step(Dt);
-        Assert.Equal(Difficulty.Normal, Settings.Difficulty.Value);
+        Assert.Equal(Difficulty.Normal, Settings.Difficulty.ValueIn(Rt.Preferences));
         Assert.Equal("NORMAL", SceneObject.Find("difficultyChoice")!.FindChild("Value")!.GetComponent<UiText>()!.Text);
 
         // The pointer on an arrow steps back.
         UiTestKit.Click(Rt, SceneObject.Find("difficultyChoice")!.FindChild("LessButton")!.GetComponent<UiStepper>()!);
-        Assert.Equal(Difficulty.Easy, Settings.Difficulty.Value);
+        Assert.Equal(Difficulty.Easy, Settings.Difficulty.ValueIn(Rt.Preferences));
     }
 
     [Fact]
@@ -127,15 +127,15 @@ public sealed class SettingsScreenTests : MenuTest
         OpenSettings();
         SlideTo("musicVolumeSlider", 0.2f);
         Click("MusicOFF");
-        Settings.Difficulty.Value = Difficulty.Hard;
+        Settings.Difficulty.SetIn(Rt.Preferences, Difficulty.Hard);
 
         Click("ResetButton");
 
-        Assert.True(Settings.MusicVolume.IsDefault);
+        Assert.True(Settings.MusicVolume.IsDefaultIn(Rt.Preferences));
         Assert.Equal(0, Rt.Preferences.GetInt(PrefKeys.Music));
         Assert.True(Music.IsPlaying);
         Assert.Equal(1f, MusicVoice);
-        Assert.Equal(Difficulty.Hard, Settings.Difficulty.Value);
+        Assert.Equal(Difficulty.Hard, Settings.Difficulty.ValueIn(Rt.Preferences));
     }
 
     [Fact]
@@ -147,12 +147,12 @@ public sealed class SettingsScreenTests : MenuTest
         Assert.True(Shows("CaptureOverlay"));
         UiTestKit.TapKey(Rt, InputNames.Escape);
         Assert.False(Shows("CaptureOverlay"));
-        Assert.Equal(InputNames.Space, ControlMap.Name(ControlAction.Jump, pad: false));
+        Assert.Equal(InputNames.Space, ControlMap.Name(Rt.Preferences, ControlAction.Jump, pad: false));
 
         Click("KickBinding");
         UiTestKit.TapKey(Rt, "Q");
-        Assert.Equal("Q", ControlMap.Name(ControlAction.Kick, pad: false));
-        Assert.Equal("K", ControlMap.Name(ControlAction.Roll, pad: false));
+        Assert.Equal("Q", ControlMap.Name(Rt.Preferences, ControlAction.Kick, pad: false));
+        Assert.Equal("K", ControlMap.Name(Rt.Preferences, ControlAction.Roll, pad: false));
         Assert.Contains("ROLL", Screen.statusTxt.Text, StringComparison.Ordinal);
         Assert.Equal("Q", SceneObject.Find("KickBinding")!.FindChild("Caption")!.GetComponent<UiText>()!.Text);
 
@@ -165,17 +165,17 @@ public sealed class SettingsScreenTests : MenuTest
         Rt.Step(Dt);
         Input.SetButton(InputSource.Gamepad, InputNames.LB, false);
         Rt.Step(Dt);
-        Assert.Equal(InputNames.LB, ControlMap.Name(ControlAction.Kick, pad: true));
-        Assert.Equal(InputNames.RB, ControlMap.Name(ControlAction.Block, pad: true));
-        Assert.Equal("Q", ControlMap.Name(ControlAction.Kick, pad: false));
+        Assert.Equal(InputNames.LB, ControlMap.Name(Rt.Preferences, ControlAction.Kick, pad: true));
+        Assert.Equal(InputNames.RB, ControlMap.Name(Rt.Preferences, ControlAction.Block, pad: true));
+        Assert.Equal("Q", ControlMap.Name(Rt.Preferences, ControlAction.Kick, pad: false));
     }
 
     [Fact]
     public void RebindingConfirmAndBackReachesTheMenus()
     {
         OpenMenu();
-        ControlMap.Bind(ControlAction.Confirm, pad: false, "E");
-        ControlMap.Bind(ControlAction.Back, pad: false, "Backspace");
+        ControlMap.Bind(Rt.Preferences, ControlAction.Confirm, pad: false, "E");
+        ControlMap.Bind(Rt.Preferences, ControlAction.Back, pad: false, "Backspace");
 
         UiTestKit.TapKey(Rt, InputNames.DownArrow);
         UiTestKit.TapKey(Rt, InputNames.Return);
