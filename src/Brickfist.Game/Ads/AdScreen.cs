@@ -41,6 +41,7 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         if (AdManager.Instance?.SceneObject != Transform.Root.SceneObject) return;
         _serving = true;
         AdNetworks.Current.Presenter = this;
+        HouseAdArt.Preload();
     }
 
     protected override void OnDestroyed()

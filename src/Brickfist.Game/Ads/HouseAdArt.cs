@@ -11,7 +11,21 @@ public enum FighterPose { Guard, Jab, Kick }
 /// </summary>
 internal static class HouseAdArt
 {
-    private static readonly Dictionary<string, Sprite> Made = new();
+    // Each picture is drawn once, by whichever thread asks first; another asking meanwhile waits for it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Sprite>> Made = new();
+
+    /// <summary>
+    /// Draws every house ad's pictures on the thread pool, so the first ad shown (often on the click
+    /// that starts a match) does not spend a frame drawing them. Once per process.
+    /// </summary>
+    public static Task Preload() => Preloading.Value;
+
+    private static readonly Lazy<Task> Preloading = new(() => Task.Run(() =>
+    {
+        Glow();
+        SpeedLines();
+        foreach (var ad in HouseAds.Creatives) Fighter(ad.Pose, HouseAdOverlay.Body, ad.Rim, ad.Accent);
+    }));
 
     /// <summary>A white disc fading out from its centre; tint it through the image colour.</summary>
     public static Sprite Glow() => Make("ad-glow", 128, 128, (x, y, w, h) =>
@@ -149,24 +163,23 @@ internal static class HouseAdArt
 
     // ---- pixels ----
 
-    private static Sprite Make(string name, int w, int h, Func<int, int, int, int, Color> shade)
+    private static Sprite Make(string name, int w, int h, Func<int, int, int, int, Color> shade) =>
+        Made.GetOrAdd(name, _ => new Lazy<Sprite>(() => Draw(name, w, h, shade))).Value;
+
+    private static Sprite Draw(string name, int w, int h, Func<int, int, int, int, Color> shade)
     {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var sprite)) return sprite;
-            var rgba = new byte[w * h * 4];
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    var c = shade(x, y, w, h);
-                    int i = (y * w + x) * 4;
-                    rgba[i] = Byte(c.R);
-                    rgba[i + 1] = Byte(c.G);
-                    rgba[i + 2] = Byte(c.B);
-                    rgba[i + 3] = Byte(c.A);
-                }
-            return Made[name] = new Sprite(name, w, h, rgba);
-        }
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = shade(x, y, w, h);
+                int i = (y * w + x) * 4;
+                rgba[i] = Byte(c.R);
+                rgba[i + 1] = Byte(c.G);
+                rgba[i + 2] = Byte(c.B);
+                rgba[i + 3] = Byte(c.A);
+            }
+        return new Sprite(name, w, h, rgba);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -16,6 +16,9 @@ public sealed class HouseAdOverlay : Behaviour
     /// <summary>Seconds a rewarded video plays.</summary>
     public const float RewardedLength = 5f;
 
+    /// <summary>The fighter's dark body colour.</summary>
+    internal static readonly Color Body = Color.Hex("120a1a");
+
     public const int CloseCode = 1;
     public const int CallToActionCode = 2;
 
@@ -51,7 +54,7 @@ public sealed class HouseAdOverlay : Behaviour
         AdUi.Fill(root, "SpeedLines", Color.White.WithAlpha(0.07f), HouseAdArt.SpeedLines());
         AdUi.Image(root, "Floor", UiAnchor.Right, new Vector2(-176f, 268f), new Vector2(300f, 28f), new Color(0f, 0f, 0f, 0.4f), 14f);
         AdUi.Image(root, "Fighter", UiAnchor.Right, new Vector2(-140f, 30f), new Vector2(372f, 540f), Color.White,
-            sprite: HouseAdArt.Fighter(ad.Pose, Color.Hex("120a1a"), ad.Rim, ad.Accent));
+            sprite: HouseAdArt.Fighter(ad.Pose, Body, ad.Rim, ad.Accent));
 
         BuildCopy(root, overlay, ad);
         BuildBadge(root, show);
