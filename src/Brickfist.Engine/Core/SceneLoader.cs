@@ -7,20 +7,54 @@ public sealed class SceneLoadOperation
     internal SceneLoadOperation(int index) { BuildIndex = index; }
 
     public int BuildIndex { get; }
-    public bool AllowSceneActivation { get; set; } = true;
+    public bool AllowSceneActivation
+    {
+        get => _allow;
+        set
+        {
+            _allow = value;
+            if (!value) WasHeld = true;
+        }
+    }
+
+    private bool _allow = true;
+
+    // A load held and then let in finishes its build at once, in the frame it was let in.
+    internal bool WasHeld;
     public bool IsDone { get; internal set; }
 
-    /// <summary>0 before the build, 0.9 while built and held, 1 when active.</summary>
+    /// <summary>0 before the build, rising with its steps to 0.9 when built (and held), 1 when active.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>The whole build has run: the scene waits only for its activation.</summary>
+    public bool IsBuilt => Built is not null;
+
+    /// <summary>Frames the build ran in (1 when it ran in one go).</summary>
+    public int BuildFrames { get; internal set; }
+
+    /// <summary>Build steps run so far.</summary>
+    public int StepsDone { get; internal set; }
+
+    /// <summary>The longest step of the build, in milliseconds of the host's clock, and its name.</summary>
+    public double LongestStepMilliseconds { get; internal set; }
+    public string LongestStep { get; internal set; } = "";
+
     internal Scene? Built;
+    internal Scene? Building;
+    internal IEnumerator<string>? Steps;
 }
 
-/// <summary>The two scenes by build index, built by registered code, loaded asynchronously.</summary>
+/// <summary>
+/// The two scenes by build index, built by registered code, loaded asynchronously. A builder may come
+/// in steps: a load runs <see cref="BuildStepsPerFrame"/> of them at each frame's end, so the scene
+/// still running (its loading panel) keeps drawing. The new scene's objects stay dormant until it is
+/// handed over whole at a frame's end. Steps are counted, not timed, so a load takes the same frames
+/// on every machine and a replay meets the new scene in the frame the recording did.
+/// </summary>
 public sealed class SceneLoader
 {
     private readonly Runtime _runtime;
-    private readonly Dictionary<int, (string Name, Action<Scene> Build)> _builders = new();
+    private readonly Dictionary<int, (string Name, Func<Scene, IEnumerable<string>> Steps, int Count)> _builders = new();
     private readonly List<SceneLoadOperation> _pending = new();
     private readonly List<SceneObject> _scratch = new();
 
@@ -41,7 +75,31 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene has become active and woken.</summary>
     public event Action<Scene>? SceneActivated;
 
-    public void Register(int index, string name, Action<Scene> build) => _builders[index] = (name, build);
+    /// <summary>Build steps a load runs per frame; 0 or less builds a scene whole in the frame its load starts.</summary>
+    public int BuildStepsPerFrame { get; set; } = 1;
+
+    /// <summary>The scene a pending load is building or holding, not yet active; null when none.</summary>
+    public Scene? Incoming => _pending.Count > 0 ? _pending[0].Built ?? _pending[0].Building : null;
+
+    /// <summary>Loads requested and not yet active.</summary>
+    public int PendingLoads => _pending.Count;
+
+    public void Register(int index, string name, Action<Scene> build) => _builders[index] = (name, scene => Whole(scene, build), 1);
+
+    /// <summary>
+    /// Registers a builder in steps: each item it yields names the step just done, and
+    /// <paramref name="stepCount"/> says how many there are (for the load's progress). The steps must
+    /// not touch the running scene, so that a build spread over frames makes the same scene as one
+    /// run in one go.
+    /// </summary>
+    public void RegisterSteps(int index, string name, Func<Scene, IEnumerable<string>> steps, int stepCount) =>
+        _builders[index] = (name, steps, Math.Max(1, stepCount));
+
+    private static IEnumerable<string> Whole(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield return "whole";
+    }
 
     public bool IsRegistered(int index) => _builders.ContainsKey(index);
 
@@ -68,8 +126,11 @@ public sealed class SceneLoader
         if (_pending.Count == 0) return;
         foreach (var op in _pending.ToArray())
         {
-            if (op.Built is null) Build(op);
-            if (op.AllowSceneActivation)
+            // Once let in, what is left is built at once: the scene arrives in the frame it was let
+            // in however fast the machine built it, so a replay meets it in the same frame.
+            // A held load let in early builds what is left at once: it arrives in the frame it was let in.
+            if (op.Built is null) Build(op, whole: (op.AllowSceneActivation && op.WasHeld) || BuildStepsPerFrame <= 0);
+            if (op.Built is not null && op.AllowSceneActivation)
             {
                 _pending.Remove(op);
                 Activate(op);
@@ -79,13 +140,45 @@ public sealed class SceneLoader
         }
     }
 
-    private void Build(SceneLoadOperation op)
+    private void Build(SceneLoadOperation op, bool whole = true)
     {
-        var (name, build) = _builders[op.BuildIndex];
-        var scene = new Scene(op.BuildIndex, name) { Runtime = _runtime };
-        _runtime.BuildScene(scene, build);
-        op.Built = scene;
+        var (name, steps, expected) = _builders[op.BuildIndex];
+        if (op.Building is null)
+        {
+            op.Building = new Scene(op.BuildIndex, name) { Runtime = _runtime };
+            op.Steps = steps(op.Building).GetEnumerator();
+        }
+        op.BuildFrames++;
+        bool more = true;
+        for (int n = 0; more && (whole || n < BuildStepsPerFrame); n++)
+        {
+            more = Step(op);
+            // After the last step the builder only has to return: no frame waits for that.
+            if (more && op.StepsDone >= expected) more = Step(op);
+            op.Progress = 0.9f * Math.Min(1f, op.StepsDone / (float)expected);
+        }
+        if (more) return;
+        op.Steps!.Dispose();
+        op.Steps = null;
+        op.Built = op.Building;
         op.Progress = 0.9f;
+        Log.Info($"Built scene {name} in {op.StepsDone} step(s) over {op.BuildFrames} frame(s); longest step {op.LongestStep} {op.LongestStepMilliseconds:0.0} ms.");
+    }
+
+    private bool Step(SceneLoadOperation op)
+    {
+        bool more = false;
+        // Timed for the log only: what runs when never depends on it.
+        var clock = WorkTimer.Start();
+        _runtime.BuildScene(op.Building!, _ => more = op.Steps!.MoveNext());
+        double ms = clock.Milliseconds;
+        if (more) op.StepsDone++;
+        if (ms > op.LongestStepMilliseconds)
+        {
+            op.LongestStepMilliseconds = ms;
+            op.LongestStep = more ? op.Steps!.Current : "end";
+        }
+        return more;
     }
 
     private void Activate(SceneLoadOperation op)

@@ -163,15 +163,18 @@ public sealed partial class GameManager
         SceneObject.FindWithTag(Helper.Tags.PLAYER)!.GetComponent<vThirdPersonInput>()!.Sensitivity = value;
     }
 
-    /// <summary>Hides a screen, shows the loading panel and loads a scene, which replaces this one when built.</summary>
+    /// <summary>Hides a screen, shows the loading panel and loads a scene, which replaces this one when built (over a few frames).</summary>
     public IEnumerator LoadScene(SceneObject PanelToHide, int SceneIndex)
     {
         PanelToHide.SetActive(false);
         loadingPanel.SetActive(true);
-        // One frame with the loading panel drawn before the build holds the loop.
+        // One frame with the loading panel drawn before the build starts; it then runs a step a frame.
         yield return null;
-        Runtime.Current.Scenes.LoadSceneAsync(SceneIndex);
+        Loading = Runtime.Current.Scenes.LoadSceneAsync(SceneIndex);
     }
+
+    /// <summary>The load behind the loading panel; null until one starts.</summary>
+    public SceneLoadOperation? Loading { get; private set; }
 
     /// <summary>
     /// The wave switch, run by the checkpoint the fighter touched: fade to black in about a second,

@@ -32,9 +32,19 @@ public static class GameplayScene
         "Big Sal", "Razor Quinn", "Dutch Hollis", "Mick the Brick", "Jojo Vance", "Red Kowalski", "Sly Dorado",
     };
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Index, Name, Build);
+    public static void Register(Runtime runtime) => runtime.Scenes.RegisterSteps(Index, Name, Steps, StepCount);
 
+    /// <summary>Steps <see cref="Steps"/> yields.</summary>
+    public const int StepCount = 10;
+
+    /// <summary>The whole scene in one go.</summary>
     public static void Build(Scene scene)
+    {
+        foreach (var _ in Steps(scene)) { }
+    }
+
+    /// <summary>The scene in steps of a few tens of milliseconds each, each named after what it made.</summary>
+    public static IEnumerable<string> Steps(Scene scene)
     {
         var sounds = SoundLibrary.Shared;
 
@@ -49,25 +59,40 @@ public static class GameplayScene
         feel.blockSpark = HitEffects.BlockSpark();
         feel.blockSound = sounds.Block;
         feel.accentSound = sounds.HeavyHit3;
-
         AdMediation.Build();
-        var city = CityBuilder.Build(CityLayout.Generate(CitySeed));
+        yield return "match controller";
+
+        var layout = CityLayout.Generate(CitySeed);
+        yield return "city layout";
+        var cityMeshes = CityBuilder.Meshes(layout);
+        yield return "city meshes";
+        var city = CityBuilder.Build(layout, cityMeshes);
+        yield return "city";
 
         levels.levels = LevelRoots.Build();
+        yield return "level roots";
+
         gm.players = PlayerFighters.Create();
         gm.PlayerName = FighterRoster.Names();
         gm.enemynames = EnemyNames;
-
         gm.arrow = Waypoint.Build();
         MatchCamera.Build(city.Atmosphere, sounds);
+        yield return "fighters and camera";
+
         gm.car_Instantiate = TrafficSetup.Build(city);
+        yield return "traffic";
+
         CityVehicles.Place(levels.levels, sounds.Horn);
+        yield return "parked vehicles";
+
         EffectTemplates.Create().ApplyTo(gm);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
+        yield return "screens";
 
         var grid = NavGrid.BakeFromScene(city.Layout.NavBounds, AgentRadius);
         Runtime.Current.System<NavigationWorld>().Add(grid);
+        yield return "navigation";
     }
 
     private static void Sounds(GameManager gm, SoundLibrary s)

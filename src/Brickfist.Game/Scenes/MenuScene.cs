@@ -20,9 +20,19 @@ public static class MenuScene
     public static readonly Vector3 ShowroomOrigin = new(0f, 0f, -600f);
 
     /// <summary>Registers the menu; <paramref name="version"/> is shown in a corner of the title screen.</summary>
-    public static void Register(Runtime runtime, string version = "") => runtime.Scenes.Register(Index, Name, scene => Build(scene, version));
+    public static void Register(Runtime runtime, string version = "") => runtime.Scenes.RegisterSteps(Index, Name, scene => Steps(scene, version), StepCount);
 
+    /// <summary>Steps <see cref="Steps"/> yields.</summary>
+    public const int StepCount = 5;
+
+    /// <summary>The whole scene in one go.</summary>
     public static void Build(Scene scene, string version)
+    {
+        foreach (var _ in Steps(scene, version)) { }
+    }
+
+    /// <summary>The scene in steps of a few tens of milliseconds each, each named after what it made.</summary>
+    public static IEnumerable<string> Steps(Scene scene, string version)
     {
         var sounds = SoundLibrary.Shared;
         AdMediation.Build();
@@ -36,14 +46,18 @@ public static class MenuScene
         mm.slectionClip = sounds.Selection;
         mm.nextClip = sounds.Next;
         mm.bundleID = mm.settings.BundleId;
+        yield return "menu controller";
 
         var title = TitleCity.Build();
         var titleCamera = MenuCamera.Title(title, sounds.MenuMusic);
+        yield return "title city";
 
         var showroom = Showroom.Build(ShowroomOrigin);
         MenuCamera.Showroom(showroom);
         // The disc turns with the fighter standing on it.
         showroom.Turntable.AddComponent<rotationScript>().rot = new Vector3(0f, 5f, 0f);
+        yield return "showroom";
+
         mm.cars = Enumerable.Range(0, FighterRoster.Count).Select(i => Display(i, showroom)).ToArray();
         mm.names = FighterRoster.Names();
         mm.carPrice = FighterRoster.Prices();
@@ -54,8 +68,10 @@ public static class MenuScene
         stage.garage = showroom.Root;
         stage.titleCity = title.Root;
         stage.titleCamera = titleCamera;
+        yield return "fighters";
 
         Screens(mm, version);
+        yield return "screens";
     }
 
     /// <summary>A fighter on the turntable, hidden until the shop shows it; its object name keys its purchase.</summary>

@@ -40,9 +40,12 @@ public static class CityBuilder
     public const float MaxColliderSpan = 48f;
 
     /// <summary>The playable city: scenery, solids, ground and the traffic path beside it.</summary>
-    public static CityScene Build(CityLayout layout, SceneObject? parent = null)
+    public static CityScene Build(CityLayout layout, SceneObject? parent = null) => Build(layout, Meshes(layout), parent);
+
+    /// <summary>The playable city from geometry already merged (<see cref="Meshes"/>, which makes no scene objects).</summary>
+    public static CityScene Build(CityLayout layout, CityMeshBatch batch, SceneObject? parent = null)
     {
-        var (root, sun, batch) = Scenery(layout, parent);
+        var (root, sun) = Scenery(batch, parent);
         AddColliders(layout, root);
         var path = BuildPath(layout.Lanes, parent);
         return new CityScene(layout, root, path, sun, batch.Meshes.Select(m => m.Mesh).ToList(), batch.TriangleCount);
@@ -51,8 +54,14 @@ public static class CityBuilder
     /// <summary>Only what is seen: the merged meshes under "City" and the sun (for backdrops).</summary>
     public static (SceneObject Root, DirectionalLight Sun, CityMeshBatch Batch) Scenery(CityLayout layout, SceneObject? parent = null)
     {
-        var root = new SceneObject("City", parent);
         var batch = Meshes(layout);
+        var (root, sun) = Scenery(batch, parent);
+        return (root, sun, batch);
+    }
+
+    private static (SceneObject Root, DirectionalLight Sun) Scenery(CityMeshBatch batch, SceneObject? parent)
+    {
+        var root = new SceneObject("City", parent);
         foreach (var (mesh, glow) in batch.Meshes)
         {
             var o = new SceneObject(mesh.Name, root);
@@ -61,7 +70,7 @@ public static class CityBuilder
             r.Unlit = glow;
             r.Underlay = batch.IsUnderlay(mesh);
         }
-        return (root, CityAtmosphere.Day.AddSun(root), batch);
+        return (root, CityAtmosphere.Day.AddSun(root));
     }
 
     /// <summary>The merged geometry alone, with no scene objects (for budgets and previews).</summary>

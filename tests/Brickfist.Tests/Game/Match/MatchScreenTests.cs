@@ -1,6 +1,7 @@
 using Brickfist.Engine;
 using Brickfist.Game;
 using Brickfist.Game.Scenes;
+using Brickfist.Game.Scenes.Screens;
 using Brickfist.Tests.Engine;
 using Xunit;
 
@@ -112,19 +113,35 @@ public class MatchScreenTests : GameplayTest
         if (screen == "PausePanel") Assert.Equal(0f, Rt.Audio.Volume);
     }
 
-    [Fact]
-    public void TheLoadingPanelIsDrawnBeforeTheLoadHoldsTheLoop()
+    // The next match is built a step a frame behind the loading panel, which is drawn on every one of
+    // those frames with its bar moving on; the new match runs nothing until it is in whole.
+    [Theory]
+    [InlineData("LevelFailedPanel", "RetryButton")]
+    [InlineData("LevelCompletePanel", "PlayAgainButton")]
+    public void TheLoadingPanelIsDrawnWhileTheNextMatchIsBuiltStepByStep(string screen, string button)
     {
         Fight();
-        Gm.LevelFailed();
+        if (screen == "LevelFailedPanel") Gm.LevelFailed();
+        else Gm.LevelComplete();
         CloseAd();
         var old = Gm;
-        Click("RetryButton");
-        Assert.Same(old, Gm);
+        Click(button);
         Assert.True(old.loadingPanel.ActiveSelf);
-        Assert.False(old.levelFailedPanel.ActiveSelf);
-        Rt.Step(Dt);
-        Assert.NotSame(old, Gm);
+        var fill = old.loadingPanel.GetComponent<LoadingProgress>()!.fill;
+        var fills = new List<float>();
+        int frames = 0;
+        while (frames < 60 && Gm == old)
+        {
+            Rt.Step(Dt);
+            frames++;
+            if (Gm != old) break;
+            Assert.Contains(Rt.System<RenderWorld>().Ui.Commands, c => c.Kind == UiDrawKind.Text && c.Text == "LOADING...");
+            fills.Add(fill.FillAmount);
+        }
+        // The load starts in the frame after the click and runs a step a frame; the last step's frame hands over.
+        Assert.Equal(GameplayScene.StepCount, frames);
+        Assert.Equal(fills.Order(), fills);
+        Assert.True(fills[^1] > fills[1] && fills[1] > fills[0], string.Join(" ", fills));
         Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.Level));
     }
 
