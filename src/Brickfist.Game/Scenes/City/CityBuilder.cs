@@ -77,8 +77,12 @@ public static class CityBuilder
     public static CityMeshBatch Meshes(CityLayout layout)
     {
         var batch = new CityMeshBatch(ChunkSize);
-        var ground = layout.Walkable.Grown(CityLayout.BackdropDepth + 120f);
-        MeshKit.Flat(batch.Underlay(), ground, -0.05f, CityPalette.OuterGround);
+        // Only round the walkable city: inside it the roads and slabs cover every spot, and ground
+        // beneath them would cost a software renderer a second layer of pixels for nothing.
+        var underlay = batch.Underlay();
+        var outskirts = new List<Footprint>();
+        layout.Walkable.Grown(CityLayout.BackdropDepth + 120f).Without(layout.Walkable, outskirts);
+        foreach (var piece in outskirts) MeshKit.Flat(underlay, piece, -0.05f, CityPalette.OuterGround);
         foreach (var road in layout.Roads) RoadMeshes.Append(batch, road);
         foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch);
         foreach (var b in layout.Buildings) BuildingMeshes.Append(batch, b);

@@ -29,6 +29,51 @@ public class CitySceneTests : EngineTest
         }
     }
 
+    public static TheoryData<string> Cities => new() { "main", "title" };
+
+    /// <summary>
+    /// Ground hidden under other ground is left out of the meshes; seen from straight above, every
+    /// spot out to the city's outer ground must still meet a surface facing up (else the sky shows through).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void TheGroundHasNoHoleSeenFromAbove(string city)
+    {
+        var layout = city == "main" ? CityLayout.Generate(1) : TitleCity.Layout();
+        var area = layout.Walkable.Grown(CityLayout.BackdropDepth + 100f);
+        const float step = 1f;
+        int nx = (int)(area.SizeX / step), nz = (int)(area.SizeZ / step);
+        var covered = new bool[nx, nz];
+        foreach (var (mesh, _) in CityBuilder.Meshes(layout).Meshes)
+            for (int t = 0; t + 2 < mesh.Indices.Count; t += 3)
+            {
+                int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+                if (mesh.Normals[a].Y < 0.7f) continue;
+                Vector3 pa = mesh.Vertices[a], pb = mesh.Vertices[b], pc = mesh.Vertices[c];
+                int i0 = Math.Max(0, (int)((MathF.Min(pa.X, MathF.Min(pb.X, pc.X)) - area.MinX) / step) - 1);
+                int i1 = Math.Min(nx - 1, (int)((MathF.Max(pa.X, MathF.Max(pb.X, pc.X)) - area.MinX) / step) + 1);
+                int j0 = Math.Max(0, (int)((MathF.Min(pa.Z, MathF.Min(pb.Z, pc.Z)) - area.MinZ) / step) - 1);
+                int j1 = Math.Min(nz - 1, (int)((MathF.Max(pa.Z, MathF.Max(pb.Z, pc.Z)) - area.MinZ) / step) + 1);
+                for (int i = i0; i <= i1; i++)
+                    for (int j = j0; j <= j1; j++)
+                        if (!covered[i, j] && Inside(Sample(area, i, j, step), pa, pb, pc)) covered[i, j] = true;
+            }
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                Assert.True(covered[i, j], $"{city} city: nothing faces up at {Sample(area, i, j, step)}");
+    }
+
+    // Off the metre grid, so a sample never lies on the shared edge of two surfaces.
+    private static Vector2 Sample(Footprint area, int i, int j, float step) =>
+        new(area.MinX + (i + 0.37f) * step, area.MinZ + (j + 0.61f) * step);
+
+    private static bool Inside(Vector2 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        static float Cross(Vector2 p, Vector3 u, Vector3 v) => (v.X - u.X) * (p.Y - u.Z) - (v.Z - u.Z) * (p.X - u.X);
+        float d0 = Cross(p, a, b), d1 = Cross(p, b, c), d2 = Cross(p, c, a);
+        return (d0 >= 0 && d1 >= 0 && d2 >= 0) || (d0 <= 0 && d1 <= 0 && d2 <= 0);
+    }
+
     [Fact]
     public void FightersStandOnTheGroundAndCanWalkEverySite()
     {
