@@ -67,7 +67,42 @@ public sealed class FrameStats
     public static int CollectionsSoFar() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     /// <summary>The first frames pay for compiling code and uploading meshes; long runs leave them out.</summary>
-    public int WarmUp => Count >= 120 ? 30 : 0;
+    public int WarmUp => WarmUpOf(Count);
+
+    /// <summary>The warm-up frames of a run of <paramref name="frames"/> frames.</summary>
+    public static int WarmUpOf(int frames) => frames >= 120 ? 30 : 0;
+
+    /// <summary>
+    /// Processor time of the whole process (every thread, a software rasteriser's included) per measured
+    /// frame, in ms; 0 when not measured. Unlike the frame times it hardly moves with other programs' load.
+    /// </summary>
+    public double CpuMsPerFrame { get; private set; }
+
+    private double _cpuStartMs;
+    private int _cpuStartFrame = -1;
+
+    /// <summary>Processor time used by this process so far, in ms (allocates: call it between frames).</summary>
+    public static double CpuNowMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    /// <summary>Call between frames, before frame <paramref name="frame"/> of a run of <paramref name="frames"/> starts: the processor time is read at the first measured frame.</summary>
+    public void CpuBeforeFrame(int frame, int frames)
+    {
+        if (frame != WarmUpOf(frames)) return;
+        _cpuStartMs = CpuNowMs();
+        _cpuStartFrame = frame;
+    }
+
+    /// <summary>Call once after the last frame.</summary>
+    public void CpuAfterRun()
+    {
+        int n = Count - Math.Max(_cpuStartFrame, 0);
+        if (_cpuStartFrame < 0 || n <= 0 || _cpuStartFrame != WarmUp) return;
+        CpuMsPerFrame = (CpuNowMs() - _cpuStartMs) / n;
+    }
 
     public (double Median, double P95, double Max) Frame => Summary(_frame);
     public (double Median, double P95, double Max) Update => Summary(_update);
@@ -141,6 +176,7 @@ public sealed class FrameStats
         yield return string.Create(ic, $"live scene objects: {objects}");
         if (FloorMs > 0)
             yield return string.Create(ic, $"floor (bare window) ms: median {Fmt(FloorMs)}; ratio {Ratio:0.00}, p95 ratio {f.P95 / FloorMs:0.00}");
+        yield return string.Create(ic, $"processor time per frame ms (all threads): {Fmt(CpuMsPerFrame)}");
         yield return string.Create(ic, $"allocated per frame bytes: {AllocBytesPerFrame:0}; garbage collections: {Collections}");
         yield return string.Create(ic, $"start-up to first frame ms: {StartupMs:0}");
         yield return string.Create(ic, $"peak memory MB: {peakMb:0.0}");
@@ -149,7 +185,7 @@ public sealed class FrameStats
             $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands}," +
             $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0},\"frame_ms_max\":{Fmt(f.Max)},\"floor_ms_median\":{Fmt(FloorMs)}," +
             $"\"ratio\":{Ratio:0.00},\"p95_ratio\":{(FloorMs > 0 ? f.P95 / FloorMs : 0):0.00},\"alloc_bytes_per_frame\":{AllocBytesPerFrame:0}," +
-            $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0}}}");
+            $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0},\"cpu_ms_per_frame\":{Fmt(CpuMsPerFrame)}}}");
     }
 
     public static double PeakMemoryMb()

@@ -21,6 +21,7 @@ internal static class HeadlessLoop
         var input = rt.System<InputSystem>();
         while ((limit is null || frame < limit) && !rt.QuitRequested && StopSignals.Received is null && replay is not { Done: true })
         {
+            if (o.Bench && limit is { } frames) stats.CpuBeforeFrame(frame, frames);
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = FrameStats.CollectionsSoFar();
@@ -37,6 +38,7 @@ internal static class HeadlessLoop
             }
             frame++;
         }
+        if (o.Bench) stats.CpuAfterRun();
         double total = FrameStats.Ms(Stopwatch.GetTimestamp() - begin);
         Log.Info($"Ran {frame} frames headless in {total:0.0} ms of loop time.");
         reportMatch();

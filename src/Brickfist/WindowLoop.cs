@@ -82,6 +82,7 @@ internal static class WindowLoop
         var layer = rt.System<InputSystem>();
         while ((limit is null || frame < limit) && !Raylib.WindowShouldClose() && !rt.QuitRequested && StopSignals.Received is null && replay is not { Done: true })
         {
+            if (o.Bench && limit is { } frames) stats.CpuBeforeFrame(frame, frames);
             long t0 = Stopwatch.GetTimestamp();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = FrameStats.CollectionsSoFar();
@@ -113,6 +114,7 @@ internal static class WindowLoop
             frame++;
         }
 
+        if (o.Bench) stats.CpuAfterRun();
         // Closed by the user or the game before the frame count ran out: draw once more for the picture.
         if (o.ScreenshotPath is not null && !saved) saved = Draw(world, scene, ui, o.ScreenshotPath);
         return (stats, saved);
@@ -148,6 +150,7 @@ internal static class WindowLoop
     /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
     private static bool Draw(RenderWorld world, SceneRenderer scene, UiRenderer ui, string? screenshot)
     {
+        ui.Prepare(world.Ui);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Background(world));
         scene.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -22,6 +22,11 @@ public struct UiDrawCommand
     public float StartAngle, EndAngle;
     /// <summary>Line thickness of a rounded outline (its corner radius is in <see cref="Radius"/>).</summary>
     public float Thickness;
+    /// <summary>
+    /// On the first command of a label drawn in layers (shadow, outline, face): how many commands from
+    /// here make it. A renderer may draw them once into an image and reuse it while they stay the same.
+    /// </summary>
+    public int Layers;
 }
 
 /// <summary>The frame's UI, rebuilt every frame by the UI system and drawn over the 3D view.</summary>
@@ -43,6 +48,15 @@ public sealed class UiDrawList
     /// <summary>Outline of a rounded rectangle, drawn inside the rectangle's edge.</summary>
     public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color c) =>
         Commands.Add(new UiDrawCommand { Kind = UiDrawKind.RoundedOutline, Rect = new(x, y, w, h), Color = c, Radius = radius, Thickness = thickness });
+
+    /// <summary>Marks the commands from <paramref name="first"/> to the end as the layers of one label (see <see cref="UiDrawCommand.Layers"/>).</summary>
+    public void MarkLayers(int first)
+    {
+        if (first < 0 || first >= Commands.Count - 1) return;
+        var cmd = Commands[first];
+        cmd.Layers = Commands.Count - first;
+        Commands[first] = cmd;
+    }
 
     /// <summary>Text with its top-left corner at (x, y).</summary>
     public void Text(string text, float x, float y, float size, Color c) =>

@@ -62,6 +62,7 @@ public sealed class UiText : UiGraphic
             if (line.Length == 0) continue;
             float w = _widths[i] * scale;
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.Right - w };
+            int first = list.Commands.Count;
             if (Shadow) list.Text(line, x + shadow, y + shadow, size, sc);
             if (outline > 0f)
             {
@@ -71,6 +72,8 @@ public sealed class UiText : UiGraphic
                 list.Text(line, x + outline, y + outline, size, oc);
             }
             list.Text(line, x, y, size, color);
+            // An outlined line is five or six passes over the same pixels; the window may draw it once and keep it.
+            if (outline > 0f) list.MarkLayers(first);
         }
     }
 

@@ -15,13 +15,37 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 
     private readonly FontSet _fonts;
     private readonly List<SpriteTexture> _textures = new();
+    private readonly LabelCache _labels;
+    private readonly FlatUiShader _flat = new();
 
-    public UiRenderer(FontSet fonts) { _fonts = fonts; }
+    public UiRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _labels = new LabelCache(fonts);
+    }
+
+    /// <summary>Call before the frame's drawing begins (it may draw into textures).</summary>
+    public void Prepare(UiDrawList ui) => _labels.Prepare(ui);
 
     public void Draw(UiDrawList ui)
     {
-        foreach (var cmd in ui.Commands) Paint(cmd, this);
+        var commands = ui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            _flat.Use(Flat(commands[i]));
+            int drawn = _labels.TryDraw(commands, i);
+            if (drawn > 0) i += drawn - 1;
+            else Paint(commands[i], this);
+        }
+        _flat.Use(false);
     }
+
+    /// <summary>Shapes at least this many pixels large are drawn with the flat shader; smaller ones are not worth ending a batch for.</summary>
+    private const float FlatArea = 256 * 256;
+
+    /// <summary>Whether a command is a large untextured shape (a shade, a backdrop) that the flat shader draws for less.</summary>
+    internal static bool Flat(in UiDrawCommand cmd) =>
+        (cmd.Kind == UiDrawKind.Rect || cmd is { Kind: UiDrawKind.Sprite, Sprite.Gradient: not null }) && cmd.Rect.Z * cmd.Rect.W >= FlatArea;
 
     /// <summary>One UI command as painter calls; every <see cref="UiDrawKind"/> has its case here.</summary>
     public static void Paint(in UiDrawCommand cmd, IUiPainter painter)
@@ -150,6 +174,8 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 
     public void Dispose()
     {
+        _labels.Dispose();
+        _flat.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t.Texture);
         _textures.Clear();
     }

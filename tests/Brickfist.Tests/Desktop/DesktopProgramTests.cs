@@ -24,9 +24,11 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(root.GetProperty("bench").GetBoolean());
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
         foreach (var key in new[] { "level", "frame_ms_median", "frame_ms_p95", "update_ms_median", "render_ms_median", "draw_calls", "objects", "peak_mb",
-                     "frame_ms_max", "floor_ms_median", "ratio", "alloc_bytes_per_frame", "gc_collections" })
+                     "frame_ms_max", "floor_ms_median", "ratio", "alloc_bytes_per_frame", "gc_collections", "startup_ms" })
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.True(root.GetProperty("objects").GetInt32() > 0);
+        // The processor time is read over the measured frames; a run that reads none reports 0.
+        Assert.True(root.GetProperty("cpu_ms_per_frame").GetDouble() > 0);
     }
 
     [Fact]

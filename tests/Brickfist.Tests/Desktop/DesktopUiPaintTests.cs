@@ -98,4 +98,27 @@ public class DesktopUiPaintTests
         Assert.Equal((128, 128, 128, 64), (first.R, first.G, first.B, first.A));
         Assert.Equal((255, 255, 255, 0), (last.R, last.G, last.B, last.A));
     }
+
+    // Large shades and backdrops skip the image sampling; text, icons and small shapes keep the batch going.
+    [Theory]
+    [InlineData("gradient", 1280f, 340f, true)]
+    [InlineData("rect", 1280f, 720f, true)]
+    [InlineData("rect", 120f, 40f, false)]
+    [InlineData("gradient", 40f, 40f, false)]
+    [InlineData("icon", 1280f, 720f, false)]
+    [InlineData("text", 1280f, 720f, false)]
+    [InlineData("rounded", 1280f, 720f, false)]
+    public void OnlyLargeUntexturedShapesUseTheFlatShader(string kind, float width, float height, bool flat)
+    {
+        var list = new UiDrawList();
+        switch (kind)
+        {
+            case "gradient": list.Sprite(SpriteFactory.Gradient(2, 64, EColor.Black, EColor.Clear, name: "TestShade"), 0, 0, width, height, EColor.White); break;
+            case "icon": list.Sprite(new Sprite("dot", 1, 1, new byte[4]), 0, 0, width, height, EColor.White); break;
+            case "rect": list.Rect(0, 0, width, height, EColor.White); break;
+            case "rounded": list.RoundedRect(0, 0, width, height, 8, EColor.White); break;
+            case "text": list.Text("Play", 0, 0, height, EColor.White); break;
+        }
+        Assert.Equal(flat, UiRenderer.Flat(list.Commands[0]));
+    }
 }

@@ -131,6 +131,31 @@ public class UiLayoutTests : EngineTest
         Assert.Equal(lines, Rt.System<RenderWorld>().Ui.Commands.Count(c => c.Kind == UiDrawKind.Text));
     }
 
+    // An outlined line is drawn in layers a renderer may keep as one image: its first command says how
+    // many follow; a plain or shadowed line, drawn once or twice, is not marked.
+    [Theory]
+    [InlineData(4f, true, "Title", new[] { 6 })]
+    [InlineData(4f, false, "Title", new[] { 5 })]
+    [InlineData(4f, true, "Two\nlines", new[] { 6, 6 })]
+    [InlineData(0f, true, "Title", new int[0])]
+    public void OutlinedLinesMarkTheirLayers(float outline, bool shadow, string text, int[] layers)
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("title", canvas).AddComponent<UiText>();
+        label.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(600, 300));
+        label.Text = text;
+        label.OutlineWidth = outline;
+        label.Shadow = shadow;
+        var commands = Draws();
+        var marked = commands.Select((c, i) => (c.Layers, i)).Where(m => m.Layers > 0).ToList();
+        Assert.Equal(layers, marked.Select(m => m.Layers));
+        // The marks cover every command exactly once, the face of each line last.
+        Assert.Equal(layers.Sum(), outline > 0 ? commands.Count : 0);
+        foreach (var (n, i) in marked)
+            Assert.Equal(label.Color, commands[i + n - 1].Color);
+    }
+
     [Fact]
     public void WorldAnchorFollowsTheTargetAndHidesBehindTheCamera()
     {
