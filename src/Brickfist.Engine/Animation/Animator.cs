@@ -286,6 +286,26 @@ public sealed class Animator : Behaviour
         RestoreRest();
         _bonesBound = false;
         _setupVersion = c.Version;
+        PrepareEventReceivers(c);
+    }
+
+    // Clip events reach their receivers by name: they are looked up now, not at the first blow of a match.
+    private void PrepareEventReceivers(AnimatorController c)
+    {
+        foreach (var layer in c.Layers)
+            foreach (var state in layer.States)
+            {
+                if (state.Clip is { } clip) Prepare(clip);
+                if (state.BlendTree is { } tree) foreach (var child in tree.Children) Prepare(child.Clip);
+            }
+    }
+
+    private void Prepare(AnimationClip clip)
+    {
+        var components = SceneObject.ComponentList;
+        foreach (var e in clip.Events)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b) MethodCache.Prepare(b, e.Method);
     }
 
     /// <summary>Finds the bones again (after the rig below this object changed).</summary>

@@ -11,22 +11,40 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<MethodInfo, bool> TakesInt = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static MethodInfo? Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), key =>
+    // Every callable method of a type, found in one pass over it and its bases: a new name asked of a
+    // known type (a clip event reaching one more receiver) is a look-up, not a walk through reflection.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> ByType = new();
+
+    private static MethodInfo? Find(Type type, string name)
+    {
+        if (Cache.TryGetValue((type, name), out var found)) return found;
+        ByType.GetOrAdd(type, static t => Callable(t)).TryGetValue(name, out found);
+        return Cache.GetOrAdd((type, name), found);
+    }
+
+    // The most derived declaration wins, and within a type the first in reflection's order.
+    private static Dictionary<string, MethodInfo> Callable(Type type)
+    {
+        var table = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+        for (var t = type; t is not null; t = t.BaseType)
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != key.Item2) continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length == 0 || (ps.Length == 1 && ps[0].ParameterType == typeof(int))) return m;
-                }
+                if (table.ContainsKey(m.Name)) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0 || (ps.Length == 1 && ps[0].ParameterType == typeof(int))) table[m.Name] = m;
             }
-            return null;
-        });
+        }
+        return table;
+    }
 
     public static bool Has(Behaviour target, string name) => Find(target.GetType(), name) is not null;
+
+    /// <summary>Finds the method and makes its caller now, so the first call in play costs no more than the rest.</summary>
+    public static void Prepare(Behaviour target, string name)
+    {
+        if (Find(target.GetType(), name) is { } m) Callers.GetOrAdd(m, static mi => Caller(mi));
+    }
 
     /// <summary>
     /// Each method as a delegate made once, so a call by name (animation events, delayed calls, every

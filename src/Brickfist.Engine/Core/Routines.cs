@@ -5,8 +5,20 @@ namespace Brickfist.Engine;
 /// <summary>What a routine may yield. <c>yield return null</c> waits for the next frame.</summary>
 public abstract class Wait
 {
-    public static Wait Seconds(float seconds) => new WaitGame(seconds);
-    public static Wait RealSeconds(float seconds) => new WaitReal(seconds);
+    // A wait holds only its length (a routine keeps its own start), so one per length serves every
+    // routine: routines that wait in a fight make no garbage. Lengths drawn at random would fill the
+    // cache without end, so past a few hundred a wait is made afresh.
+    private const int MaxCachedWaits = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Wait> GameWaits = new(), RealWaits = new();
+
+    public static Wait Seconds(float seconds) => Cached(GameWaits, seconds, static s => new WaitGame(s));
+    public static Wait RealSeconds(float seconds) => Cached(RealWaits, seconds, static s => new WaitReal(s));
+
+    private static Wait Cached(System.Collections.Concurrent.ConcurrentDictionary<float, Wait> cache, float seconds, Func<float, Wait> make)
+    {
+        if (cache.TryGetValue(seconds, out var w)) return w;
+        return cache.Count < MaxCachedWaits ? cache.GetOrAdd(seconds, make) : make(seconds);
+    }
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
     public static readonly Wait PhysicsStep = new WaitPhysics();
     public static readonly Wait NextFrame = new WaitFrame();

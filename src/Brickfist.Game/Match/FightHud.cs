@@ -17,6 +17,11 @@ public sealed class FightHud : Behaviour
     public static readonly Color StaminaColor = UiStyle.Gold;
     public static readonly Color SpentColor = UiStyle.Danger;
 
+    // Made once: the count changes with every blow.
+    private static readonly string[] Combos = Enumerable.Range(0, 100).Select(i => $"{i} HITS").ToArray();
+
+    private static string ComboText(int combo) => combo < Combos.Length ? Combos[combo] : $"{combo} HITS";
+
     private int _shownCombo = -1;
     private float _comboPop;
 
@@ -35,7 +40,7 @@ public sealed class FightHud : Behaviour
         {
             if (combo > _shownCombo && combo >= 2) _comboPop = 1f;
             _shownCombo = combo;
-            comboTxt.Text = combo >= 2 ? $"{combo} HITS" : "";
+            comboTxt.Text = combo >= 2 ? ComboText(combo) : "";
         }
         // The count swells a little on each new blow and settles back.
         _comboPop = MathF.Max(0f, _comboPop - Runtime.Time.UnscaledDeltaTime * 6f);

@@ -37,6 +37,7 @@ public sealed partial class GameManager : IRewardOutcomes
         cashTxt.Text = Runtime.Preferences.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LevelManager.instance.levelManger_Function();
         time = LevelManager.instance.time;
+        _clockFaces = ClockFaces(time);
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
         SoundFunction();
         NoteDifficulty(Settings.Difficulty.ValueIn(Runtime.Preferences));
@@ -57,11 +58,24 @@ public sealed partial class GameManager : IRewardOutcomes
     /// The clock tick, once per second of game time. The display shows the value before the
     /// decrement, so the last running tick reads 00:01 and ends the match.
     /// </summary>
+    // The clock's faces of this match, made at its start, so the tick every second builds no string.
+    private string[] _clockFaces = [];
+
+    private static string[] ClockFaces(int seconds)
+    {
+        var faces = new string[Math.Max(0, seconds + 1)];
+        for (int t = 0; t < faces.Length; t++) faces[t] = ClockFace(t);
+        return faces;
+    }
+
+    private static string ClockFace(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+
     public void time_Fucntion()
     {
         mint = time / 60;
         sec = time % 60;
-        timeTxt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", mint, sec);
+        timeTxt.Text = time >= 0 && time < _clockFaces.Length ? _clockFaces[time] : ClockFace(time);
         if (!isGame) return;
         time--;
         if (time <= 0) LevelFailed();
@@ -94,15 +108,23 @@ public sealed partial class GameManager : IRewardOutcomes
         }
     }
 
+    // Every blow sounds twice or more: the sound objects are reused. Each is told its clip when it is
+    // placed, so it must not start the clip of its last life on waking.
+    private readonly Template _oneShotAudio = Template.Reuse("One shot audio", static () =>
+    {
+        var o = new SceneObject("One shot audio");
+        o.AddComponent<AudioSource>().PlayOnWake = false;
+        return o;
+    });
+
     /// <summary>Plays a clip once at a world position through a short-lived sound object.</summary>
     public void AddAudio(Vector3 pos, AudioClip clip) => AddAudio(pos, clip, 1f, 1f);
 
     /// <summary>Plays a clip once at a position, at <paramref name="volume"/> (0..1) and playback rate <paramref name="pitch"/>.</summary>
     public void AddAudio(Vector3 pos, AudioClip clip, float volume, float pitch)
     {
-        var o = new SceneObject("One shot audio");
-        o.Transform.Position = pos;
-        var source = o.AddComponent<AudioSource>();
+        var o = _oneShotAudio.Instantiate(pos, Quaternion.Identity);
+        var source = o.GetComponent<AudioSource>()!;
         source.Clip = clip;
         source.Volume = volume;
         source.Pitch = pitch;

@@ -61,9 +61,12 @@ public sealed class LevelManager : Behaviour
         yield return Wait.Seconds(LetterInterval);
         var text = GameManager.instance.introductionTxt;
         var typing = text.GetComponent<AudioSource>()!;
+        // Every prefix made before the first letter shows: the typing goes on into the fight.
+        var shown = new string[mainString.Length + 1];
+        for (int i = 0; i < shown.Length; i++) shown[i] = mainString[..i];
         while (true)
         {
-            text.Text = mainString[..stringIndex];
+            text.Text = shown[stringIndex];
             stringIndex++;
             // The first pass shows nothing, so the sound waits for the first letter.
             if (stringIndex >= 2 && !x)
