@@ -11,7 +11,7 @@ internal static class FightMoments
 
     public static bool Seen(Runtime runtime, ScreenGoal goal, float fightingFor) => goal switch
     {
-        ScreenGoal.Strike => FightFeel.Current is { } f && f.LastByPlayer && f.LastWeight >= 0.5f && runtime.Time.GameTime - f.LastLandedAt < 0.04,
+        ScreenGoal.Strike => FightFeel.In(runtime) is { } f && f.LastByPlayer && f.LastWeight >= 0.5f && runtime.Time.GameTime - f.LastLandedAt < 0.04,
         ScreenGoal.WindUp => fightingFor > 2f && WindingUp(),
         ScreenGoal.Crowd => fightingFor > 1.5f && LabelsInView() >= 5,
         _ => false,

@@ -16,7 +16,11 @@ internal sealed class FightPilot
 {
     private readonly Runtime _runtime;
 
-    public FightPilot(Runtime runtime) => _runtime = runtime;
+    public FightPilot(Runtime runtime)
+    {
+        _runtime = runtime;
+        _steer = new Steering(runtime);
+    }
 
     // Keys of the fighter's bindings, as the on-screen controls hold them.
     public const string Punch = InputNames.Mouse0;
@@ -56,7 +60,7 @@ internal sealed class FightPilot
     private static readonly int[] EnemyAttacks = Array.ConvertAll(EnemyAI_2.Names.Attacks, Animator.StringToHash);
 
     private readonly List<SceneObject> _enemies = new();
-    private readonly Steering _steer = new();
+    private readonly Steering _steer;
     private SceneObject? _target;
     private int _stateSeen;
     private bool _pressedInState;

@@ -17,6 +17,7 @@ internal sealed class Steering
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 0.8f;
 
+    private readonly Runtime _runtime;
     private readonly NavPath _path = new();
     private Vector3 _goal = new(float.NaN);
     private int _corner;
@@ -25,6 +26,8 @@ internal sealed class Steering
     private float _stuckFor;
     private float _sidestepFor;
     private float _sidestepSign = 1f;
+
+    public Steering(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The movement axes last set (x right, y forward), for tests and the screens script.</summary>
     public Vector2 Axes { get; private set; }
@@ -87,7 +90,7 @@ internal sealed class Steering
     {
         _path.Clear();
         _corner = 0;
-        var grid = Runtime.Current.System<NavigationWorld>().GridFor(fighter, FighterRadius);
+        var grid = _runtime.System<NavigationWorld>().GridFor(fighter, FighterRadius);
         if (grid is null || grid.HasLineOfSight(fighter, goal)) return;
         if (grid.FindPath(fighter, goal, _path) == NavPathStatus.Invalid) _path.Clear();
     }

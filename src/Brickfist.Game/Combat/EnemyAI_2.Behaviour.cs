@@ -69,7 +69,7 @@ public sealed partial class EnemyAI_2
             return;
         }
         Enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag("Enemy", Enemies);
+        Runtime.Scenes.FindWithTag("Enemy", Enemies);
         if (checkForOtherEnemies(Enemies)) Attack();
     }
 

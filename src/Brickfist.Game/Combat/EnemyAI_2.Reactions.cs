@@ -30,7 +30,7 @@ public sealed partial class EnemyAI_2
     {
         var p = Player;
         if (p.isInknockDownState() || Vector3.Distance(Transform.Position, p.Transform.Position) > Reach || state is < 0 or > 2) return;
-        var feel = FightFeel.Current;
+        var feel = FightFeel.In(Runtime);
         // Just up after a revive: the fighter gets a moment before anyone may strike again.
         if (feel is { InGrace: true }) return;
         // Only the hands can be blocked; a kick always gets through.

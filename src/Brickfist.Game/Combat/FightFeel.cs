@@ -32,9 +32,9 @@ public sealed class FightFeel : Behaviour
     private readonly ComboCounter _combo = new();
     private double _graceUntil = double.NegativeInfinity;
 
-    /// <summary>This match's instance, or null outside a match (arenas, the menu, a finished test's leftovers).</summary>
-    public static FightFeel? Current =>
-        instance.Alive() && instance!.SceneObject.Scene == Runtime.Current.Scenes.Active ? instance : null;
+    /// <summary>The instance of the match running in <paramref name="runtime"/>, or null outside a match (arenas, the menu, a finished test's leftovers).</summary>
+    public static FightFeel? In(Runtime runtime) =>
+        instance.Alive() && instance!.SceneObject.Scene == runtime.Scenes.Active ? instance : null;
 
     /// <summary>The player's run of landed blows now (0 when none is going).</summary>
     public int Combo => _combo.Count(Runtime.Time.GameTime);

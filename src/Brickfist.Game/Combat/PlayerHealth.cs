@@ -14,7 +14,7 @@ public sealed class PlayerHealth : HealthManager
         nameTxt = gm.nameTxt;
         healthbar = gm.healthBar;
         healthPercentageTxt = gm.healthPercentageTxt;
-        nameTxt.Text = Runtime.Current.Scenes.ActiveBuildIndex == Scenes.GameplayScene.Index
+        nameTxt.Text = Runtime.Scenes.ActiveBuildIndex == Scenes.GameplayScene.Index
             ? gm.PlayerName[Runtime.Preferences.GetInt(PrefKeys.CurrentSelectedCar)]
             : DefaultName;
     }

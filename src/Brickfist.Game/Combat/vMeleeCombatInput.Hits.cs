@@ -25,7 +25,7 @@ public sealed partial class vMeleeCombatInput
         // Drawn on every call, landed or not, so the pain sounds keep their own sequence.
         int r = Runtime.Random.Inclusive(0, 3);
         if (a < 1 || a > 7) return;
-        var feel = FightFeel.Current;
+        var feel = FightFeel.In(Runtime);
         if (!enemy.Alive() || enemy!.GetComponent<EnemyAI_2>()!.distance > Reach)
         {
             feel?.PlayerMissed();
@@ -82,7 +82,7 @@ public sealed partial class vMeleeCombatInput
         enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy));
         // The target's reaction runs on the player's schedule: it ends with the player, not the target.
         StartRoutine(target.CheckForknockdown2());
-        FightFeel.Current?.PlayerLanded(this, enemy, p, _strike);
+        FightFeel.In(Runtime)?.PlayerLanded(this, enemy, p, _strike);
     }
 
     /// <summary>Knocks the current target down after three landed blows with the mark set, else makes it flinch.</summary>

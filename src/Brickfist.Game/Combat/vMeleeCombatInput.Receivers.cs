@@ -50,7 +50,7 @@ public sealed partial class vMeleeCombatInput
     public void StartUpEnding()
     {
         _enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag(EnemyTag, _enemies);
+        Runtime.Scenes.FindWithTag(EnemyTag, _enemies);
         foreach (var e in _enemies) e.GetComponent<EnemyAI_2>()!.Enabled = true;
         GameManager.instance.gamePlayPanel.SetActive(true);
     }

@@ -19,7 +19,7 @@ public sealed partial class vMeleeCombatInput
     public void Rotate()
     {
         _enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag(EnemyTag, _enemies);
+        Runtime.Scenes.FindWithTag(EnemyTag, _enemies);
         if (_enemies.Count == 0)
         {
             enemy = null;
@@ -36,7 +36,7 @@ public sealed partial class vMeleeCombatInput
     public void RotateTowardEnemy()
     {
         _enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag(EnemyTag, _enemies);
+        Runtime.Scenes.FindWithTag(EnemyTag, _enemies);
         if (_enemies.Count == 0) return;
         int index = 0;
         for (int i = 0; i < _enemies.Count; i++)

@@ -9,7 +9,7 @@ public sealed partial class MainMenu_Manager
     public IEnumerator LoadScene()
     {
         loadingPanel.SetActive(true);
-        operation = Runtime.Current.Scenes.LoadSceneAsync(Scenes.GameplayScene.Index);
+        operation = Runtime.Scenes.LoadSceneAsync(Scenes.GameplayScene.Index);
         operation.AllowSceneActivation = false;
         yield return null;
     }

@@ -56,7 +56,7 @@ public sealed partial class MainMenu_Manager
         {
             case 1:
                 UI_Sound_Function(nextClip);
-                Runtime.Current.RequestQuit();
+                Runtime.RequestQuit();
                 break;
             case 2:
                 UI_Sound_Function(nextClip);

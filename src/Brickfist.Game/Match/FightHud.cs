@@ -35,7 +35,7 @@ public sealed class FightHud : Behaviour
             staminaBar.Color = share < LowStamina ? SpentColor : StaminaColor;
         }
 
-        int combo = FightFeel.Current?.Combo ?? 0;
+        int combo = FightFeel.In(Runtime)?.Combo ?? 0;
         if (combo != _shownCombo)
         {
             if (combo > _shownCombo && combo >= 2) _comboPop = 1f;

@@ -32,7 +32,7 @@ public sealed partial class GameManager
             else levelCompletePanel.SetActive(true);
             Runtime.Preferences.SetInt(PrefKeys.LevelWon(Runtime.Preferences.GetInt(PrefKeys.Level) - 1), 1);
             Runtime.Preferences.AddInt(PrefKeys.Cash, score);
-            bool record = LevelRecords.SubmitWin(Runtime.Preferences, Runtime.Preferences.GetInt(PrefKeys.Level), time, FightFeel.Current?.LongestCombo ?? 0);
+            bool record = LevelRecords.SubmitWin(Runtime.Preferences, Runtime.Preferences.GetInt(PrefKeys.Level), time, FightFeel.In(Runtime)?.LongestCombo ?? 0);
             newRecordMark?.SetActive(record);
         }
     }
@@ -48,7 +48,7 @@ public sealed partial class GameManager
 
         // The enemies stop where they are.
         _enemies.Clear();
-        Runtime.Current.Scenes.FindWithTag(EnemyTag, _enemies);
+        Runtime.Scenes.FindWithTag(EnemyTag, _enemies);
         foreach (var enemy in _enemies)
         {
             var anim = enemy.GetComponent<Animator>()!;
@@ -77,7 +77,7 @@ public sealed partial class GameManager
         health.ApplyDemage(0);
         player.GetComponent<Animator>()!.CrossFade("StandUp", 0.02f);
         isGame = true;
-        FightFeel.Current?.Revived(player);
+        FightFeel.In(Runtime)?.Revived(player);
         rewardAdPanel.GetComponent<PanelTween>()!.Restart("hide");
     }
 

@@ -170,7 +170,7 @@ public sealed partial class GameManager
         loadingPanel.SetActive(true);
         // One frame with the loading panel drawn before the build starts; it then runs a step a frame.
         yield return null;
-        Loading = Runtime.Current.Scenes.LoadSceneAsync(SceneIndex);
+        Loading = Runtime.Scenes.LoadSceneAsync(SceneIndex);
     }
 
     /// <summary>The load behind the loading panel; null until one starts.</summary>

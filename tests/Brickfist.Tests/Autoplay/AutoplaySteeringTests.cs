@@ -28,7 +28,7 @@ public sealed class AutoplaySteeringTests : EngineTest
         cam.Transform.Rotation = MathX.Euler(25f, yaw, 0f);
         Rt.Step(Dt);
 
-        var steer = new Steering();
+        var steer = new Steering(Rt);
         steer.Push(new Vector3(x, 0f, z));
         var want = new Vector2(right, forward);
         if (want.Length() > 1f) want = Vector2.Normalize(want);

@@ -19,7 +19,7 @@ public sealed class VehicleLod : Behaviour
     private bool _near = true;
     private RenderWorld _world = null!;
 
-    protected override void OnStart() => _world = Runtime.Current.System<RenderWorld>();
+    protected override void OnStart() => _world = Runtime.System<RenderWorld>();
 
     protected override void OnFrame()
     {

@@ -30,7 +30,7 @@ public sealed class HudFightTests : GameplayTest
     {
         StartMatch(1);
         StartFight();
-        var feel = FightFeel.Current!;
+        var feel = FightFeel.In(Rt)!;
         var player = vMeleeCombatInput.instance;
         var enemy = Enemies()[0];
         enemy.GetComponent<EnemyAI_2>()!.Enabled = false;
