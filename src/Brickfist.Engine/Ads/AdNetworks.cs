@@ -78,7 +78,7 @@ public sealed class AdNetworks : IRuntimeSystem
 
     private double Now(AdClock clock)
     {
-        var time = (_runtime ?? Runtime.Current).Time;
+        var time = _runtime!.Time;
         return clock == AdClock.Real ? time.RealTime : time.GameTime;
     }
 

@@ -9,6 +9,10 @@ namespace Brickfist.Engine;
 /// </summary>
 public sealed class NavigationWorld : IRuntimeSystem
 {
+    private Runtime? _runtime;
+
+    void IRuntimeSystem.Attached(Runtime runtime) => _runtime = runtime;
+
     private readonly List<NavGrid> _grids = new();
     private readonly List<Scene?> _gridScenes = new();
     private readonly List<NavAgent> _agents = new();
@@ -25,7 +29,7 @@ public sealed class NavigationWorld : IRuntimeSystem
     /// <summary>Adds a grid for the scene being built (or the active one); it is dropped when another scene replaces it.</summary>
     public void Add(NavGrid grid)
     {
-        Scene? owner = Runtime.HasCurrent ? Runtime.Current.TargetScene : null;
+        Scene? owner = _runtime?.TargetScene;
         _grids.Add(grid);
         _gridScenes.Add(owner);
         Version++;
@@ -165,7 +169,7 @@ public sealed class NavigationWorld : IRuntimeSystem
 
     public void SceneChanged(Scene scene)
     {
-        var persistent = Runtime.Current.Scenes.Persistent;
+        var persistent = _runtime!.Scenes.Persistent;
         for (int i = _grids.Count - 1; i >= 0; i--)
         {
             var owner = _gridScenes[i];

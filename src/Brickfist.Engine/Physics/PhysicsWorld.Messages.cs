@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld
     private void Deliver()
     {
         if (_messages.Count == 0) return;
-        var rt = Runtime.Current;
+        var rt = _runtime!;
         _enterCall ??= b => b.OnTriggerEnter(_msgOther!);
         _exitCall ??= b => b.OnTriggerExit(_msgOther!);
         _collisionCall ??= b => b.OnCollision(_msgCollision!);

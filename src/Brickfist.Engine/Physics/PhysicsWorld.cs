@@ -20,6 +20,10 @@ namespace Brickfist.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IRuntimeSystem
 {
+    private Runtime? _runtime;
+
+    void IRuntimeSystem.Attached(Runtime runtime) => _runtime = runtime;
+
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>Contacts closer than this count as touching, so a resting body keeps its contact.</summary>

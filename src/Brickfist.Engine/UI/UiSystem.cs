@@ -10,7 +10,7 @@ namespace Brickfist.Engine;
 public sealed partial class UiSystem : IRuntimeSystem
 {
     private readonly List<Canvas> _canvases = new();
-    private readonly RenderWorld? _render;
+    private RenderWorld? _render;
     private readonly List<HitEntry> _hits = new();
     private int _registrations;
     private int _modalFloor = -1;
@@ -25,14 +25,6 @@ public sealed partial class UiSystem : IRuntimeSystem
     private Camera? _camera;
     private Runtime? _runtime;
 
-    public UiSystem()
-    {
-        // The systems the UI reads are made here, not lazily mid-frame: the runtime walks its list of systems.
-        if (!Runtime.HasCurrent) return;
-        _render = Runtime.Current.System<RenderWorld>();
-        _ = Input.System;
-    }
-
     private struct HitEntry
     {
         public UiRect Rect;
@@ -42,7 +34,13 @@ public sealed partial class UiSystem : IRuntimeSystem
     /// <summary>After the input layer, which settles the frame's key edges first.</summary>
     public int Order => 100;
 
-    void IRuntimeSystem.Attached(Runtime runtime) => _runtime = runtime;
+    void IRuntimeSystem.Attached(Runtime runtime)
+    {
+        _runtime = runtime;
+        // The systems the UI reads are made now, not lazily mid-frame: the runtime walks its list of systems.
+        _render = runtime.System<RenderWorld>();
+        _ = runtime.System<InputSystem>();
+    }
 
     public static UiSystem Current => Runtime.Current.System<UiSystem>();
 
@@ -100,7 +98,7 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     void IRuntimeSystem.LateFrame(float dt)
     {
-        var list = (_render ?? Runtime.Current.System<RenderWorld>()).Ui;
+        var list = _render!.Ui;
         list.Clear();
         _drawing = list;
         try { Layout(); }
@@ -130,7 +128,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         _modal = null;
         _camera = null;
         SortCanvases();
-        var screen = (_runtime ?? Runtime.Current).Screen;
+        var screen = _runtime!.Screen;
         float sw = screen.Width, sh = screen.Height;
         foreach (var canvas in _canvases)
         {
