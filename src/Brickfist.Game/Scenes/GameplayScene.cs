@@ -91,7 +91,7 @@ public static class GameplayScene
         yield return "screens";
 
         var grid = NavGrid.BakeFromScene(city.Layout.NavBounds, AgentRadius);
-        Runtime.Current.System<NavigationWorld>().Add(grid);
+        scene.Runtime.System<NavigationWorld>().Add(grid);
         yield return "navigation";
     }
 
