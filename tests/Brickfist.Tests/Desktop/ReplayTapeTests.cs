@@ -130,11 +130,7 @@ public sealed class ReplayTapeTests : GameplayTest
     /// <summary>A second runtime as the program would start it for the replay: its own store, the game's singletons forgotten.</summary>
     private static Runtime Fresh(string prefs)
     {
-        AdManager.Instance = null;
-        GoogleAds.Instance = null;
-        FacebookAds.Instance = null;
-        VideoAds.Instance = null;
-        AdOutcomes.Receiver = null;
+        GameSingletons.Forget();
         var rt = Runtime.Start(new HostServices { Preferences = new ReplayHeader(0, null, null, false, false, prefs).OpenStore() });
         MenuScene.Register(rt);
         GameplayScene.Register(rt);
