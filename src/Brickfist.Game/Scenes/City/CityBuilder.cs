@@ -80,11 +80,11 @@ public static class CityBuilder
         // Only round the walkable city: inside it the roads and slabs cover every spot, and ground
         // beneath them would cost a software renderer a second layer of pixels for nothing.
         var underlay = batch.Underlay();
-        var outskirts = new List<Footprint>();
-        layout.Walkable.Grown(CityLayout.BackdropDepth + 120f).Without(layout.Walkable, outskirts);
-        foreach (var piece in outskirts) MeshKit.Flat(underlay, piece, -0.05f, CityPalette.OuterGround);
+        var outskirts = new List<(Footprint Cell, int, int)>();
+        SurfaceGrid.Cells(layout.Walkable.Grown(CityLayout.BackdropDepth + 120f), new[] { layout.Walkable }, 0, outskirts);
+        foreach (var (piece, _, _) in outskirts) MeshKit.Flat(underlay, piece, -0.05f, CityPalette.OuterGround);
         foreach (var road in layout.Roads) RoadMeshes.Append(batch, road);
-        foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch);
+        foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch, layout.Patches);
         foreach (var b in layout.Buildings) BuildingMeshes.Append(batch, b);
         foreach (var p in layout.Props) PropMeshes.Append(batch, p);
         return batch;

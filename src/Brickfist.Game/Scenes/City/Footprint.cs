@@ -28,22 +28,4 @@ public readonly record struct Footprint(float MinX, float MinZ, float MaxX, floa
     public Footprint Grown(float by) => new(MinX - by, MinZ - by, MaxX + by, MaxZ + by);
 
     public bool Overlaps(Footprint o) => MinX < o.MaxX && o.MinX < MaxX && MinZ < o.MaxZ && o.MinZ < MaxZ;
-
-    public bool Covers(Footprint o) => MinX <= o.MinX && MinZ <= o.MinZ && MaxX >= o.MaxX && MaxZ >= o.MaxZ;
-
-    /// <summary>What is left of this rectangle outside <paramref name="hole"/>: up to four pieces that
-    /// do not overlap, the south and north strips full width, the west and east ones between them.</summary>
-    public void Without(Footprint hole, List<Footprint> into)
-    {
-        if (!Overlaps(hole))
-        {
-            into.Add(this);
-            return;
-        }
-        float z0 = MathF.Max(MinZ, hole.MinZ), z1 = MathF.Min(MaxZ, hole.MaxZ);
-        if (hole.MinZ > MinZ) into.Add(new Footprint(MinX, MinZ, MaxX, z0));
-        if (hole.MaxZ < MaxZ) into.Add(new Footprint(MinX, z1, MaxX, MaxZ));
-        if (hole.MinX > MinX) into.Add(new Footprint(MinX, z0, hole.MinX, z1));
-        if (hole.MaxX < MaxX) into.Add(new Footprint(hole.MaxX, z0, MaxX, z1));
-    }
 }

@@ -6,34 +6,77 @@ namespace Brickfist.Game.Scenes.City;
 /// <summary>Ground surfaces: raised slabs with kerbs, lawns, sand, paving, tiles, boardwalks, paint.</summary>
 public static class GroundMeshes
 {
-    public static void Append(CityMeshBatch batch, GroundPatch p)
+    /// <summary>Ground this little above a surface hides it where it lies over it (higher ground is
+    /// a roof or a table top, under which one sees from the side).</summary>
+    public const float MaxCoverLift = 0.25f;
+
+    public static void Append(CityMeshBatch batch, GroundPatch p, IReadOnlyList<GroundPatch> all)
     {
         var a = p.Area;
         var m = batch.Lit(new Vector3(a.CenterX, 0, a.CenterZ));
         var rng = SeededRandom.Create((int)(a.CenterX * 31 + a.CenterZ * 17 + a.SizeX));
+        var hidden = HiddenParts(p, all);
         switch (p.Kind)
         {
             case SurfaceKind.Slab:
-                MeshKit.Box(m, new(a.CenterX, 0, a.CenterZ), new(a.SizeX, p.Top, a.SizeZ), 0, CityPalette.Kerb, 0.75f, p.Color);
+                MeshKit.Sides(m, new(a.CenterX, 0, a.CenterZ), new(a.SizeX, p.Top, a.SizeZ), 0, CityPalette.Kerb, 0.75f);
+                Top(m, p, hidden, 0, p.Color, p.Color);
                 Kerb(m, a, p.Top);
                 break;
             case SurfaceKind.Planks:
-                MeshKit.Box(m, new(a.CenterX, BlockSite.Ground, a.CenterZ), new(a.SizeX, p.Top - BlockSite.Ground, a.SizeZ), 0,
-                    p.Color.Scaled(0.7f), 0.8f, p.Color);
+                MeshKit.Sides(m, new(a.CenterX, BlockSite.Ground, a.CenterZ), new(a.SizeX, p.Top - BlockSite.Ground, a.SizeZ), 0,
+                    p.Color.Scaled(0.7f), 0.8f);
+                Top(m, p, hidden, 0, p.Color, p.Color);
                 Boards(m, a, p.Top, p.Color);
                 break;
             case SurfaceKind.Tiles:
-                MeshKit.Flat(m, a, p.Top, p.Color);
-                Chequer(m, a, p.Top + 0.005f, 2f, CityPalette.PavingDark);
+                Top(m, p, hidden, 2f, p.Color, CityPalette.PavingDark);
                 break;
             case SurfaceKind.Grass:
             case SurfaceKind.Sand:
-                MeshKit.Flat(m, a, p.Top, p.Color);
+                Top(m, p, hidden, 0, p.Color, p.Color);
                 Mottle(m, a, p.Top + 0.005f, p.Color, rng, p.Kind == SurfaceKind.Grass ? 0.88f : 0.93f);
                 break;
             default:
-                MeshKit.Flat(m, a, p.Top, p.Color);
+                Top(m, p, hidden, 0, p.Color, p.Color);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The parts of <paramref name="p"/>'s top that other ground lies just over. A box (slab, boardwalk)
+    /// closes its sides down to the surface and hides all it stands on; a thin layer a little above is
+    /// trimmed back from its edges, so a low look under its rim still meets the surface below.
+    /// </summary>
+    public static List<Footprint> HiddenParts(GroundPatch p, IReadOnlyList<GroundPatch> all)
+    {
+        var parts = new List<Footprint>();
+        foreach (var q in all)
+        {
+            float lift = q.Top - p.Top;
+            if (ReferenceEquals(q, p) || lift <= 0 || lift > MaxCoverLift || !q.Area.Overlaps(p.Area)) continue;
+            float foot = q.Kind switch { SurfaceKind.Slab => 0f, SurfaceKind.Planks => BlockSite.Ground, _ => q.Top };
+            float trim = foot <= p.Top + 0.001f ? 0f : MathF.Max(0.3f, lift * 50f);
+            var h = q.Area;
+            var part = new Footprint(MathF.Max(h.MinX + trim, p.Area.MinX), MathF.Max(h.MinZ + trim, p.Area.MinZ),
+                MathF.Min(h.MaxX - trim, p.Area.MaxX), MathF.Min(h.MaxZ - trim, p.Area.MaxZ));
+            // Narrow parts would only cut the surface into more triangles than the pixels they save.
+            if (part.SizeX >= 1f && part.SizeZ >= 1f) parts.Add(part);
+        }
+        return parts;
+    }
+
+    // The visible top, in a chequer of two shades when tiled (dark on the tiles whose indices add up
+    // even, light on the rest and on a part tile at the far edges).
+    private static void Top(Mesh m, GroundPatch p, List<Footprint> hidden, float tile, Color light, Color dark)
+    {
+        var cells = new List<(Footprint Cell, int I, int J)>();
+        SurfaceGrid.Cells(p.Area, hidden, tile, cells);
+        int fullX = tile > 0 ? (int)(p.Area.SizeX / tile) : 0, fullZ = tile > 0 ? (int)(p.Area.SizeZ / tile) : 0;
+        foreach (var (cell, i, j) in cells)
+        {
+            bool isDark = tile > 0 && (i + j) % 2 == 0 && i < fullX && j < fullZ;
+            MeshKit.Flat(m, cell, p.Top, isDark ? dark : light);
         }
     }
 
@@ -46,15 +89,6 @@ public static class GroundMeshes
         MeshKit.Flat(m, new Footprint(a.MinX, a.MaxZ - w, a.MaxX, a.MaxZ), y, CityPalette.Kerb);
         MeshKit.Flat(m, new Footprint(a.MinX, a.MinZ + w, a.MinX + w, a.MaxZ - w), y, CityPalette.Kerb);
         MeshKit.Flat(m, new Footprint(a.MaxX - w, a.MinZ + w, a.MaxX, a.MaxZ - w), y, CityPalette.Kerb);
-    }
-
-    private static void Chequer(Mesh m, Footprint a, float y, float tile, Color dark)
-    {
-        int nx = (int)(a.SizeX / tile), nz = (int)(a.SizeZ / tile);
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-                if ((i + j) % 2 == 0)
-                    MeshKit.Flat(m, new Footprint(a.MinX + i * tile, a.MinZ + j * tile, a.MinX + (i + 1) * tile, a.MinZ + (j + 1) * tile), y, dark);
     }
 
     // Boards run across the walk's long side.

@@ -77,6 +77,17 @@ public static class MeshKit
     /// <summary>A box standing on <paramref name="foot"/> (bottom centre), turned by yaw; no bottom face.</summary>
     public static void Box(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade, Color? top = null)
     {
+        Sides(m, foot, size, yaw, color, footShade);
+        var (r, f) = Axes(yaw);
+        var hx = r * size.X / 2;
+        var hz = f * size.Z / 2;
+        var t = foot + Vector3.UnitY * size.Y;
+        Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, top ?? color);
+    }
+
+    /// <summary>The four sides of <see cref="Box"/> alone, for a box whose top is written piece by piece.</summary>
+    public static void Sides(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade)
+    {
         var (r, f) = Axes(yaw);
         var hx = r * size.X / 2;
         var hz = f * size.Z / 2;
@@ -87,8 +98,6 @@ public static class MeshKit
         Side(m, foot + hx - hz, 2 * hz, up, r, low, color);
         Side(m, foot + hx + hz, -2 * hx, up, f, low, color);
         Side(m, foot - hx + hz, -2 * hz, up, -r, low, color);
-        var t = foot + up;
-        Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, top ?? color);
     }
 
     /// <summary>An axis-aligned box from its centre and size, all six faces (for parts seen from below).</summary>
