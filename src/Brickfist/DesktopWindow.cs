@@ -24,7 +24,8 @@ internal static class DesktopWindow
     private static bool MsaaAllowed => Environment.GetEnvironmentVariable(NoMsaaVariable) is not ("1" or "true");
 
     /// <param name="antiAliasing">The player's choice: true on, false off, null on unless the renderer is a software one.</param>
-    public static OpenResult Open(bool uncapped, (int Width, int Height)? size = null, bool? antiAliasing = null)
+    /// <param name="icon">The icon's picture, when it is being drawn elsewhere meanwhile.</param>
+    public static OpenResult Open(bool uncapped, (int Width, int Height)? size = null, bool? antiAliasing = null, Task<Sprite>? icon = null)
     {
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,7 +52,7 @@ internal static class DesktopWindow
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Description = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on {(Renderer.Length > 0 ? Renderer : "an unknown renderer")}, {why}";
 
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon?.Result ?? WindowIcon.Picture());
         Raylib.SetWindowMinSize(CommandLine.MinSize.Width, CommandLine.MinSize.Height);
         // Escape belongs to the game (pause, back); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);

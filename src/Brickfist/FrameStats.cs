@@ -35,11 +35,7 @@ public sealed class FrameStats
     public double FloorMs { get; set; }
 
     /// <summary>Call once the first frame is done; <paramref name="excludedMs"/> is time spent before it that a player would not wait for (the bench's floor).</summary>
-    public void MarkFirstFrame(double excludedMs = 0)
-    {
-        using var p = Process.GetCurrentProcess();
-        StartupMs = (DateTime.Now - p.StartTime).TotalMilliseconds - excludedMs;
-    }
+    public void MarkFirstFrame(double excludedMs = 0) => StartupMs = StartupTimeline.NowMs - excludedMs;
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

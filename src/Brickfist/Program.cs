@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
@@ -60,6 +61,7 @@ public static class Program
         try
         {
             var (prefs, replaysFolder) = OpenStorage(o, replay?.Header);
+            StartupTimeline.Mark("preferences read");
             _prefs = prefs;
             int seed = o.Seed ?? DefaultSeed;
             MatchWatch? watch = null;
@@ -189,7 +191,9 @@ public static class Program
         int first = GameScenes.Register(rt, o.Game);
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");
+        StartupTimeline.Mark("engine started");
         rt.Scenes.LoadSceneNow(first);
+        StartupTimeline.Mark("first scene built");
         return rt;
     }
 }

@@ -11,10 +11,9 @@ internal static class WindowIcon
 
     public static Sprite Picture() => SpriteFactory.Badge(UiIcon.Fist, Size, UiStyle.Accent, UiStyle.AccentDark, UiStyle.Text);
 
-    /// <summary>Gives the open window its icon; the window library copies the pixels.</summary>
-    public static unsafe void Apply()
+    /// <summary>Gives the open window its icon (a <see cref="Picture"/>); the window library copies the pixels.</summary>
+    public static unsafe void Apply(Sprite sprite)
     {
-        var sprite = Picture();
         fixed (byte* pixels = sprite.Pixels)
         {
             var image = new Image

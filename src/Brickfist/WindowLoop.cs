@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brickfist.Engine;
+using Brickfist.Game.Scenes.Audio;
 using Raylib_cs;
 
 namespace Brickfist.Desktop;
@@ -10,7 +11,12 @@ internal static class WindowLoop
     /// <summary>With <paramref name="replay"/>, the devices are left alone: input, window state and frame durations come from the recording.</summary>
     public static int Run(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
-        switch (DesktopWindow.Open(uncapped: o.Bench, DesktopDisplay.OpeningSize(o.WindowSize, prefs), DesktopDisplay.AntiAliasingChoice(prefs)))
+        // Work that needs no window runs on the pool while the window and its graphics context open
+        // (most of a second's start-up on a software renderer): the sounds, the icon, the glyphs.
+        SoundLibrary.Preload();
+        var icon = Task.Run(WindowIcon.Picture);
+        var glyphs = FontSet.Prepare();
+        switch (DesktopWindow.Open(uncapped: o.Bench, DesktopDisplay.OpeningSize(o.WindowSize, prefs), DesktopDisplay.AntiAliasingChoice(prefs), icon))
         {
             case DesktopWindow.OpenResult.FailedWithMsaa:
                 // The hint cannot be withdrawn once given, so a fresh process tries without it.
@@ -23,6 +29,7 @@ internal static class WindowLoop
         }
         DisplayLoss.Watch(args);
         Log.Info($"Window open: {DesktopWindow.Description}.");
+        StartupTimeline.Mark("window open");
 
         if (o.WindowSize is null) DesktopDisplay.Place(prefs);
         var display = new DesktopDisplay(prefs, uncapped: o.Bench);
@@ -35,10 +42,13 @@ internal static class WindowLoop
         bool screenshotSaved;
         try
         {
-            fonts = FontSet.Load();
+            fonts = FontSet.Load(glyphs);
+            StartupTimeline.Mark("fonts");
             scene = new SceneRenderer();
             ui = new UiRenderer(fonts);
+            StartupTimeline.Mark("renderers");
             audio = RaylibAudio.Open();
+            StartupTimeline.Mark("audio");
             rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs, Window = display });
             (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio, replay);
             display.Remember();
@@ -105,7 +115,11 @@ internal static class WindowLoop
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
             long t2 = Stopwatch.GetTimestamp();
 
-            if (frame == 0) stats.MarkFirstFrame(floorSpent);
+            if (frame == 0)
+            {
+                stats.MarkFirstFrame(floorSpent);
+                StartupTimeline.Mark($"first frame drawn (stepped in {FrameStats.Ms(t1 - t0):0} ms, drawn in {FrameStats.Ms(t2 - t1):0} ms)");
+            }
             // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
             if (o.Bench)
                 stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1),

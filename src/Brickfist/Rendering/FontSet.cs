@@ -25,25 +25,88 @@ internal sealed unsafe class FontSet : IDisposable
 
     public string Description { get; private set; } = "";
 
-    public static FontSet Load()
+    /// <summary>Space raylib leaves round each glyph in an atlas (as its own loader does).</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>Every size's glyphs and atlas image, made without the window; the window uploads the atlases.</summary>
+    internal sealed class Rasterised
     {
-        var path = FontFinder.Find();
-        if (path is not null)
+        public string? Path;
+        public Font[] Fonts = Array.Empty<Font>();
+        public Image[] Atlases = Array.Empty<Image>();
+        public bool Ok;
+    }
+
+    /// <summary>
+    /// Finds the font and rasterises its sizes on the thread pool: no window or graphics context is
+    /// needed for it, so it runs while the window opens.
+    /// </summary>
+    public static Task<Rasterised> Prepare() => Task.Run(Rasterise);
+
+    private static Rasterised Rasterise()
+    {
+        var result = new Rasterised { Path = FontFinder.Find() };
+        if (result.Path is null) return result;
+        byte[] data;
+        try { data = File.ReadAllBytes(result.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return result; }
+        var codepoints = Codepoints();
+        var fonts = new Font[Sizes.Length];
+        var atlases = new Image[Sizes.Length];
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
         {
-            var codepoints = Codepoints();
-            var fonts = new Font[Sizes.Length];
-            bool ok = true;
-            for (int i = 0; i < Sizes.Length && ok; i++)
+            for (int i = 0; i < Sizes.Length; i++)
             {
-                fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-                ok = Raylib.IsFontValid(fonts[i]) && fonts[i].GlyphCount > 0 && fonts[i].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+                // What raylib's own font loader does, less the upload.
+                var glyphs = Raylib.LoadFontData(file, data.Length, Sizes[i], cps, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    for (int k = 0; k < i; k++)
+                    {
+                        Raylib.UnloadFontData(fonts[k].Glyphs, fonts[k].GlyphCount);
+                        Raylib.MemFree(fonts[k].Recs);
+                        Raylib.UnloadImage(atlases[k]);
+                    }
+                    return result;
+                }
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Sizes[i], GlyphPadding, 0);
+                for (int g = 0; g < codepoints.Length; g++)
+                {
+                    Raylib.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = Raylib.ImageFromImage(atlas, recs[g]);
+                }
+                fonts[i] = new Font { BaseSize = Sizes[i], GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+                atlases[i] = atlas;
+            }
+        }
+        result.Fonts = fonts;
+        result.Atlases = atlases;
+        result.Ok = true;
+        return result;
+    }
+
+    /// <summary>Call with the window open: uploads what <see cref="Prepare"/> made (or makes it now).</summary>
+    public static FontSet Load(Task<Rasterised>? prepared = null)
+    {
+        var r = prepared?.Result ?? Rasterise();
+        if (r.Ok)
+        {
+            bool ok = true;
+            for (int i = 0; i < r.Fonts.Length; i++)
+            {
+                r.Fonts[i].Texture = Raylib.LoadTextureFromImage(r.Atlases[i]);
+                Raylib.UnloadImage(r.Atlases[i]);
+                ok &= r.Fonts[i].Texture.Id != 0;
                 // Text is drawn from the atlas at or just above its size, so bilinear filtering keeps
                 // it smooth; mipmaps would only add a level lookup to every pixel of every glyph.
-                if (ok) Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                if (ok) Raylib.SetTextureFilter(r.Fonts[i].Texture, TextureFilter.Bilinear);
             }
-            if (ok) return new FontSet(fonts, false) { Description = path };
-            Log.Warning($"Could not load the font {path}; text uses the built-in bitmap font.");
+            if (ok) return new FontSet(r.Fonts, false) { Description = r.Path! };
+            foreach (var f in r.Fonts) Raylib.UnloadFont(f);
         }
+        if (r.Path is not null) Log.Warning($"Could not load the font {r.Path}; text uses the built-in bitmap font.");
         else Log.Warning("No TrueType font found (install DejaVu or Liberation fonts); text uses the built-in bitmap font.");
         return new FontSet(new[] { Raylib.GetFontDefault() }, true) { Description = "built-in" };
     }
