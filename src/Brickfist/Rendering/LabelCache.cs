@@ -41,6 +41,9 @@ internal sealed class LabelCache : IDisposable
 
     private readonly FontSet _fonts;
     private readonly List<Entry> _entries = new();
+    // Entries let go are used again: a label that moves every frame (a name plate) takes a new entry
+    // each frame and must not make garbage doing so.
+    private readonly Stack<Entry> _spare = new();
     private long _frame;
 
     public LabelCache(FontSet fonts) { _fonts = fonts; }
@@ -132,13 +135,26 @@ internal sealed class LabelCache : IDisposable
             Remove(oldest);
         }
         var origin = Position(commands[index]);
-        var layers = new Layer[n];
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        if (entry.Layers.Length != n)
+        {
+            entry.Layers = new Layer[n];
+            for (int k = 0; k < n; k++) entry.Layers[k] = new Layer();
+        }
         for (int k = 0; k < n; k++)
         {
             var c = commands[index + k];
-            layers[k] = new Layer { Text = c.Text!, Offset = Position(c) - origin, Size = c.FontSize, Command = c };
+            var l = entry.Layers[k];
+            l.Text = c.Text!;
+            l.Offset = Position(c) - origin;
+            l.Size = c.FontSize;
+            l.Command = c;
         }
-        var entry = new Entry { Layers = layers, Fraction = Fraction(origin) };
+        entry.Fraction = Fraction(origin);
+        entry.Corner = Vector2.Zero;
+        entry.Target = default;
+        entry.Ready = false;
+        entry.SeenFrame = -1;
         _entries.Add(entry);
         return entry;
     }
@@ -183,8 +199,12 @@ internal sealed class LabelCache : IDisposable
 
     private void Remove(int i)
     {
-        if (_entries[i].Ready) Raylib.UnloadRenderTexture(_entries[i].Target);
+        var e = _entries[i];
+        // A texture is made even when the build gives up on it (Ready stays false then).
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        e.Target = default;
         _entries.RemoveAt(i);
+        if (_spare.Count < Capacity) _spare.Push(e);
     }
 
     public void Dispose()
