@@ -40,4 +40,11 @@ public sealed record AutoPlayPlan
 
     /// <summary>Real seconds a person takes to react to a screen before pressing its button.</summary>
     public float ReactSeconds { get; init; } = 0.4f;
+
+    /// <summary>
+    /// Scene changes rather than a fight (for the transitions benchmark): from the menu into the level,
+    /// a short fight, the pause screen back to the menu, into the level again, its pause screen's
+    /// restart, and the run ends a short fight into that third match.
+    /// </summary>
+    public bool Tour { get; init; }
 }

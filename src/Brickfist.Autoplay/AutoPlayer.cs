@@ -22,6 +22,8 @@ public sealed class AutoPlayer
     private float _fightingFor;
     private Scene? _scene;
     private bool _attached;
+    private GameManager? _match;
+    private int _matches;
 
     private AutoPlayer(Runtime runtime, AutoPlayPlan plan, MatchWatch watch)
     {
@@ -109,11 +111,19 @@ public sealed class AutoPlayer
 
     // ---- the gameplay scene ----
 
+    /// <summary>Real seconds each match of a tour is fought before the pause button.</summary>
+    private const float TourFightSeconds = 1.5f;
+
     private bool Match(float dt)
     {
         var gm = GameManager.instance;
         if (!Running.Holds(_runtime, gm) || gm.SceneObject.Scene != _runtime.Scenes.Active || gm.levelObject is null) return false;
 
+        if (!ReferenceEquals(gm, _match))
+        {
+            _match = gm;
+            _matches++;
+        }
         if (gm.loadingPanel.ActiveSelf) { Idle("loading"); return true; }
         if (gm.rewardAdPanel.ActiveSelf)
         {
@@ -135,6 +145,13 @@ public sealed class AutoPlayer
         if (gm.pausePanel.ActiveSelf)
         {
             if (AtGoal(ScreenGoal.Pause)) return true;
+            if (Plan.Tour)
+            {
+                // The first match goes back to the menu, the second restarts.
+                Idle(_matches == 1 ? "leaving for the menu" : "restarting");
+                Press(_buttons.Find(nameof(GameManager.PausePanel), _matches == 1 ? 3 : 2));
+                return true;
+            }
             Idle("resuming");
             Press(_buttons.Find(nameof(GameManager.PausePanel), 1));
             return true;
@@ -152,6 +169,16 @@ public sealed class AutoPlayer
             _fightingFor += dt;
             bool posed = _fightingFor > Plan.FightSeconds;
             if (posed && AtGoal(ScreenGoal.Fight)) return true;
+            if (Plan.Tour && _fightingFor > TourFightSeconds)
+            {
+                if (_matches >= 3) Finish();
+                else
+                {
+                    Idle("pausing");
+                    Press(_buttons.Find(nameof(GameManager.GamePlayPanel), 1));
+                }
+                return true;
+            }
             if (ScreenGoals.Moment(Plan.Goal) && FightMoments.Seen(_runtime, Plan.Goal, _fightingFor) && AtGoal(Plan.Goal)) return true;
             if (posed && Plan.Goal == ScreenGoal.Pause)
             {
@@ -202,7 +229,7 @@ public sealed class AutoPlayer
     /// <summary>Through the menu to the next level: shop, the fighter on show, then the level's button.</summary>
     private bool Menu()
     {
-        if (Plan.After == AfterMatch.Stop && _watch.SawMatch) return false;
+        if (Plan.After == AfterMatch.Stop && _watch.SawMatch && !Plan.Tour) return false;
         if (!Running.Holds(_runtime, MainMenu_Manager.instance)) return false;
         var menu = MainMenu_Manager.instance;
         switch (Plan.Goal)

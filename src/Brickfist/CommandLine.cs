@@ -18,7 +18,7 @@ public sealed record ParsedCommandLine(LaunchOptions? Options, bool HelpRequeste
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] " +
+        "usage: Brickfist [--headless] [--frames N] [--screenshot PATH] [--prefs PATH] [--seed S] [--bench] [--transitions] " +
         "[--level N] [--fighter I] [--autoplay] [--no-ads] [--size WxH] [--verbose] [--record FILE] [--replay FILE] [--version] [--help]";
 
     public static readonly string Help = Usage + $"""
@@ -30,6 +30,8 @@ public static class CommandLine
           --prefs PATH       keep progress and settings in this file
           --seed S           seed every random draw (a 32-bit integer)
           --bench            print frame-time figures and a JSON summary (600 frames unless --frames)
+          --transitions      with --bench: menu to match, back to the menu, the match again and a restart,
+                             reporting each scene change's longest frame
           --level N          start a match at level N (1..{LevelTable.Count})
           --fighter I        play fighter I (0 first)
           --autoplay         a built-in player drives the fighter until the match ends
@@ -100,6 +102,10 @@ public static class CommandLine
                 case "--bench":
                     if (!Flag(out err)) return Fail(err!);
                     o = o with { Bench = true };
+                    break;
+                case "--transitions":
+                    if (!Flag(out err)) return Fail(err!);
+                    o = o with { Transitions = true };
                     break;
                 case "--autoplay":
                     if (!Flag(out err)) return Fail(err!);
@@ -189,6 +195,9 @@ public static class CommandLine
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.WindowSize is not null) return Fail("--size needs a window; drop --headless");
         if (o.RecordPath is not null && (o.Bench || o.Screen != ScreenGoal.None)) return Fail("--record does not go with --bench");
+        if (o.Transitions && (!o.Bench || o.Headless)) return Fail("--transitions goes with --bench, in a window");
+        if (o.Transitions && (game.Level is not null || game.Autoplay || o.Screen != ScreenGoal.None))
+            return Fail("--transitions starts at the menu; drop --level, --autoplay and --screen");
         if (o.ReplayPath is not null)
         {
             // A replay brings how its run began; anything that would change the run is refused.

@@ -31,6 +31,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double StartupMs { get; private set; }
 
+    /// <summary>Scene changes seen (a transitions benchmark): each one's name and longest frame.</summary>
+    public IReadOnlyList<(string Name, double MaxMs, int At)> Transitions { get; set; } = Array.Empty<(string, double, int)>();
+
     /// <summary>Median frame time of a bare window (clear and a text) drawn in the same run; 0 when not measured.</summary>
     public double FloorMs { get; set; }
 
@@ -176,12 +179,16 @@ public sealed class FrameStats
         yield return string.Create(ic, $"allocated per frame bytes: {AllocBytesPerFrame:0}; garbage collections: {Collections}");
         yield return string.Create(ic, $"start-up to first frame ms: {StartupMs:0}");
         yield return string.Create(ic, $"peak memory MB: {peakMb:0.0}");
+        foreach (var (name, ms, at) in Transitions)
+            yield return string.Create(ic, $"scene change {name.Replace('_', ' ')}: longest frame {Fmt(ms)} ms, {Math.Abs(at)} frame(s) {(at < 0 ? "before" : "after")} the new scene came in");
+        // One field per kind of change, its longest frame over the run.
+        string changes = string.Concat(Transitions.GroupBy(t => t.Name).Select(g => string.Create(ic, $",\"{g.Key}_ms_max\":{Fmt(g.Max(t => t.MaxMs))}")));
         yield return string.Create(ic,
             $"{{\"bench\":true,\"level\":{level},\"frames\":{Count},\"frame_ms_median\":{Fmt(f.Median)},\"frame_ms_p95\":{Fmt(f.P95)}," +
             $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands}," +
             $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0},\"frame_ms_max\":{Fmt(f.Max)},\"floor_ms_median\":{Fmt(FloorMs)}," +
             $"\"ratio\":{Ratio:0.00},\"p95_ratio\":{(FloorMs > 0 ? f.P95 / FloorMs : 0):0.00},\"alloc_bytes_per_frame\":{AllocBytesPerFrame:0}," +
-            $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0},\"cpu_ms_per_frame\":{Fmt(CpuMsPerFrame)}}}");
+            $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0},\"cpu_ms_per_frame\":{Fmt(CpuMsPerFrame)}{changes}}}");
     }
 
     public static double PeakMemoryMb()

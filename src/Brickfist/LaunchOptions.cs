@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: the built-in player tours the scene changes and each one's longest frame is reported.</summary>
+    public bool Transitions { get; init; }
+
     /// <summary>Echo every log line to standard error, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

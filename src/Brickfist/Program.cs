@@ -94,8 +94,8 @@ public static class Program
                 if (!o.Game.Autoplay && o.Screen == ScreenGoal.None && !o.Bench) AttractMode.Attach(rt, watch);
                 // A benchmark of a level measures a fight in progress, so the built-in player fights it.
                 bool tour = o.Screen != ScreenGoal.None;
-                if (o.Game.Autoplay || tour || (o.Bench && o.Game.Level is not null))
-                    AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0, QuitWhenDone = o.Game.Autoplay || tour, Goal = o.Screen }, watch);
+                if (o.Game.Autoplay || tour || o.Transitions || (o.Bench && o.Game.Level is not null))
+                    AutoPlayer.Attach(rt, new AutoPlayPlan { Fighter = o.Game.Fighter ?? 0, QuitWhenDone = o.Game.Autoplay || tour || o.Transitions, Goal = o.Screen, Tour = o.Transitions }, watch);
                 return rt;
             }
             // A run that played a match ends with its result line (before a benchmark's own summary).

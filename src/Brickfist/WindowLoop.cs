@@ -80,8 +80,10 @@ internal static class WindowLoop
 
     private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio, InputPlayer? replay)
     {
-        int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
+        // A tour of scene changes runs until the built-in player is through it.
+        int? limit = o.Frames ?? (o.Bench && !o.Transitions ? LaunchOptions.DefaultBenchFrames : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
+        var changes = new TransitionWatch();
         double floorSpent = 0;
         if (o.Bench) (stats.FloorMs, floorSpent) = MeasureFloor();
         var input = new InputPump();
@@ -121,6 +123,7 @@ internal static class WindowLoop
                 StartupTimeline.Mark($"first frame drawn (stepped in {FrameStats.Ms(t1 - t0):0} ms, drawn in {FrameStats.Ms(t2 - t1):0} ms)");
             }
             // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
+            changes.Frame(rt.Scenes, FrameStats.Ms(t2 - t0));
             if (o.Bench)
                 stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1),
                     GC.GetAllocatedBytesForCurrentThread() - alloc0, FrameStats.CollectionsSoFar() - gc0);
@@ -129,6 +132,7 @@ internal static class WindowLoop
         }
 
         if (o.Bench) stats.CpuAfterRun();
+        stats.Transitions = changes.Done;
         // Closed by the user or the game before the frame count ran out: draw once more for the picture.
         if (o.ScreenshotPath is not null && !saved) saved = Draw(world, scene, ui, o.ScreenshotPath);
         return (stats, saved);

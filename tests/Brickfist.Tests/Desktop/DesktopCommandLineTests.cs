@@ -17,6 +17,7 @@ public class DesktopCommandLineTests
         { "--headless --verbose", "headless verbose" },
         { "--size 1920x1080 --bench", "window bench size=1920x1080" },
         { "--size=480X270", "window size=480x270" },
+        { "--bench --transitions --size 1920x1080", "window bench transitions size=1920x1080" },
     };
 
     [Theory]
@@ -60,6 +61,10 @@ public class DesktopCommandLineTests
     [InlineData("--replay a.bfreplay --autoplay", "--replay takes its level")]
     [InlineData("--replay a.bfreplay --seed 4", "--replay takes its level")]
     [InlineData("--record a.bfreplay --bench", "--record does not go with --bench")]
+    [InlineData("--transitions", "--transitions goes with --bench, in a window")]
+    [InlineData("--bench --transitions --headless", "--transitions goes with --bench, in a window")]
+    [InlineData("--bench --transitions --level 2", "--transitions starts at the menu")]
+    [InlineData("--bench --transitions --screen fight", "--transitions starts at the menu")]
     public void Refuses(string args, string message)
     {
         var parsed = CommandLine.Parse(Split(args));
@@ -90,6 +95,7 @@ public class DesktopCommandLineTests
         if (o.PrefsPath is { } p) parts.Add($"prefs={p}");
         if (o.Seed is { } seed) parts.Add($"seed={seed}");
         if (o.Bench) parts.Add("bench");
+        if (o.Transitions) parts.Add("transitions");
         if (o.Verbose) parts.Add("verbose");
         if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
         if (o.Game.Level is { } l) parts.Add($"level={l}");
