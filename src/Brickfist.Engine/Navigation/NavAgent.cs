@@ -44,6 +44,14 @@ public sealed class NavAgent : Behaviour
     /// <summary>Slow down before the end instead of stopping dead on it.</summary>
     public bool AutoBraking { get; set; } = true;
 
+    /// <summary>
+    /// Units per second squared at which an agent on the last stretch of its path slows when its top
+    /// speed is cut (<see cref="Speed"/>, <see cref="SpeedLimit"/> or <see cref="IsStopped"/>): one that
+    /// can stop by the end at this rate walks on to it, as a walker takes its last step, instead of
+    /// freezing a stride short. Elsewhere, and always while infinite (the default), a cut takes effect at once.
+    /// </summary>
+    public float Braking { get; set; } = float.PositiveInfinity;
+
     /// <summary>Picks the grid baked for this size.</summary>
     public float Radius { get; set; } = 0.5f;
 
@@ -62,8 +70,11 @@ public sealed class NavAgent : Behaviour
     /// <summary>Holds the agent still on its path until cleared.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Overlapping agents of the same grid are eased apart; off, this one neither pushes nor is pushed.</summary>
+    /// <summary>Overlapping agents of the same grid are eased apart; off, this one neither pushes nor is pushed, nor is it steered round.</summary>
     public bool Separation { get; set; } = true;
+
+    /// <summary>On: while walking the agent steers round the other agents of its grid instead of into them (see <see cref="NavigationWorld"/>).</summary>
+    public bool Avoidance { get; set; }
 
     /// <summary>Where the agent was last sent.</summary>
     public Vector3 Destination
@@ -189,15 +200,18 @@ public sealed class NavAgent : Behaviour
         {
             float left = Remaining(pos) - StoppingDistance;
             if (left <= ArriveEpsilon) ResetPath();
-            else if (IsStopped || Speed <= 0f) _speedNow = 0f;
+            else if ((IsStopped || Speed <= 0f) && !BrakesToTheEnd(left)) _speedNow = 0f;
             else
             {
-                float cap = MathF.Min(Speed, MathF.Max(0f, SpeedLimit));
+                float cap = IsStopped ? 0f : MathF.Min(MathF.Max(0f, Speed), MathF.Max(0f, SpeedLimit));
                 if (AutoBraking) cap = MathF.Min(cap, MathF.Sqrt(2f * MathF.Max(Acceleration, 1e-3f) * left));
-                _speedNow = MathF.Min(MathF.Min(_speedNow, Speed) + Acceleration * dt, cap);
-                pos = Advance(pos, MathF.Min(_speedNow * dt, left));
+                if (_speedNow <= cap) _speedNow = MathF.Min(_speedNow + Acceleration * dt, cap);
+                else _speedNow = BrakesToTheEnd(left) ? MathF.Max(_speedNow - Braking * dt, cap) : cap;
+                var along = Advance(pos, MathF.Min(_speedNow * dt, left));
+                pos = Avoidance && Separation && grid is not null ? _world!.Avoid(this, grid, before, along, _path.Corners[^1], dt) : along;
                 Velocity = (pos - before) / dt;
-                if (left - _speedNow * dt <= ArriveEpsilon) ResetPath();
+                // Arrived, unless steered off the path on the last stretch.
+                if (left - _speedNow * dt <= ArriveEpsilon && pos == along) ResetPath();
             }
         }
 
@@ -206,12 +220,15 @@ public sealed class NavAgent : Behaviour
         if (UpdateRotation) Turn(pos - before, dt);
     }
 
+    private bool BrakesToTheEnd(float left) =>
+        !float.IsPositiveInfinity(Braking) && _speedNow > 0f && left <= _speedNow * _speedNow / (2f * MathF.Max(Braking, 1e-3f)) + ArriveEpsilon;
+
     /// <summary>The grid of the last frame, for separation.</summary>
     internal NavGrid? TickGrid { get; private set; }
 
     internal Vector3 Feet => _position;
 
-    internal bool IsWalking => _hasPath && !IsStopped && Speed > 0f && SpeedLimit > 0f;
+    internal bool IsWalking => _hasPath && ((!IsStopped && Speed > 0f && SpeedLimit > 0f) || _speedNow > 0f);
 
     internal bool CanBePushed => Separation && UpdatePosition && !_heldByBody && TickGrid is not null;
 

@@ -7,7 +7,7 @@ namespace Brickfist.Engine;
 /// moves once per frame after the frame updates. Grids belong to the scene that was being built or
 /// was active when they were added, and leave with it.
 /// </summary>
-public sealed class NavigationWorld : IRuntimeSystem
+public sealed partial class NavigationWorld : IRuntimeSystem
 {
     private Runtime? _runtime;
 
