@@ -84,7 +84,8 @@ public sealed partial class EnemyAI_2
         Rotate();
         if (!walkBack)
         {
-            agent.SetDestination(Player.Transform.Position);
+            // Toward the fighter, by way of this enemy's spot round it when the match keeps a ring.
+            agent.SetDestination(CrowdRing.In(Runtime)?.ApproachPoint(this) ?? Player.Transform.Position);
             anim.SetBool(walk, true);
         }
         else if (!oneTime)

@@ -59,6 +59,7 @@ public static class GameplayScene
         feel.blockSpark = HitEffects.BlockSpark();
         feel.blockSound = sounds.Block;
         feel.accentSound = sounds.HeavyHit3;
+        controller.AddComponent<CrowdRing>();
         AdMediation.Build();
         yield return "match controller";
 

@@ -66,6 +66,9 @@ public static class EnemyFactory
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = EnemyAI_2.WalkSpeed;
         agent.Radius = 0.35f;
+        agent.Avoidance = true;
+        // Stopped a stride short of its spot by the fighter, it takes that last stride.
+        agent.Braking = 6f;
 
         var health = root.AddComponent<EnemyHealth>();
         // Off until the player's opening move lets the enemies loose.

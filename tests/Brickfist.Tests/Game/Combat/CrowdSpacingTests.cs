@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfist.Autoplay;
 using Brickfist.Engine;
 using Brickfist.Game;
@@ -5,26 +6,37 @@ using Xunit;
 
 namespace Brickfist.Tests;
 
-/// <summary>A crowd round the fighter over whole fights: bodies never merge, and the waiting ones stand apart.</summary>
+/// <summary>A crowd round the fighter over whole fights: bodies never merge, and the waiting ones stand at places of their own round the fighter.</summary>
 public sealed class CrowdSpacingTests : AutoplayedMatch
 {
     /// <summary>Two fighters' capsules (radius 0.3 each) overlap by more than a hand's width closer than this.</summary>
     private const float Apart = 0.5f;
 
-    /// <summary>Longest run of frames (two thirds of a second) two bodies may overlap while they shoulder past each other.</summary>
-    private const int Brief = 40;
+    /// <summary>Longest run of frames two bodies may overlap (a twelfth of a second).</summary>
+    private const int Brief = 5;
 
+    /// <summary>
+    /// Every level with groups of four to six. Over the whole fight no two enemies on their feet
+    /// overlap for more than <see cref="Brief"/> frames, and those waiting in reach for their turn
+    /// stand each by a place of the ring of its own: nearer its own place than any other, and in
+    /// a frame with two or more waiting, by different places.
+    /// </summary>
     [Theory]
     [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     [InlineData(10)]
+    [InlineData(11)]
     [InlineData(12)]
+    [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
-    public void NoTwoEnemyBodiesOverlapForMoreThanAMoment(int level)
+    public void NoTwoEnemyBodiesOverlapAndTheWaitingStandAtPlacesOfTheirOwn(int level)
     {
         var streak = new Dictionary<(SceneObject, SceneObject), int>();
-        int worst = 0, frames = 0;
-        string worstPair = "";
+        int worst = 0, frames = 0, waitingFrames = 0, byOwn = 0, crowdedFrames = 0, apart = 0;
+        string worstPair = "", astray = "";
+        var places = new HashSet<int>();
         var outcome = Fight(level, () =>
         {
             frames++;
@@ -39,14 +51,47 @@ public sealed class CrowdSpacingTests : AutoplayedMatch
                     streak[key] = n;
                     if (n > worst) { worst = n; worstPair = $"{Describe(up[i])} and {Describe(up[j])} at frame {frames}"; }
                 }
+
+            var ring = CrowdRing.In(Rt)!;
+            var waiting = up.FindAll(e => e.GetComponent<EnemyAI_2>() is { walkBack: false, thisEnemyState: true } ai && ai.distance <= EnemyAI_2.Reach);
+            places.Clear();
+            foreach (var e in waiting)
+            {
+                int own = ring.PlaceOf(e.GetComponent<EnemyAI_2>()!), by = NearestPlace(ring, e.Position);
+                waitingFrames++;
+                if (own >= 0 && by == own) byOwn++;
+                else astray = $"{e.Name} by place {by}, its own {own}, at frame {frames}";
+                places.Add(by);
+            }
+            if (waiting.Count < 2) return;
+            crowdedFrames++;
+            if (places.Count == waiting.Count) apart++;
         });
         Assert.Equal(MatchOutcome.Won, outcome);
         Assert.True(worst <= Brief, $"{worstPair} overlapped for {worst} frames");
+        Assert.True(crowdedFrames > 200, $"only {crowdedFrames} frames with two or more waiting");
+        Assert.True(byOwn >= 0.85f * waitingFrames, $"waiting by their own places {byOwn} of {waitingFrames} times; the last astray: {astray}");
+        Assert.True(apart >= 0.95f * crowdedFrames, $"the waiting stood by different places in {apart} of {crowdedFrames} frames");
+    }
+
+    private static int NearestPlace(CrowdRing ring, Vector3 at)
+    {
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int k = 0; k < CrowdRing.Places; k++)
+        {
+            var d = ring.Spot(k) - at;
+            d.Y = 0f;
+            if (d.LengthSquared() < bestD) { bestD = d.LengthSquared(); best = k; }
+        }
+        return best;
     }
 
     [Theory]
+    [InlineData(10)]
     [InlineData(11)]
     [InlineData(13)]
+    [InlineData(14)]
     [InlineData(15)]
     public void TheNamePlatesOfACrowdNeverOverlapOnScreen(int level)
     {
@@ -59,8 +104,9 @@ public sealed class CrowdSpacingTests : AutoplayedMatch
             // The victory glide has the plates step aside.
             if (!ThirdPersonCamera.instance.Enabled) return;
             var shown = new List<(string Name, PixelRect Rect)>();
+            // Drawn this frame: a plate left out, faded or kept off the top strip keeps the last place it was drawn at.
             foreach (var e in Enemies())
-                if (e.GetComponentInChildren<UiWorldAnchor>() is { OnScreen: true } a && a.Rect.Alpha > 0f) shown.Add((e.Name, a.Rect.ScreenRect));
+                if (e.GetComponentInChildren<UiWorldAnchor>() is { OnScreen: true } a && a.Rect.IsVisible) shown.Add((e.Name, a.Rect.ScreenRect));
             if (shown.Count >= 4) crowded++;
             string? now = null;
             for (int i = 0; i < shown.Count && now is null; i++)
