@@ -7,8 +7,8 @@ cd "$(dirname "$0")/.."
 echo "ci: record and replay"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
-# Runs the build .ci/run made.
-run() { dotnet run --project src/Brickfist --no-build -- "$@"; }
+# Runs the optimised build .ci/run made.
+run() { dotnet run -c Release --project src/Brickfist --no-build -- "$@"; }
 recorded="$(run --headless --autoplay --level 2 --record "$out/match.bfreplay" --prefs "$out/rec/preferences.json" | tail -1)"
 replayed="$(run --headless --replay "$out/match.bfreplay" --prefs "$out/play/preferences.json" | tail -1)"
 state() { grep ' Final state: ' "$1/brickfist.log" | tail -1 | sed 's/^.* Final state: //'; }

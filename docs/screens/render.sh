@@ -8,7 +8,7 @@ out="docs/screens"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-dotnet build src/Brickfist -v quiet -nologo >/dev/null
+dotnet build -c Release src/Brickfist -v quiet -nologo >/dev/null
 
 # name | options
 screens=(
@@ -58,7 +58,7 @@ for entry in "${screens[@]}"; do
     echo "screens: $name"
     # shellcheck disable=SC2086
     xvfb-run -a -s "-screen 0 1280x720x24" \
-        dotnet run --project src/Brickfist --no-build -- $options --seed 1 --screen "$name" \
+        dotnet run -c Release --project src/Brickfist --no-build -- $options --seed 1 --screen "$name" \
         --screenshot "$out/$name.png" --prefs "$prefs" > "$work/$name.log" 2>&1 \
         || { echo "screens: $name failed"; tail -5 "$work/$name.log"; exit 1; }
 done
