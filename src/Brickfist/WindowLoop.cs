@@ -166,9 +166,13 @@ internal static class WindowLoop
     }
 
     /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
+    /// <summary>Milliseconds a frame may spend uploading the meshes of a scene being loaded.</summary>
+    private const double PreloadBudgetMs = 4;
+
     private static bool Draw(RenderWorld world, SceneRenderer scene, UiRenderer ui, string? screenshot)
     {
         ui.Prepare(world.Ui);
+        scene.Preload(world, PreloadBudgetMs);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Background(world));
         scene.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

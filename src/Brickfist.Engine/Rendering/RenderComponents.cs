@@ -26,6 +26,12 @@ public sealed class MeshRenderer : Component
     }
 
     protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Renderers.Remove(this);
+
+    protected internal override void OnAttached()
+    {
+        // Made for the scene a load is building: its mesh can go to the GPU before the hand-over.
+        if (ReferenceEquals(SceneObject.Scene, Runtime.Scenes.Incoming)) Runtime.System<RenderWorld>().Incoming.Add(this);
+    }
 }
 
 /// <summary>A perspective camera looking along its object's forward (+z) axis.</summary>
@@ -114,6 +120,21 @@ public sealed class DirectionalLight : Component
 public sealed class RenderWorld : IRuntimeSystem
 {
     public HashSet<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>
+    /// Renderers of the scene being built, not drawn yet: a renderer may upload their meshes over the
+    /// frames of the load. Emptied when a scene comes in, which bumps <see cref="IncomingLoad"/>.
+    /// </summary>
+    public List<MeshRenderer> Incoming { get; } = new();
+
+    /// <summary>Counts the loads <see cref="Incoming"/> has been emptied for.</summary>
+    public int IncomingLoad { get; private set; }
+
+    void IRuntimeSystem.SceneChanged(Scene scene)
+    {
+        Incoming.Clear();
+        IncomingLoad++;
+    }
     public List<Camera> Cameras { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
 

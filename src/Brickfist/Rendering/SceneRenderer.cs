@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brickfist.Engine;
 using Raylib_cs;
@@ -38,6 +39,26 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The colour behind the scene: the view camera's clear colour, or night blue without one.</summary>
     public static Raylib_cs.Color Background(RenderWorld world) =>
         world.ViewCamera is { } cam ? Colors.ToRaylib(cam.ClearColor) : new Raylib_cs.Color(18, 20, 28, 255);
+
+    private int _preloadLoad = -1, _preloaded;
+
+    /// <summary>
+    /// Uploads the meshes of the scene a load is building, for up to <paramref name="budgetMs"/> a frame,
+    /// so the frame it comes in does not upload them all. Call outside BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Preload(RenderWorld world, double budgetMs)
+    {
+        var incoming = world.Incoming;
+        if (world.IncomingLoad != _preloadLoad)
+        {
+            _preloadLoad = world.IncomingLoad;
+            _preloaded = 0;
+        }
+        if (_preloaded >= incoming.Count) return;
+        long start = Stopwatch.GetTimestamp();
+        while (_preloaded < incoming.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+            _meshes.Get(incoming[_preloaded++].Mesh, _frame);
+    }
 
     public void Draw(RenderWorld world, int width, int height)
     {

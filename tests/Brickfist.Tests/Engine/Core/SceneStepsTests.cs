@@ -108,4 +108,34 @@ public class SceneStepsTests : EngineTest
         Assert.Equal(0, Rt.Scenes.ActiveBuildIndex);
         Assert.Empty(_calls);
     }
+
+    [Fact]
+    public void TheRenderersOfTheSceneBeingBuiltAreListedForUploadUntilItComesIn()
+    {
+        var world = Rt.System<RenderWorld>();
+        IEnumerable<string> TwoRenderers(Scene scene)
+        {
+            new SceneObject("near").AddComponent<MeshRenderer>();
+            yield return "near";
+            new SceneObject("far").AddComponent<MeshRenderer>();
+            yield return "far";
+        }
+        Rt.Scenes.RegisterSteps(1, "Meshes", TwoRenderers, 2);
+        var op = Rt.Scenes.LoadSceneAsync(1);
+        op.AllowSceneActivation = false;
+        Rt.Step(Dt);
+        // One made in the running scene meanwhile is drawn as it is, not listed.
+        new SceneObject("now").AddComponent<MeshRenderer>();
+        Assert.Equal(new[] { "near" }, world.Incoming.Select(r => r.SceneObject.Name));
+        Rt.Step(Dt);
+        Assert.Equal(new[] { "near", "far" }, world.Incoming.Select(r => r.SceneObject.Name));
+        Assert.DoesNotContain(world.Renderers, r => r.SceneObject.Name is "near" or "far");
+
+        int load = world.IncomingLoad;
+        op.AllowSceneActivation = true;
+        Rt.Step(Dt);
+        Assert.Empty(world.Incoming);
+        Assert.Equal(load + 1, world.IncomingLoad);
+        Assert.Equal(new[] { "far", "near" }, world.Renderers.Select(r => r.SceneObject.Name).Order());
+    }
 }
