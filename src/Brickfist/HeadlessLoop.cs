@@ -9,10 +9,10 @@ internal static class HeadlessLoop
     public const float FrameTime = 1f / 60f;
 
     /// <summary>With <paramref name="replay"/>, the frames and their durations come from the recording.</summary>
-    public static int Run(LaunchOptions o, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
+    public static int Run(LaunchOptions o, Func<HostServices, FirstSceneBuild?, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
         // Nobody is there to see a browser open.
-        var rt = startGame(new HostServices { OpenAddress = url => Log.Info($"Headless run: not opening {url}") });
+        var rt = startGame(new HostServices { OpenAddress = url => Log.Info($"Headless run: not opening {url}") }, null);
         var world = rt.System<RenderWorld>();
         int? limit = o.Frames ?? (o.Bench ? LaunchOptions.DefaultBenchFrames : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);

@@ -5,6 +5,12 @@ using Brickfist.Game;
 namespace Brickfist.Desktop;
 
 /// <summary>
+/// Runs <paramref name="build"/>, the build of the first scene (which needs neither the window nor the
+/// frame thread), and meanwhile whatever the host must do on its own thread; returns the build.
+/// </summary>
+internal delegate SceneLoadOperation FirstSceneBuild(Func<SceneLoadOperation> build);
+
+/// <summary>
 /// The desktop program. Exit status: 0 done (also when stopped by SIGTERM, SIGINT or SIGHUP), 1 no
 /// display or window, or the display lost on the way (or the screenshot could not be saved), 2 bad
 /// command line, 70 stopped by an error (a crash report says why).
@@ -73,7 +79,7 @@ public static class Program
                 recording = new ReplayRecording(new ReplayHeader(seed, o.Game.Level, o.Game.Fighter, o.Game.NoAds, o.Game.Autoplay, prefs.Serialize()),
                     ResultLine, replaysFolder);
             var tape = replay is null ? null : InputPlayer.Open(replay.Tape);
-            Runtime StartGame(HostServices services)
+            Runtime StartGame(HostServices services, FirstSceneBuild? alongside)
             {
                 // The screens are laid out by text widths: the recording keeps the window font's, the replay uses them.
                 var measure = services.MeasureText;
@@ -86,7 +92,7 @@ public static class Program
                     };
                 if (tape is not null) services.MeasureText = tape.MeasureText(measure);
                 services.Preferences = prefs;
-                var rt = Start(o, services);
+                var rt = Start(o, services, alongside);
                 game = rt;
                 watch = MatchWatch.Attach(rt);
                 recording?.Attach(rt);
@@ -182,7 +188,7 @@ public static class Program
         }
     }
 
-    private static Runtime Start(LaunchOptions o, HostServices services)
+    private static Runtime Start(LaunchOptions o, HostServices services, FirstSceneBuild? alongside)
     {
         var rt = Runtime.Start(services);
         rt.Random.Seed(o.Seed ?? DefaultSeed);
@@ -192,8 +198,9 @@ public static class Program
         if (!rt.Scenes.IsRegistered(first))
             throw new InvalidOperationException($"The game asked to open scene {first}, which it did not register.");
         StartupTimeline.Mark("engine started");
-        rt.Scenes.LoadSceneNow(first);
+        var built = alongside is null ? rt.Scenes.BuildNow(first) : alongside(() => rt.Scenes.BuildNow(first));
         StartupTimeline.Mark("first scene built");
+        rt.Scenes.ActivateNow(built);
         return rt;
     }
 }

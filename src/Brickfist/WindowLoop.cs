@@ -9,49 +9,59 @@ namespace Brickfist.Desktop;
 internal static class WindowLoop
 {
     /// <summary>With <paramref name="replay"/>, the devices are left alone: input, window state and frame durations come from the recording.</summary>
-    public static int Run(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Func<HostServices, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
+    public static int Run(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Func<HostServices, FirstSceneBuild?, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
         // Work that needs no window runs on the pool while the window and its graphics context open
-        // (most of a second's start-up on a software renderer): the sounds, the icon, the glyphs.
+        // (most of start-up on a software renderer): the sounds, the icon, the glyphs, the first scene.
         SoundLibrary.Preload();
         var icon = Task.Run(WindowIcon.Picture);
         var glyphs = FontSet.Prepare();
-        switch (DesktopWindow.Open(uncapped: o.Bench, DesktopDisplay.OpeningSize(o.WindowSize, prefs), DesktopDisplay.AntiAliasingChoice(prefs), icon))
-        {
-            case DesktopWindow.OpenResult.FailedWithMsaa:
-                // The hint cannot be withdrawn once given, so a fresh process tries without it.
-                Log.Warning("The window did not open with 4x anti-aliasing; trying again without it.");
-                var code = Relaunch.WithVariable(DesktopWindow.NoMsaaVariable, "1", args);
-                if (code is { } c) return c;
-                return NoWindow();
-            case DesktopWindow.OpenResult.Failed:
-                return NoWindow();
-        }
-        DisplayLoss.Watch(args);
-        Log.Info($"Window open: {DesktopWindow.Description}.");
-        StartupTimeline.Mark("window open");
-
-        if (o.WindowSize is null) DesktopDisplay.Place(prefs);
+        var audio = RaylibAudio.Open();
+        StartupTimeline.Mark("audio");
         var display = new DesktopDisplay(prefs, uncapped: o.Bench);
+        // The first scene may lay text out while it is built: its measure waits for the font.
+        var fontsReady = new TaskCompletionSource<FontSet>(TaskCreationOptions.RunContinuationsAsynchronously);
         FontSet? fonts = null;
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
-        RaylibAudio? audio = null;
+        int? noWindow = null;
+        bool windowOpen = false;
         FrameStats stats;
         Runtime rt;
         bool screenshotSaved;
         try
         {
-            fonts = FontSet.Load(glyphs);
-            StartupTimeline.Mark("fonts");
-            scene = new SceneRenderer();
-            ui = new UiRenderer(fonts);
-            StartupTimeline.Mark("renderers");
-            audio = RaylibAudio.Open();
-            StartupTimeline.Mark("audio");
-            rt = startGame(new HostServices { Audio = audio, MeasureText = fonts.Measure, OpenAddress = UrlOpener.LaunchWithOs, Window = display });
-            (stats, screenshotSaved) = Loop(rt, o, scene, ui, audio, replay);
+            var services = new HostServices
+            {
+                Audio = audio,
+                MeasureText = (text, size) => fontsReady.Task.Result.Measure(text, size),
+                OpenAddress = UrlOpener.LaunchWithOs,
+                Window = display,
+            };
+            rt = startGame(services, build =>
+            {
+                var building = Task.Run(build);
+                noWindow = OpenWindow(o, args, prefs, icon);
+                if (noWindow is not null)
+                {
+                    fontsReady.TrySetException(new InvalidOperationException("The window did not open."));
+                    throw new WindowNotOpened();
+                }
+                windowOpen = true;
+                fonts = FontSet.Load(glyphs);
+                fontsReady.SetResult(fonts);
+                StartupTimeline.Mark("fonts");
+                scene = new SceneRenderer();
+                ui = new UiRenderer(fonts);
+                StartupTimeline.Mark("renderers");
+                return building.GetAwaiter().GetResult();
+            });
+            (stats, screenshotSaved) = Loop(rt, o, scene!, ui!, audio, replay);
             display.Remember();
+        }
+        catch (WindowNotOpened)
+        {
+            return noWindow ?? 1;
         }
         finally
         {
@@ -59,7 +69,7 @@ internal static class WindowLoop
             ui?.Dispose();
             scene?.Dispose();
             fonts?.Dispose();
-            DesktopWindow.Close();
+            if (windowOpen) DesktopWindow.Close();
         }
 
         reportMatch();
@@ -70,6 +80,27 @@ internal static class WindowLoop
                 Console.WriteLine(line);
         }
         return o.ScreenshotPath is not null && !screenshotSaved ? 1 : 0;
+    }
+
+    private sealed class WindowNotOpened : Exception;
+
+    /// <summary>Opens the window; returns null when it is open, else the program's exit status.</summary>
+    private static int? OpenWindow(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Task<Sprite> icon)
+    {
+        switch (DesktopWindow.Open(uncapped: o.Bench, DesktopDisplay.OpeningSize(o.WindowSize, prefs), DesktopDisplay.AntiAliasingChoice(prefs), icon))
+        {
+            case DesktopWindow.OpenResult.FailedWithMsaa:
+                // The hint cannot be withdrawn once given, so a fresh process tries without it.
+                Log.Warning("The window did not open with 4x anti-aliasing; trying again without it.");
+                return Relaunch.WithVariable(DesktopWindow.NoMsaaVariable, "1", args) ?? NoWindow();
+            case DesktopWindow.OpenResult.Failed:
+                return NoWindow();
+        }
+        DisplayLoss.Watch(args);
+        Log.Info($"Window open: {DesktopWindow.Description}.");
+        StartupTimeline.Mark("window open");
+        if (o.WindowSize is null) DesktopDisplay.Place(prefs);
+        return null;
     }
 
     private static int NoWindow()

@@ -112,11 +112,25 @@ public sealed class SceneLoader
     }
 
     /// <summary>Builds and activates a scene at once (program start and tests).</summary>
-    public Scene LoadSceneNow(int index)
+    public Scene LoadSceneNow(int index) => ActivateNow(BuildNow(index));
+
+    /// <summary>
+    /// Builds a scene whole without letting it in. Building calls no lifecycle hook and touches nothing
+    /// of the running scene, so a host may do it on another thread (the program builds its first scene
+    /// while its window opens), then let it in with <see cref="ActivateNow"/> on the frame thread.
+    /// </summary>
+    public SceneLoadOperation BuildNow(int index)
     {
         var op = LoadSceneAsync(index);
         _pending.Remove(op);
         Build(op);
+        return op;
+    }
+
+    /// <summary>Lets in, now, a scene <see cref="BuildNow"/> built.</summary>
+    public Scene ActivateNow(SceneLoadOperation op)
+    {
+        if (op.Built is null || op.IsDone) throw new InvalidOperationException($"Scene {op.BuildIndex} is not built or already in.");
         Activate(op);
         return Active;
     }

@@ -138,4 +138,24 @@ public class SceneStepsTests : EngineTest
         Assert.Equal(load + 1, world.IncomingLoad);
         Assert.Equal(new[] { "far", "near" }, world.Renderers.Select(r => r.SceneObject.Name).Order());
     }
+
+    // The program builds its first scene on the pool while its window opens, and lets it in on the frame thread.
+    [Fact]
+    public async Task ASceneBuiltNowOnAnotherThreadSleepsUntilLetIn()
+    {
+        Rt.Scenes.RegisterSteps(1, "Steps", ThreeSteps, 3);
+        Add("old");
+        Rt.Step(Dt);
+        _calls.Clear();
+
+        var op = await Task.Run(() => Rt.Scenes.BuildNow(1));
+        Assert.True(op.IsBuilt && !op.IsDone);
+        Assert.Empty(_calls);
+        Assert.Equal(0, Rt.Scenes.Active.BuildIndex);
+
+        Assert.Same(Rt.Scenes.ActivateNow(op), Rt.Scenes.Active);
+        Assert.Equal(1, Rt.Scenes.Active.BuildIndex);
+        Assert.Equal(new[] { "a.wake", "a1.wake", "b.wake", "a.enable", "a1.enable", "b.enable" }, _calls);
+        Assert.Throws<InvalidOperationException>(() => Rt.Scenes.ActivateNow(op));
+    }
 }
