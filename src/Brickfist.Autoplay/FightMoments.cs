@@ -13,7 +13,7 @@ internal static class FightMoments
     {
         ScreenGoal.Strike => FightFeel.In(runtime) is { } f && f.LastByPlayer && f.LastWeight >= 0.5f && runtime.Time.GameTime - f.LastLandedAt < 0.04,
         ScreenGoal.WindUp => fightingFor > 2f && WindingUp(),
-        ScreenGoal.Crowd => fightingFor > 1.5f && LabelsInView() >= 5,
+        ScreenGoal.Crowd => fightingFor > 1.5f && LabelsInView() >= 5 && InReach() >= 3,
         _ => false,
     };
 
@@ -32,6 +32,15 @@ internal static class FightMoments
         int n = 0;
         foreach (var e in SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag))
             if (Labelled(e)) n++;
+        return n;
+    }
+
+    /// <summary>Enemies on their feet standing in reach of the fighter: the crowd has closed round it.</summary>
+    private static int InReach()
+    {
+        int n = 0;
+        foreach (var e in SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag))
+            if (e.GetComponent<EnemyAI_2>() is { } ai && ai.CheckNockDownState() && ai.distance <= EnemyAI_2.Reach) n++;
         return n;
     }
 

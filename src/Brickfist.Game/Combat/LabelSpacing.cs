@@ -6,14 +6,17 @@ namespace Brickfist.Game;
 /// <summary>
 /// Keeps the name plates of a crowd readable: each frame the plates are placed nearest enemy first,
 /// each one lifted a step at a time over the plates already placed until it is clear of them; a
-/// plate that finds no room within <see cref="MaxLift"/> steps is left out (the farther enemies'
-/// plates give way). Moves only the plates, never the enemies. One per match, on the main camera; it runs at the start of each UI layout, when the view is final.
+/// plate that finds no room within <see cref="MaxLift"/> steps, or only under the HUD's top bar, is
+/// left out (the farther enemies' plates give way). Moves only the plates, never the enemies. One per match, on the main camera; it runs at the start of each UI layout, when the view is final.
 /// </summary>
 public sealed class LabelSpacing : Behaviour
 {
     /// <summary>A plate's size in canvas units, with the gap kept round it.</summary>
     public Vector2 plateSize = new(150f, 44f);
     public float gap = 8f;
+
+    /// <summary>Screen pieces drawn over the plates (the HUD's top bar): no plate is placed under one.</summary>
+    public readonly List<UiRect> keepClear = new();
 
     /// <summary>Plates of enemies nearer the camera than this are left out, world units.</summary>
     public const float NearestShown = 2.5f;
@@ -87,6 +90,9 @@ public sealed class LabelSpacing : Behaviour
         _plates.Sort((a, b) => a.Depth.CompareTo(b.Depth));
 
         _placed.Clear();
+        // Where they were last laid out: the HUD does not move from frame to frame.
+        foreach (var piece in keepClear)
+            if (piece.IsVisible) _placed.Add((piece.ScreenRect.X, piece.ScreenRect.Y, piece.ScreenRect.Right, piece.ScreenRect.Bottom));
         Shown = LeftOut = 0;
         foreach (var plate in _plates)
         {

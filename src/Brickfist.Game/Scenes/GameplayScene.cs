@@ -77,7 +77,7 @@ public static class GameplayScene
         gm.PlayerName = FighterRoster.Names();
         gm.enemynames = EnemyNames;
         gm.arrow = Waypoint.Build();
-        MatchCamera.Build(city.Atmosphere, sounds);
+        var camera = MatchCamera.Build(city.Atmosphere, sounds);
         yield return "fighters and camera";
 
         gm.car_Instantiate = TrafficSetup.Build(city);
@@ -89,6 +89,8 @@ public static class GameplayScene
         EffectTemplates.Create().ApplyTo(gm);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
+        // Name plates lifted over a crowd stay out from under the HUD, which is drawn over them.
+        foreach (var piece in HudScreen.TopPieces) camera.GetComponent<LabelSpacing>()!.keepClear.Add(UiRect.Of(gm.gamePlayPanel.Transform.Find(piece)!.SceneObject));
         yield return "screens";
 
         var grid = NavGrid.BakeFromScene(city.Layout.NavBounds, AgentRadius);

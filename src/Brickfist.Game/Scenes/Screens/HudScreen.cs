@@ -6,6 +6,9 @@ namespace Brickfist.Game.Scenes.Screens;
 /// <summary>The in-match heads-up display: the fighter's card with health, the clock, the cash, the pause button and the fight controls.</summary>
 internal static class HudScreen
 {
+    /// <summary>The pieces along the top edge, by name under the HUD's root.</summary>
+    public static readonly string[] TopPieces = { "PlayerCard", "Clock", "Cash", "PauseButton" };
+
     public static void Build(SceneObject canvas, GameManager gm)
     {
         var root = UiStyle.ScreenRoot(canvas, "GamePlayPanel");

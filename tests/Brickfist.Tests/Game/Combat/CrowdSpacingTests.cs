@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfist.Autoplay;
 using Brickfist.Engine;
 using Brickfist.Game;
+using Brickfist.Game.Scenes.Screens;
 using Xunit;
 
 namespace Brickfist.Tests;
@@ -93,7 +94,7 @@ public sealed class CrowdSpacingTests : AutoplayedMatch
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
-    public void TheNamePlatesOfACrowdNeverOverlapOnScreen(int level)
+    public void TheNamePlatesOfACrowdNeverOverlapOnScreenNorHideUnderTheHud(int level)
     {
         int frames = 0, crowded = 0, run = 0, worst = 0;
         string? fault = null;
@@ -116,6 +117,13 @@ public sealed class CrowdSpacingTests : AutoplayedMatch
                         now = $"frame {frames}: {shown[i].Name} {shown[i].Rect} over {shown[j].Name} {shown[j].Rect}";
                         break;
                     }
+            // Nor does one hide under the HUD's top bar, which is drawn over the plates.
+            foreach (var piece in HudScreen.TopPieces)
+            {
+                var hud = UiRect.Of(Gm.gamePlayPanel.Transform.Find(piece)!.SceneObject);
+                foreach (var (name, rect) in shown)
+                    if (now is null && hud.IsVisible && Overlap(rect, hud.ScreenRect)) now = $"frame {frames}: {name} {rect} under the HUD's {piece} {hud.ScreenRect}";
+            }
             run = now is null ? 0 : run + 1;
             if (run > worst) { worst = run; fault = now; }
         });
