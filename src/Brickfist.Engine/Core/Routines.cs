@@ -85,28 +85,51 @@ internal sealed class Routines
 
     public int Count => _running.Count;
 
+    // What a routine that ends in its first step hands back: nothing of it needs keeping, and
+    // reactions that end at once (a flinch) start and finish all through a fight.
+    private static readonly Routine Finished = new(null!, null!) { IsDone = true };
+
+    // Owners of routines taking their first step (nested when one starts another), and whether their
+    // routines were stopped meanwhile, as they would have been had they been in the running list.
+    private readonly List<Behaviour> _firstOwners = new();
+    private readonly List<bool> _firstStopped = new();
+
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        // A routine cannot run on an inactive object.
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return Finished;
+        // Its place is kept from before its first step, so routines it starts on the way come after it.
+        int slot = _running.Count;
+        int depth = _firstOwners.Count;
+        _firstOwners.Add(owner);
+        _firstStopped.Add(false);
+        bool more;
+        try { more = body.MoveNext(); }
+        catch (Exception e)
         {
-            // A routine cannot run on an inactive object.
-            r.IsDone = true;
-            return r;
+            more = false;
+            _runtime.Fail(e, owner);
         }
-        _running.Add(r);
-        Advance(r);
+        bool stopped = _firstStopped[depth];
+        _firstOwners.RemoveAt(depth);
+        _firstStopped.RemoveAt(depth);
+        if (!more || stopped) return Finished;
+        var r = new Routine(owner, body) { LastFrame = _runtime.Time.FrameCount };
+        _running.Insert(Math.Min(slot, _running.Count), r);
+        Waiting(r, body.Current);
         return r;
     }
 
     public void StopAll(Behaviour owner)
     {
         foreach (var r in _running) if (r.Owner == owner) r.IsDone = true;
+        for (int i = 0; i < _firstOwners.Count; i++) if (_firstOwners[i] == owner) _firstStopped[i] = true;
     }
 
     public void StopAllOn(SceneObject obj)
     {
         foreach (var r in _running) if (r.Owner.SceneObject == obj) r.IsDone = true;
+        for (int i = 0; i < _firstOwners.Count; i++) if (_firstOwners[i].SceneObject == obj) _firstStopped[i] = true;
     }
 
     /// <summary>Resumes routines whose wait is over; never the same routine twice in one frame.</summary>
@@ -142,7 +165,12 @@ internal sealed class Routines
             _runtime.Fail(e, r.Owner);
         }
         if (!more || r.IsDone) { r.IsDone = true; return; }
-        r.Current = r.Body.Current;
+        Waiting(r, r.Body.Current);
+    }
+
+    private void Waiting(Routine r, object? current)
+    {
+        r.Current = current;
         r.State = new RoutineState { StartGame = _runtime.Time.GameTime, StartReal = _runtime.Time.RealTime };
         if (r.Current is IEnumerator nested) r.Current = Start(r.Owner, nested);
     }

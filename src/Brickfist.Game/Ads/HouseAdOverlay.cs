@@ -145,6 +145,8 @@ public sealed class HouseAdOverlay : Behaviour
         else if (code == CallToActionCode) _show.Click();
     }
 
+    private int _statusSeconds = -1;
+
     protected override void OnFrame()
     {
         if (!_show.IsOpen) return;
@@ -160,8 +162,13 @@ public sealed class HouseAdOverlay : Behaviour
             _ring.FillAmount = left / RewardedLength;
             _ringLabel.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _progress!.FillAmount = 1f - left / RewardedLength;
-            _status!.Text = seconds == 1 ? "Watch to the end to get back in the fight - reward in 1 second"
-                : $"Watch to the end to get back in the fight - reward in {seconds} seconds";
+            // Built when the count changes, not every frame.
+            if (seconds != _statusSeconds)
+            {
+                _statusSeconds = seconds;
+                _status!.Text = seconds == 1 ? "Watch to the end to get back in the fight - reward in 1 second"
+                    : $"Watch to the end to get back in the fight - reward in {seconds} seconds";
+            }
             if (left > 1e-4f) return;
             _show.Complete();
             _show.Close();

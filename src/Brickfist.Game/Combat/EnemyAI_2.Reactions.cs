@@ -55,7 +55,10 @@ public sealed partial class EnemyAI_2
             feel.Play(at, blow);
             feel.Play(at, gm.hurtSounds[state]);
         }
-        StartRoutine(CheckForknockdown());
+        // Only a knockdown waits for the fighter to get up; otherwise nothing needs a routine.
+        var health = p.GetComponent<PlayerHealth>()!;
+        if (KnocksPlayerDown(health)) StartRoutine(CheckForknockdown());
+        else PlayerStandsOrDies(health);
         ApplyForce();
         feel?.PlayerStruck(SceneObject, p, at, p.isInknockDownState());
     }
@@ -86,17 +89,21 @@ public sealed partial class EnemyAI_2
     {
         var p = Player;
         var health = p.GetComponent<PlayerHealth>()!;
-        if (hitCount >= 4 && knockdown && health.health >= KnockdownHealth)
+        if (KnocksPlayerDown(health))
         {
             p.anim.CrossFade("KnockDown", 0f);
             hitCount = 0;
             yield return Wait.Seconds(2f);
             if (health.health >= 1) p.anim.SetTrigger(Names.StandingUp);
         }
-        else if (health.health == 0)
-        {
-            p.anim.CrossFade(Names.Death, 0f);
-        }
+        else PlayerStandsOrDies(health);
+    }
+
+    private bool KnocksPlayerDown(PlayerHealth health) => hitCount >= 4 && knockdown && health.health >= KnockdownHealth;
+
+    private void PlayerStandsOrDies(PlayerHealth health)
+    {
+        if (health.health == 0) Player.anim.CrossFade(Names.Death, 0f);
     }
 
     // ---- the player's blows, stars and fireballs reaching this enemy ----
@@ -108,7 +115,7 @@ public sealed partial class EnemyAI_2
     public IEnumerator CheckForknockdown2()
     {
         var health = Health;
-        if (hitRecived >= 3 && enemyKnockdown && health.health >= KnockdownHealth)
+        if (KnockedDownByBlow)
         {
             anim.SetTrigger(Names.Died);
             StartRoutine(ApplyForce2());
@@ -118,7 +125,16 @@ public sealed partial class EnemyAI_2
             if (health.health >= 1) anim.SetTrigger(Names.StandingUp);
             else Destroy(SceneObject, 3f);
         }
-        else if (health.health >= 1)
+        else ReactWithoutKnockdown();
+    }
+
+    /// <summary>The blow just counted knocks this enemy down: <see cref="CheckForknockdown2"/> then waits for it to get up.</summary>
+    public bool KnockedDownByBlow => hitRecived >= 3 && enemyKnockdown && Health.health >= KnockdownHealth;
+
+    /// <summary>The rest of <see cref="CheckForknockdown2"/>, which ends at once: a flinch, or the death push.</summary>
+    public void ReactWithoutKnockdown()
+    {
+        if (Health.health >= 1)
         {
             Flinch();
             enemyKnockdown = false;

@@ -81,7 +81,9 @@ public sealed partial class vMeleeCombatInput
         SceneObject.Instantiate(GameManager.instance.hitParticals, p, Quaternion.Identity);
         enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy));
         // The target's reaction runs on the player's schedule: it ends with the player, not the target.
-        StartRoutine(target.CheckForknockdown2());
+        // Only a knockdown waits; a flinch or the death push is done at once, without a routine.
+        if (target.KnockedDownByBlow) StartRoutine(target.CheckForknockdown2());
+        else target.ReactWithoutKnockdown();
         FightFeel.In(Runtime)?.PlayerLanded(this, enemy, p, _strike);
     }
 

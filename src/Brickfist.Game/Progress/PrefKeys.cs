@@ -39,7 +39,10 @@ public static class PrefKeys
     public const string RateDone = "ratedone";
 
     /// <summary>"level" + N: 1 when level N + 1 has been won, which unlocks level button N.</summary>
-    public static string LevelWon(int n) => "level" + n.ToString(CultureInfo.InvariantCulture);
+    public static string LevelWon(int n) => n is >= 0 and < 64 ? LevelWonKeys[n] : "level" + n.ToString(CultureInfo.InvariantCulture);
+
+    // Made once: the level-complete screen looks the next level's key up every frame.
+    private static readonly string[] LevelWonKeys = Enumerable.Range(0, 64).Select(n => "level" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>int, 1 once the first fight's hint of that name ("move", "look", "punch", "block") was followed; any other value reads as not yet.</summary>
     public static string HintDone(string hint) => "bf.hint." + hint;

@@ -11,24 +11,13 @@ public class MenuFrameCostTests : MenuTest
     {
         OpenMenu();
         var ui = Rt.System<RenderWorld>().Ui;
-        long Frames(int n)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < n; i++)
-            {
-                Rt.Step(Dt);
-                // The window's renderer consumes the UI list and clears it, every frame.
-                ui.Clear();
-            }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
 
         // Warm-up: a whole turn of the camera round the city, the ads loading and every label measured once.
-        Frames(1800);
+        FrameCost.Frames(Rt, 1800, Dt);
         Assert.True(ui.Commands.Count == 0 && Rt.ErrorCount == 0);
         // Garbage made by the frames themselves shows in every window. A lone event from outside the
         // menu (the test host busy with other tests) may touch one, so the quietest window must be empty.
-        var windows = new[] { Frames(600), Frames(600), Frames(600) };
+        var windows = new[] { FrameCost.Frames(Rt, 600, Dt), FrameCost.Frames(Rt, 600, Dt), FrameCost.Frames(Rt, 600, Dt) };
         Assert.True(Mm.IsActiveAndEnabled, "the menu is still what runs");
         Assert.Equal(0, windows.Min());
         Assert.True(windows.Count(w => w > 0) <= 1, $"bytes allocated per window of 600 frames: {string.Join(", ", windows)}");
