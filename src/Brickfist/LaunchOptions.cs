@@ -37,4 +37,7 @@ public sealed record LaunchOptions
 
     /// <summary>Frames a benchmark runs when --frames is not given.</summary>
     public const int DefaultBenchFrames = 600;
+
+    /// <summary>Frames a transitions benchmark may run at most when --frames is not given (its tour takes about 2000).</summary>
+    public const int TransitionsFrameCap = 20_000;
 }

@@ -111,8 +111,8 @@ internal static class WindowLoop
 
     private static (FrameStats, bool) Loop(Runtime rt, LaunchOptions o, SceneRenderer scene, UiRenderer ui, RaylibAudio? audio, InputPlayer? replay)
     {
-        // A tour of scene changes runs until the built-in player is through it.
-        int? limit = o.Frames ?? (o.Bench && !o.Transitions ? LaunchOptions.DefaultBenchFrames : null);
+        // A tour of scene changes runs until the built-in player is through it (or, stuck, at a cap).
+        int? limit = o.Frames ?? (o.Bench ? (o.Transitions ? LaunchOptions.TransitionsFrameCap : LaunchOptions.DefaultBenchFrames) : null);
         var stats = new FrameStats(o.Bench ? limit ?? 0 : 0);
         var changes = new TransitionWatch();
         double floorSpent = 0;

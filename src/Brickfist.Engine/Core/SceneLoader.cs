@@ -140,11 +140,17 @@ public sealed class SceneLoader
         if (_pending.Count == 0) return;
         foreach (var op in _pending.ToArray())
         {
-            // Once let in, what is left is built at once: the scene arrives in the frame it was let
-            // in however fast the machine built it, so a replay meets it in the same frame.
             // A held load let in early builds what is left at once: it arrives in the frame it was let in.
-            if (op.Built is null) Build(op, whole: (op.AllowSceneActivation && op.WasHeld) || BuildStepsPerFrame <= 0);
-            if (op.Built is not null && op.AllowSceneActivation)
+            bool spreadEndsNow = false;
+            if (op.Built is null)
+            {
+                bool whole = (op.AllowSceneActivation && op.WasHeld) || BuildStepsPerFrame <= 0;
+                Build(op, whole);
+                // A build spread over frames is handed over a frame after its last step, so that no
+                // frame carries both a step and the new scene's waking.
+                spreadEndsNow = op.Built is not null && !whole && op.BuildFrames > 1;
+            }
+            if (op.Built is not null && op.AllowSceneActivation && !spreadEndsNow)
             {
                 _pending.Remove(op);
                 Activate(op);

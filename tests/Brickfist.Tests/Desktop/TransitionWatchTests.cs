@@ -23,10 +23,10 @@ public class TransitionWatchTests : EngineTest
     // The click's frame (two before the load shows), the build's frames and the new scene's first
     // second count; frames before the click and after that second do not.
     [Theory]
-    [InlineData(3, 0, 0, 0, 3, -4)]
-    [InlineData(0, 90, 0, 0, 90, -1)]
+    [InlineData(3, 0, 0, 0, 3, -5)]
+    [InlineData(0, 90, 0, 0, 90, -2)]
     [InlineData(0, 0, 70, 0, 70, TransitionWatch.FramesAfter)]
-    [InlineData(0, 0, 0, 80, 1, -3)]
+    [InlineData(0, 0, 0, 80, 1, -4)]
     public void AChangeCountsFromItsClickToASecondAfterTheNewScene(double click, double build, double afterIn, double late, double expected, int at)
     {
         Rt.Scenes.RegisterSteps(1, "Steps", ThreeSteps, 3);
@@ -41,7 +41,8 @@ public class TransitionWatchTests : EngineTest
         Frame(Math.Max(click, 1));
         Frame(1);
         Rt.Scenes.LoadSceneAsync(1);
-        for (int i = 0; i < 3; i++) Frame(i == 1 ? build : 1);
+        // Three steps, then the frame that hands over.
+        for (int i = 0; i < 4; i++) Frame(i == 1 ? build : 1);
         Assert.Equal(1, Rt.Scenes.ActiveBuildIndex);
         for (int i = 0; i < TransitionWatch.FramesAfter; i++) Frame(i == TransitionWatch.FramesAfter - 1 ? afterIn : 1);
         Frame(late); // the change is over

@@ -40,12 +40,13 @@ public class SceneStepsTests : EngineTest
         yield return "b";
     }
 
+    // A build spread over frames is handed over in the frame after its last step.
     [Theory]
-    [InlineData(0, 1)] // whole in the frame the load starts
-    [InlineData(1, 3)]
-    [InlineData(2, 2)]
-    [InlineData(5, 1)]
-    public void AStepBuildIsHandedOverWholeAfterItsStepsAndWakesAsABuildInOneGoWould(int stepsPerFrame, int frames)
+    [InlineData(0, 1, 1)] // whole in the frame the load starts
+    [InlineData(1, 3, 4)]
+    [InlineData(2, 2, 3)]
+    [InlineData(5, 1, 1)]
+    public void AStepBuildIsHandedOverWholeAfterItsStepsAndWakesAsABuildInOneGoWould(int stepsPerFrame, int buildFrames, int frames)
     {
         Rt.Scenes.RegisterSteps(1, "Steps", ThreeSteps, 3);
         Rt.Scenes.BuildStepsPerFrame = stepsPerFrame;
@@ -66,7 +67,7 @@ public class SceneStepsTests : EngineTest
         }
 
         Assert.Equal(frames, ran);
-        Assert.Equal(frames, op.BuildFrames);
+        Assert.Equal(buildFrames, op.BuildFrames);
         Assert.Equal(3, op.StepsDone);
         Assert.Equal(progress.Order(), progress);
         Assert.Equal(new[] { "a.wake", "a1.wake", "b.wake", "a.enable", "a1.enable", "b.enable" }, _calls.Skip(ran));

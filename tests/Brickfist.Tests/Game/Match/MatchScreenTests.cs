@@ -138,8 +138,8 @@ public class MatchScreenTests : GameplayTest
             Assert.Contains(Rt.System<RenderWorld>().Ui.Commands, c => c.Kind == UiDrawKind.Text && c.Text == "LOADING...");
             fills.Add(fill.FillAmount);
         }
-        // The load starts in the frame after the click and runs a step a frame; the last step's frame hands over.
-        Assert.Equal(GameplayScene.StepCount, frames);
+        // The load starts in the frame after the click and runs a step a frame; the frame after the last step hands over.
+        Assert.Equal(GameplayScene.StepCount + 1, frames);
         Assert.Equal(fills.Order(), fills);
         Assert.True(fills[^1] > fills[1] && fills[1] > fills[0], string.Join(" ", fills));
         Assert.Equal(1, Rt.Preferences.GetInt(PrefKeys.Level));
