@@ -60,11 +60,17 @@ public sealed partial class NavGrid
     public static NavGrid Bake(NavBounds bounds, float agentRadius, IEnumerable<NavObstacle> obstacles, NavBakeOptions? options = null)
     {
         var grid = new NavGrid(bounds, agentRadius, options ?? NavBakeOptions.Default);
-        NavGridBaker.Bake(grid, obstacles);
+        var footprints = obstacles.ToArray();
+        bool kept = NavBakeCache.TryFill(grid, footprints);
+        if (!kept) NavGridBaker.Bake(grid, footprints);
         // Jump runs are baked with the grid so the first query of a match does not pay for them.
         _ = grid.Search;
+        if (!kept) NavBakeCache.Keep(grid, footprints, grid.BakedRuns!);
         return grid;
     }
+
+    /// <summary>The jump runs of every cell, 8 a cell (<see cref="NavJumpTable"/>); set once the search is made.</summary>
+    internal short[]? BakedRuns { get; set; }
 
     public bool Contains(Vector3 p) => Bounds.Contains(p);
 

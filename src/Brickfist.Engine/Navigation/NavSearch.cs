@@ -49,7 +49,7 @@ internal sealed class NavSearch
         _open = grid.Open;
         _stride = grid.Stride;
         _nodes = new Node[_open.Length];
-        var runs = NavJumpTable.Build(grid);
+        var runs = grid.BakedRuns ??= NavJumpTable.Build(grid);
         for (int i = 0; i < _nodes.Length; i++)
             for (int d = 0; d < 8; d++) _nodes[i].Runs[d] = runs[i * 8 + d];
     }

@@ -41,6 +41,33 @@ public class NavigationGridTests : EngineTest
         Assert.Equal(walkable, grid.IsWalkable(new Vector3(x, 0, z)));
     }
 
+    // A bake of the same footprints is copied from an earlier one; any change to them, or to the
+    // radius, bakes afresh, and a copy is a grid of its own.
+    [Fact]
+    public void ABakeAgainGivesTheSameGridAndAnyChangeBakesAfresh()
+    {
+        var post = NavObstacle.Box(new Vector3(10, 1, 10), new Vector3(1, 1, 1));
+        var first = NavGrid.Bake(Square, 0.5f, new[] { post });
+        var again = NavGrid.Bake(Square, 0.5f, new[] { post });
+        var moved = NavGrid.Bake(Square, 0.5f, new[] { NavObstacle.Box(new Vector3(4, 1, 10), new Vector3(1, 1, 1)) });
+        var wider = NavGrid.Bake(Square, 1.5f, new[] { post });
+
+        var path = new NavPath();
+        foreach (var (grid, blockedAt, openAt) in new[]
+        {
+            (first, 10f, 4f), (again, 10f, 4f), (moved, 4f, 10f),
+        })
+        {
+            Assert.False(grid.IsWalkable(new Vector3(blockedAt, 0, 10)));
+            Assert.True(grid.IsWalkable(new Vector3(openAt, 0, 10)));
+            Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(1, 0, 10), new Vector3(19, 0, 10), path));
+        }
+        Assert.Equal(first.WalkableCellCount, again.WalkableCellCount);
+        Assert.NotSame(first, again);
+        Assert.False(wider.IsWalkable(new Vector3(12.25f, 0, 10)));
+        Assert.True(first.IsWalkable(new Vector3(12.25f, 0, 10)));
+    }
+
     [Fact]
     public void TurnedBoxesBlockTheirTurnedFootprint()
     {
