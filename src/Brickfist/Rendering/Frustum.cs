@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brickfist.Desktop;
 
-/// <summary>The six planes of a view-projection matrix (row-vector convention), for sphere tests.</summary>
+/// <summary>The six planes of a view-projection matrix (row-vector convention), for box tests.</summary>
 internal struct Frustum
 {
     private Vector4 _l, _r, _b, _t, _n, _f;
@@ -27,9 +27,14 @@ internal struct Frustum
         return len > 1e-8f ? p / len : p;
     }
 
-    public readonly bool Sees(Vector3 c, float radius) =>
-        Dist(_l, c) >= -radius && Dist(_r, c) >= -radius && Dist(_b, c) >= -radius &&
-        Dist(_t, c) >= -radius && Dist(_n, c) >= -radius && Dist(_f, c) >= -radius;
+    /// <summary>Whether any of the axis-aligned box round <paramref name="c"/> (half sizes <paramref name="extent"/>) may be seen.</summary>
+    public readonly bool Sees(Vector3 c, Vector3 extent) =>
+        Reach(_l, c, extent) >= 0 && Reach(_r, c, extent) >= 0 && Reach(_b, c, extent) >= 0 &&
+        Reach(_t, c, extent) >= 0 && Reach(_n, c, extent) >= 0 && Reach(_f, c, extent) >= 0;
+
+    // Signed distance of the box's corner furthest along the plane's normal.
+    private static float Reach(Vector4 p, Vector3 c, Vector3 e) =>
+        Dist(p, c) + MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
 
     private static float Dist(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 }

@@ -6,7 +6,7 @@ namespace Brickfist.Desktop;
 
 /// <summary>
 /// An engine mesh on the GPU: vertex arrays of at most 65535 vertices each (the draw call takes
-/// 16-bit indices), with the mesh's bounding sphere for culling.
+/// 16-bit indices), with the mesh's bounding box for culling.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -20,7 +20,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
     public Vector3 Center { get; private set; }
-    public float Radius { get; private set; }
+    /// <summary>Half the size of the mesh's bounding box along each axis.</summary>
+    public Vector3 Extent { get; private set; }
     public IReadOnlyList<Chunk> Chunks => _chunks;
 
     /// <summary>Frame the mesh was last drawn in; long-unused meshes are released.</summary>
@@ -31,7 +32,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var gpu = new GpuMesh(mesh.Version);
         var (min, max) = mesh.Bounds();
         gpu.Center = (min + max) * 0.5f;
-        gpu.Radius = (max - min).Length() * 0.5f;
+        gpu.Extent = (max - min) * 0.5f;
 
         var verts = mesh.Vertices;
         var indices = mesh.Indices;

@@ -122,8 +122,9 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu.Chunks.Count == 0) continue;
             var model = r.Transform.LocalToWorld;
             var center = Vector3.Transform(gpu.Center, model);
-            float radius = gpu.Radius * MaxScale(model);
-            if (!frustum.Sees(center, radius)) continue;
+            var extent = WorldExtent(gpu.Extent, model);
+            if (!frustum.Sees(center, extent)) continue;
+            float radius = extent.Length();
             // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
             var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
             if (r.Color.A < 0.999f)
@@ -138,9 +139,11 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarFirst);
     }
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+    // The world-axis box round a turned and scaled box: each world half size adds up the local ones.
+    private static Vector3 WorldExtent(Vector3 e, in Matrix4x4 m) => new(
+        MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+        MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+        MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
 
     private void DrawOne(in DrawItem item)
     {
