@@ -20,6 +20,30 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>
+    /// The same shape with fewer sides round its curves, drawn instead while the mesh is thinner on
+    /// screen than <see cref="CoarseBelowPixels"/> (its middle half size, in pixels); null for none.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+    public float CoarseBelowPixels { get; private set; }
+
+    /// <summary>This mesh, or the coarsest stand-in that still looks the same when the mesh is
+    /// <paramref name="pixels"/> thick on screen.</summary>
+    public Mesh AtSize(float pixels)
+    {
+        var mesh = this;
+        while (mesh.Coarse is { } coarse && pixels < mesh.CoarseBelowPixels) mesh = coarse;
+        return mesh;
+    }
+
+    /// <summary>Sets <see cref="Coarse"/>; returns this mesh.</summary>
+    public Mesh WithCoarse(Mesh coarse, float belowPixels)
+    {
+        Coarse = coarse;
+        CoarseBelowPixels = belowPixels;
+        return this;
+    }
+
     public void MarkChanged() => Version++;
 
     /// <summary>Appends a vertex; returns its index.</summary>

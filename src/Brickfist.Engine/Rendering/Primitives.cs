@@ -6,10 +6,32 @@ namespace Brickfist.Engine;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => Box(Vector3.One, Color.White));
-    private static readonly Lazy<Mesh> SphereMesh = new(() => Sphere(0.5f, 16, 12, Color.White));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => Rounded(
+        Sphere(0.5f, 16, 12, Color.White), (12, Sphere(0.5f, 12, 6, Color.White)), (8, Sphere(0.5f, 8, 4, Color.White))));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => Cylinder(0.5f, 1f, 16, Color.White));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => Capsule(0.5f, 2f, 16, 8, Color.White));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => Rounded(
+        Capsule(0.5f, 2f, 16, 8, Color.White), (12, Capsule(0.5f, 2f, 12, 3, Color.White)), (8, Capsule(0.5f, 2f, 8, 2, Color.White))));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => Plane(1f, 1f, Color.White));
+
+    /// <summary>
+    /// Chains coarser versions of a round mesh by their number of sides. A circle drawn with n sides
+    /// strays from the true one by r(1 - cos(pi / n)); a version is used up to the radius on screen
+    /// where that stays within half a pixel, so a small limb or an eye looks the same with a tenth of
+    /// the triangles.
+    /// </summary>
+    private static Mesh Rounded(Mesh fine, params (int Sides, Mesh Mesh)[] coarser)
+    {
+        var at = fine;
+        foreach (var (n, mesh) in coarser)
+        {
+            at.WithCoarse(mesh, HalfPixelRadius(n));
+            at = mesh;
+        }
+        return fine;
+    }
+
+    /// <summary>Largest radius in pixels at which a circle of <paramref name="sides"/> sides stays within half a pixel of round.</summary>
+    public static float HalfPixelRadius(int sides) => 0.5f / (1f - MathF.Cos(MathF.PI / sides));
 
     public static Mesh UnitBox => BoxMesh.Value;
     public static Mesh UnitSphere => SphereMesh.Value;

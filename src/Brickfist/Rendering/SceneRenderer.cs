@@ -70,7 +70,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var viewProj = cam.View * cam.Projection(width / (float)height);
         var eye = cam.Transform.Position;
-        Collect(world, Frustum.From(viewProj), eye);
+        // Pixels per world unit at distance 1, for choosing a coarse mesh by its size on screen.
+        float pixelScale = height * 0.5f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f);
+        Collect(world, Frustum.From(viewProj), eye, pixelScale);
 
         Vector3 sunDir = DefaultSun, sunColor = new(1f, 0.96f, 0.9f), ambient = new(0.45f, 0.47f, 0.52f);
         foreach (var light in world.Lights)
@@ -110,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void Collect(RenderWorld world, in Frustum frustum, Vector3 eye)
+    private void Collect(RenderWorld world, in Frustum frustum, Vector3 eye, float pixelScale)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -125,6 +127,12 @@ internal sealed class SceneRenderer : IDisposable
             var extent = WorldExtent(gpu.Extent, model);
             if (!frustum.Sees(center, extent)) continue;
             float radius = extent.Length();
+            if (r.Mesh.Coarse is not null)
+            {
+                float pixels = MiddleHalfSize(gpu.Extent, model) * pixelScale / MathF.Max(Vector3.Distance(eye, center), 0.01f);
+                var mesh = r.Mesh.AtSize(pixels);
+                if (mesh != r.Mesh) gpu = _meshes.Get(mesh, _frame);
+            }
             // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
             var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
             if (r.Color.A < 0.999f)
@@ -137,6 +145,15 @@ internal sealed class SceneRenderer : IDisposable
         }
         _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
+    }
+
+    // How thick the mesh is: the middle of its three scaled half sizes (a limb's radius, not its length).
+    private static float MiddleHalfSize(Vector3 e, in Matrix4x4 m)
+    {
+        float x = e.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = e.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = e.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
     }
 
     // The world-axis box round a turned and scaled box: each world half size adds up the local ones.
