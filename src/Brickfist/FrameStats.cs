@@ -68,8 +68,12 @@ public sealed class FrameStats
     /// <summary>The first frames pay for compiling code and uploading meshes; long runs leave them out.</summary>
     public int WarmUp => WarmUpOf(Count);
 
-    /// <summary>The warm-up frames of a run of <paramref name="frames"/> frames.</summary>
-    public static int WarmUpOf(int frames) => frames >= 120 ? 30 : 0;
+    /// <summary>
+    /// The warm-up frames of a run of <paramref name="frames"/> frames. The runtime recompiles the hot
+    /// code in the background for about the first two seconds, which slows those frames by a third on a
+    /// busy machine; runs long enough to spare them leave that much out.
+    /// </summary>
+    public static int WarmUpOf(int frames) => frames >= 600 ? 150 : frames >= 120 ? 30 : 0;
 
     /// <summary>
     /// Processor time of the whole process (every thread, a software rasteriser's included) per measured
