@@ -240,9 +240,9 @@ public sealed class AutoPlayer
                 return true;
             case ScreenGoal.TitleFocus when menu.mainMenuPanel.ActiveSelf:
                 // The window's first pointer report counts as the mouse moving, which hides the mark: tap until it shows.
-                if (!UiSystem.Current.ShowsFocus)
+                if (!_runtime.System<UiSystem>().ShowsFocus)
                 {
-                    UiSystem.Current.Focused = null;
+                    _runtime.System<UiSystem>().Focused = null;
                     Input.Tap(InputNames.DownArrow);
                 }
                 AtGoal(ScreenGoal.TitleFocus, settle: 3f);

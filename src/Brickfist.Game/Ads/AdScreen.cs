@@ -40,13 +40,13 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         // The screen of a duplicate mediation object goes with it and never serves.
         if (AdManager.Instance?.SceneObject != Transform.Root.SceneObject) return;
         _serving = true;
-        AdNetworks.Current.Presenter = this;
+        Runtime.System<AdNetworks>().Presenter = this;
         HouseAdArt.Preload();
     }
 
     protected override void OnDestroyed()
     {
-        if (AdNetworks.Current.Presenter == this) AdNetworks.Current.Presenter = null;
+        if (Runtime.System<AdNetworks>().Presenter == this) Runtime.System<AdNetworks>().Presenter = null;
     }
 
     public void Present(AdShow show)
@@ -70,7 +70,7 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         }
         foreach (var banner in _gone) _strips.Remove(banner);
 
-        var banners = AdNetworks.Current.Banners;
+        var banners = Runtime.System<AdNetworks>().Banners;
         for (int i = 0; i < banners.Count; i++)
         {
             var banner = banners[i];
@@ -96,7 +96,7 @@ public sealed class AdScreen : Behaviour, IAdPresenter
             if (edge is null || strip.Serial > edge.Serial) edge = strip;
         }
         foreach (var strip in _strips.Values) strip.SceneObject.SetActive(strip == top || strip == bottom);
-        var ui = UiSystem.Current;
+        var ui = Runtime.System<UiSystem>();
         ui.TopInset = top?.WindowExtent() ?? 0f;
         ui.BottomInset = bottom?.WindowExtent() ?? 0f;
     }

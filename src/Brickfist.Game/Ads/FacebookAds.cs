@@ -29,7 +29,7 @@ public class FacebookAds : Behaviour
 
     private int _screenWidth, _screenHeight;
 
-    private static AudienceNetwork Network => AdNetworks.Current.Audience;
+    private AudienceNetwork Network => Runtime.System<AdNetworks>().Audience;
 
     protected override void OnWake()
     {

@@ -20,7 +20,7 @@ public class GoogleAds : Behaviour
 
     public bool earnedReward;
 
-    private static MobileAdsNetwork Network => AdNetworks.Current.Mobile;
+    private MobileAdsNetwork Network => Runtime.System<AdNetworks>().Mobile;
 
     protected override void OnWake()
     {

@@ -16,7 +16,7 @@ public class VideoAds : Behaviour, IVideoAdsListener
     public bool isloadedVideoAd;
     public bool isloadedRewardedVideoAd;
 
-    private static VideoNetwork Network => AdNetworks.Current.Video;
+    private VideoNetwork Network => Runtime.System<AdNetworks>().Video;
 
     protected override void OnWake()
     {

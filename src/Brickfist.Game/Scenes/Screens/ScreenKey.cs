@@ -39,7 +39,7 @@ public sealed class ScreenKey : Behaviour
     {
         bool held = PassPointer
             ? Input.GetKey(InputNames.Mouse0) && _rect.IsVisible && _rect.ScreenRect.Contains(Input.PointerPosition)
-            : _button is not null && UiSystem.Current.Pressed == _button;
+            : _button is not null && Runtime.System<UiSystem>().Pressed == _button;
         if (held != _held) Hold(held);
     }
 

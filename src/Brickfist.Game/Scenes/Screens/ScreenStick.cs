@@ -31,7 +31,7 @@ public sealed class ScreenStick : Behaviour
     protected override void OnFrame()
     {
         var value = Vector2.Zero;
-        if (UiSystem.Current.Pressed == _button && _rect.PixelScale > 0f)
+        if (Runtime.System<UiSystem>().Pressed == _button && _rect.PixelScale > 0f)
         {
             var d = (Input.PointerPosition - _rect.ScreenRect.Center) / (Reach * _rect.PixelScale);
             if (d.LengthSquared() > 1f) d = Vector2.Normalize(d);
