@@ -4,6 +4,9 @@ namespace Brickfist.Engine;
 
 public sealed partial class NavigationWorld
 {
+    // The agents near the walker being steered, gathered once per step.
+    private readonly List<NavAgent> _near = new(32);
+
     /// <summary>How far ahead, in seconds, a walker looks for agents it would run into.</summary>
     public float AvoidanceHorizon { get; set; } = 0.8f;
 
@@ -35,30 +38,36 @@ public sealed partial class NavigationWorld
         if (len < 1e-6f || dt <= 0f) return to;
         float speed = len / dt;
         float look = (speed + FastestOther) * AvoidanceHorizon + self.Radius;
-        bool near = false;
+        _near.Clear();
         for (int i = 0; i < _agents.Count; i++)
         {
             var other = _agents[i];
             if (!IsObstacleTo(self, other, grid)) continue;
             float d2 = Flat(other.Feet - from).LengthSquared();
             if (d2 >= Sq(look + other.Radius)) continue;
-            near = true;
             if (!other.IsWalking && AsNearAsItGets(self, other, from, goal)) return from;
+            _near.Add(other);
         }
-        if (!near) return to;
+        if (_near.Count == 0) return to;
 
         var wanted = step / len;
         var best = Vector3.Zero;
         float bestSwerve = float.NaN;
-        float bestCost = StandCost(self, grid, from);
+        float bestCost = StandCost(self, from);
         foreach (float swerve in Swerves)
         {
+            // The swerves come in growing order: past the best cost on the swerve alone, none can win.
+            float turn = 1f - MathF.Cos(swerve * MathX.Deg2Rad);
+            if (turn >= bestCost - 1e-4f) break;
             var dir = Rotate(wanted, swerve);
             var v = dir * speed;
+            float cost = turn + Danger(self, from, v);
+            if (cost >= bestCost - 1e-4f) continue;
             // A heading that runs into a wall soon after is no way round (the path's own heading is clear).
             if (!grid.IsWalkable(from + v * dt) || (swerve != 0f && !grid.HasLineOfSight(from, from + dir * Probe))) continue;
-            float cost = (1f - MathF.Cos(swerve * MathX.Deg2Rad)) + Danger(self, grid, from, v);
-            if (cost < bestCost - 1e-4f) { bestCost = cost; best = v * dt; bestSwerve = swerve; }
+            bestCost = cost;
+            best = v * dt;
+            bestSwerve = swerve;
         }
         var slid = Slide(self, grid, from, best);
         if (bestSwerve == 0f && slid == best) return to;
@@ -85,16 +94,14 @@ public sealed partial class NavigationWorld
     }
 
     /// <summary>Standing still costs as much as turning right round, plus whatever walks into it.</summary>
-    private float StandCost(NavAgent self, NavGrid grid, Vector3 from) => 2f + Danger(self, grid, from, Vector3.Zero);
+    private float StandCost(NavAgent self, Vector3 from) => 2f + Danger(self, from, Vector3.Zero);
 
-    /// <summary>0 when no agent is met within the horizon at velocity <paramref name="v"/>, up to 4 for one met at once.</summary>
-    private float Danger(NavAgent self, NavGrid grid, Vector3 from, Vector3 v)
+    /// <summary>0 when no agent near is met within the horizon at velocity <paramref name="v"/>, up to 4 for one met at once.</summary>
+    private float Danger(NavAgent self, Vector3 from, Vector3 v)
     {
         float worst = 0f;
-        for (int i = 0; i < _agents.Count; i++)
+        foreach (var other in _near)
         {
-            var other = _agents[i];
-            if (!IsObstacleTo(self, other, grid)) continue;
             var rel = Flat(other.Feet - from);
             var closing = Flat(v - other.Velocity);
             float t = TimeToContact(rel, closing, self.Radius + other.Radius);
@@ -120,14 +127,12 @@ public sealed partial class NavigationWorld
         return (b - MathF.Sqrt(disc)) / a;
     }
 
-    /// <summary>Takes out of the step whatever would carry it deeper into another agent, so it slides along instead.</summary>
+    /// <summary>Takes out of the step whatever would carry it deeper into an agent near, so it slides along instead.</summary>
     private Vector3 Slide(NavAgent self, NavGrid grid, Vector3 from, Vector3 step)
     {
         for (int pass = 0; pass < 2 && step != Vector3.Zero; pass++)
-            for (int i = 0; i < _agents.Count; i++)
+            foreach (var other in _near)
             {
-                var other = _agents[i];
-                if (!IsObstacleTo(self, other, grid)) continue;
                 float reach = self.Radius + other.Radius;
                 var rel = Flat(other.Feet - from);
                 var end = rel - step;

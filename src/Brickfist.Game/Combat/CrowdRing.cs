@@ -33,8 +33,8 @@ public sealed class CrowdRing : Behaviour
     /// <summary>Within this many degrees of its spot's bearing an enemy walks straight in.</summary>
     private const float Lined = 6f;
 
-    /// <summary>Most degrees ahead of itself an enemy going round aims at a time.</summary>
-    private const float RoundStep = 60f;
+    /// <summary>Fewest degrees ahead of itself an enemy going round aims at.</summary>
+    private const float RoundStep = 20f;
 
     /// <summary>How much nearer than it is an enemy's own spot counts when the spots are dealt again, world units.</summary>
     private const float Keep = 0.4f;
@@ -91,23 +91,32 @@ public sealed class CrowdRing : Behaviour
         float away = MathF.Sqrt(rel.LengthSquared());
         var grid = Grid(fighter);
         if (MathF.Abs(off) <= Lined || away <= EnemyAI_2.Reach) return spot;
+        // The points walked to stay put while the fighter does, so an enemy does not plan a new path every step.
         if (MathF.Abs(off) <= StraightIn)
         {
             // Onto the spot's own line outside reach first: coming in along it, the enemy is in reach a stride from its spot.
-            var line = fighter + MathF.Min(away, WayRound) * Bearing(toward);
-            if (Flat(line - fighter) > EnemyAI_2.Reach + 0.15f && (grid is null || grid.IsWalkable(line))) return line;
-            var outside = fighter + (EnemyAI_2.Reach + 0.15f) * Bearing(toward);
-            return grid is null || grid.IsWalkable(outside) ? outside : spot;
+            var line = fighter + (away > WayRound ? WayRound : EnemyAI_2.Reach + 0.15f) * Bearing(toward);
+            return grid is null || grid.IsWalkable(line) ? line : spot;
         }
-        // Round the short way, or the long way where a wall closes the short one.
-        float step = MathF.Min(MathF.Abs(off), RoundStep);
+        // Round the short way, or the long way where a wall closes the short one, by the ring's own bearings WayRound out.
         float side = MathF.Sign(off);
         for (int attempt = 0; attempt < 2; attempt++, side = -side)
         {
-            var via = fighter + WayRound * Bearing(bearing + side * step);
+            var via = fighter + WayRound * Bearing(NextBearing(bearing, toward, side));
             if (grid is null || grid.IsWalkable(via)) return via;
         }
         return spot;
+    }
+
+    /// <summary>The first of the places' bearings at least <see cref="RoundStep"/> on from <paramref name="bearing"/> going <paramref name="side"/>, or the goal's if that comes first.</summary>
+    private static float NextBearing(float bearing, float toward, float side)
+    {
+        const float Every = 360f / Places;
+        float ahead = bearing + side * RoundStep;
+        float next = side > 0f ? MathF.Ceiling(ahead / Every) * Every : MathF.Floor(ahead / Every) * Every;
+        float left = side * MathX.DeltaAngle(bearing, toward);
+        if (left < 0f) left += 360f;
+        return side * (next - bearing) >= left ? toward : next;
     }
 
     /// <summary>Deals the spots again when the enemies that have come to fight are not the ones holding them.</summary>
