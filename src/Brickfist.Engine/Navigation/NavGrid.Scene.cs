@@ -11,14 +11,21 @@ public sealed partial class NavGrid
     /// read rather than the physics world's list, because while a scene is being built its colliders
     /// are not registered yet; the rule for "static" is the physics world's.
     /// </summary>
-    public static NavGrid BakeFromScene(NavBounds bounds, float agentRadius, NavBakeOptions? options = null)
+    public static NavGrid BakeFromScene(NavBounds bounds, float agentRadius, NavBakeOptions? options = null) =>
+        Bake(bounds, agentRadius, StaticObstaclesInScene(), options);
+
+    /// <summary>
+    /// The footprints <see cref="BakeFromScene"/> bakes from, read now. <see cref="Bake"/> needs nothing
+    /// else, so a scene builder may bake them on another thread while it goes on.
+    /// </summary>
+    public static List<NavObstacle> StaticObstaclesInScene()
     {
         var colliders = new List<Collider>();
         foreach (var root in Runtime.Current.TargetScene.Roots)
             if (root.ActiveInHierarchy) CollectStatic(root, colliders);
         var obstacles = new List<NavObstacle>(colliders.Count);
         foreach (var c in colliders) obstacles.Add(ToObstacle(c));
-        return Bake(bounds, agentRadius, obstacles, options);
+        return obstacles;
     }
 
     private static void CollectStatic(SceneObject o, List<Collider> into)

@@ -35,7 +35,7 @@ public static class GameplayScene
     public static void Register(Runtime runtime) => runtime.Scenes.RegisterSteps(Index, Name, Steps, StepCount);
 
     /// <summary>Steps <see cref="Steps"/> yields.</summary>
-    public const int StepCount = 10;
+    public const int StepCount = 9;
 
     /// <summary>The whole scene in one go.</summary>
     public static void Build(Scene scene)
@@ -61,12 +61,16 @@ public static class GameplayScene
         feel.accentSound = sounds.HeavyHit3;
         controller.AddComponent<CrowdRing>();
         AdMediation.Build();
+        // The city's layout and merged meshes are data alone: the pool makes them over the next frame.
+        var cityData = Task.Run(() =>
+        {
+            var layout = CityLayout.Generate(CitySeed);
+            return (Layout: layout, Meshes: CityBuilder.Meshes(layout));
+        });
         yield return "match controller";
 
-        var layout = CityLayout.Generate(CitySeed);
-        yield return "city layout";
-        var cityMeshes = CityBuilder.Meshes(layout);
-        yield return "city meshes";
+        yield return "city meshes (on the pool)";
+        var (layout, cityMeshes) = cityData.GetAwaiter().GetResult();
         var city = CityBuilder.Build(layout, cityMeshes);
         yield return "city";
 
@@ -84,6 +88,9 @@ public static class GameplayScene
         yield return "traffic";
 
         CityVehicles.Place(levels.levels, sounds.Horn);
+        // Every solid now stands; the fighters' grid is baked from their footprints on the pool meanwhile.
+        var obstacles = NavGrid.StaticObstaclesInScene();
+        var walkGrid = Task.Run(() => NavGrid.Bake(city.Layout.NavBounds, AgentRadius, obstacles));
         yield return "parked vehicles";
 
         EffectTemplates.Create().ApplyTo(gm);
@@ -93,8 +100,7 @@ public static class GameplayScene
         foreach (var piece in HudScreen.TopPieces) camera.GetComponent<LabelSpacing>()!.keepClear.Add(UiRect.Of(gm.gamePlayPanel.Transform.Find(piece)!.SceneObject));
         yield return "screens";
 
-        var grid = NavGrid.BakeFromScene(city.Layout.NavBounds, AgentRadius);
-        scene.Runtime.System<NavigationWorld>().Add(grid);
+        scene.Runtime.System<NavigationWorld>().Add(walkGrid.GetAwaiter().GetResult());
         yield return "navigation";
     }
 
