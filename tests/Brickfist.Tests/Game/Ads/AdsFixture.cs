@@ -16,7 +16,7 @@ public sealed class RecordedOutcomes : IRewardOutcomes
 
 /// <summary>A fresh run with no ad singletons yet, half-second loads and the log captured.</summary>
 [Collection(GameSingletons.Collection)]
-public abstract class AdsTest : EngineTest, IDisposable
+public abstract class AdsTest : EngineTest
 {
     protected const float LoadDelay = 0.5f;
     protected readonly RecordedOutcomes Outcomes = new();
@@ -29,13 +29,7 @@ public abstract class AdsTest : EngineTest, IDisposable
         Log.Capture = true;
     }
 
-    public void Dispose()
-    {
-        AdOutcomes.Receiver = null;
-        GC.SuppressFinalize(this);
-    }
-
-    protected static AdNetworks Ads => AdNetworks.Current;
+    protected AdNetworks Ads => Rt.System<AdNetworks>();
 
     /// <summary>Opens a menu scene holding the mediation object and lets the first loads answer.</summary>
     protected AdManager StartMediation()

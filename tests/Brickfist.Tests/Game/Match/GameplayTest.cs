@@ -29,7 +29,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static AdNetworks Ads => AdNetworks.Current;
+    protected AdNetworks Ads => Rt.System<AdNetworks>();
     protected static GameManager Gm => GameManager.instance;
     protected static LevelManager Lm => LevelManager.instance;
 

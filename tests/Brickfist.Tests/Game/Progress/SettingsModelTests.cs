@@ -6,18 +6,12 @@ using Xunit;
 namespace Brickfist.Tests.Game;
 
 [Collection(GameSingletons.Collection)]
-public sealed class SettingsModelTests : EngineTest, IDisposable
+public sealed class SettingsModelTests : EngineTest
 {
     public SettingsModelTests()
     {
         Log.Captured.Clear();
         Log.Capture = true;
-    }
-
-    public void Dispose()
-    {
-        Log.Capture = false;
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>For every setting, stored values that must not survive a read: of the wrong type, out of range, unknown.</summary>
