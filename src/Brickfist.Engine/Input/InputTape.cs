@@ -60,7 +60,8 @@ public static class InputTape
 /// <summary>A growing run of bytes (a tape never shrinks, so no stream to dispose).</summary>
 internal sealed class TapeBuffer
 {
-    private byte[] _bytes = new byte[4096];
+    // Room for several minutes of play from the start: growing copies the tape, and a run is recorded from its first frame.
+    private byte[] _bytes = new byte[64 * 1024];
 
     public int Length { get; private set; }
 

@@ -35,16 +35,30 @@ public sealed class PromptStrip : Behaviour
     protected override void OnFrame()
     {
         bool pad = Input.LastDevice == InputDevice.Gamepad;
-        if (pad != _pad || Runtime.Preferences.Version != _version) Rebuild(pad);
+        if (pad != _pad || (Runtime.Preferences.Version != _version && ShownChanged())) Rebuild(pad);
         foreach (var (item, prompt) in _items) item.Alpha = prompt.Available() ? 1f : 0.35f;
         Fit();
     }
+
+    // The store changes all through a match (a hint followed, a record kept); the strip is built again
+    // only when a key cap or the UI scale it shows has changed.
+    private bool ShownChanged()
+    {
+        _version = Runtime.Preferences.Version;
+        if (Settings.UiScale.ValueIn(Runtime.Preferences) / 100f != _uiScale) return true;
+        for (int i = 0; i < _glyphs.Count; i++)
+            if (!string.Equals(FightPrompts.All[i].Glyph(Runtime.Preferences, _pad == true), _glyphs[i], StringComparison.Ordinal)) return true;
+        return _glyphs.Count != FightPrompts.All.Count;
+    }
+
+    private readonly List<string> _glyphs = new();
 
     private void Rebuild(bool pad)
     {
         _pad = pad;
         _version = Runtime.Preferences.Version;
         _uiScale = Settings.UiScale.ValueIn(Runtime.Preferences) / 100f;
+        _glyphs.Clear();
         foreach (var (item, _) in _items) Destroy(item.SceneObject);
         _items.Clear();
         float x = Margin;
@@ -52,7 +66,9 @@ public sealed class PromptStrip : Behaviour
         {
             var item = new SceneObject(prompt.Label, SceneObject);
             var rect = UiRect.Of(item);
-            float w = PromptGlyph.Build(item, prompt.Glyph(Runtime.Preferences, pad), pad, 0f, 0f) + Gap;
+            var glyph = prompt.Glyph(Runtime.Preferences, pad);
+            _glyphs.Add(glyph);
+            float w = PromptGlyph.Build(item, glyph, pad, 0f, 0f) + Gap;
             float labelWidth = Runtime.Services.MeasureText(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
             UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f), UiStyle.SmallSize - 4f,
                 TextAlign.Left, UiStyle.Text).WordWrap = false;
