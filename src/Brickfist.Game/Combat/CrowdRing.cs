@@ -9,7 +9,8 @@ namespace Brickfist.Game;
 /// exactly as it would anywhere in range. The spots keep the world's bearings, so they move with the
 /// fighter and nobody swaps places while it walks. The enemy nearest the fighter takes the free spot
 /// nearest itself, then the next nearest, and so on; the spots are dealt again only when an enemy
-/// goes down, gets up, walks back or comes in, or a spot is lost behind a wall. An enemy whose spot
+/// goes down, gets up, walks back or comes in, or a spot is lost behind a wall. The spot between the
+/// camera and the fighter is dealt last, so the view stays clear while there is room elsewhere. An enemy whose spot
 /// lies round the other side goes round outside everyone's reach instead of through the crowd.
 /// Moves nobody itself: the enemies walk to <see cref="ApproachPoint"/>, and turns, reach and
 /// timings stay theirs. One per match, on the match controller's object.
@@ -38,6 +39,9 @@ public sealed class CrowdRing : Behaviour
 
     /// <summary>How much nearer than it is an enemy's own spot counts when the spots are dealt again, world units.</summary>
     private const float Keep = 0.4f;
+
+    /// <summary>How much farther than it is the place between the camera and the fighter counts, world units: an enemy there stands in the view.</summary>
+    private const float InTheView = 2f;
 
     /// <summary>Radius of an enemy's agent, for the grid the spots are checked on.</summary>
     private const float EnemyRadius = 0.35f;
@@ -144,13 +148,15 @@ public sealed class CrowdRing : Behaviour
         Deal(grid);
     }
 
-    // Nearest enemy first, each to the free spot nearest itself; the one it held counts a little nearer, so a deal moves nobody needlessly.
+    // Nearest enemy first, each to the free spot nearest itself; the one it held counts a little nearer, so a deal moves
+    // nobody needlessly, and the one between the camera and the fighter a good deal farther, so it is taken last.
     private void Deal(NavGrid? grid)
     {
         Deals++;
         for (int k = 0; k < Places; k++) _held[k] = _holders[k];
         Array.Clear(_holders);
         var fighter = Fighter();
+        int before = CameraSide(fighter);
         _byDistance.Clear();
         foreach (var ai in _coming) _byDistance.Add((Flat(ai.Transform.Position - fighter), ai));
         _byDistance.Sort(NearestFirst);
@@ -163,12 +169,23 @@ public sealed class CrowdRing : Behaviour
                 if (_holders[k] is not null) continue;
                 var spot = Spot(k);
                 if (grid is not null && !grid.IsWalkable(spot)) continue;
-                float d = Flat(ai.Transform.Position - spot) - (ReferenceEquals(_held[k], ai) ? Keep : 0f);
+                float d = Flat(ai.Transform.Position - spot) - (ReferenceEquals(_held[k], ai) ? Keep : 0f) + (k == before ? InTheView : 0f);
                 if (d < bestD) { bestD = d; best = k; }
             }
             if (best < 0) break;
             _holders[best] = ai;
         }
+    }
+
+    /// <summary>The place whose bearing from the fighter is nearest the camera's, or -1 without a camera.</summary>
+    private static int CameraSide(Vector3 fighter)
+    {
+        if (Camera.Main is not { } cam) return -1;
+        var rel = cam.Transform.Position - fighter;
+        rel.Y = 0f;
+        if (rel.LengthSquared() < 0.25f) return -1;
+        float bearing = MathF.Atan2(rel.X, rel.Z) * MathX.Rad2Deg;
+        return (int)MathF.Round(MathX.Wrap360(bearing) / (360f / Places)) % Places;
     }
 
     private int UsablePlaces(NavGrid? grid)

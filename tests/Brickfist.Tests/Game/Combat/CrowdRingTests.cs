@@ -58,6 +58,26 @@ public sealed class CrowdRingTests : EnemyArena
     }
 
     [Fact]
+    public void ThePlaceBetweenTheCameraAndTheFighterIsDealtLast()
+    {
+        // The camera stands south of the fighter.
+        new SceneObject("Main camera") { Tag = "MainCamera", Position = new Vector3(0, 3, -6) }.AddComponent<Camera>();
+        var south = Waiting(0.3f, -5f);
+        Rt.RunSeconds(0.05f);
+        Assert.True(_ring.PlaceOf(south) is 3 or 5, $"the one coming from the camera's side took place {_ring.PlaceOf(south)}");
+
+        // With every other place taken it is dealt all the same.
+        var others = new List<EnemyAI_2>();
+        foreach (int k in new[] { 0, 1, 2, 6, 7 }) others.Add(Waiting(6f * MathF.Sin(k * MathF.PI / 4f), 6f * MathF.Cos(k * MathF.PI / 4f)));
+        others.Add(Waiting(-4f, -4f));
+        others.Add(Waiting(-1.2f, -7f));
+        Rt.RunSeconds(0.05f);
+        var held = others.ConvertAll(_ring.PlaceOf);
+        held.Add(_ring.PlaceOf(south));
+        Assert.Equal(Enumerable.Range(0, CrowdRing.Places), held.Order());
+    }
+
+    [Fact]
     public void OneWhosePlaceIsRoundTheOtherSideGoesRoundOutsideReach()
     {
         // Five from the north take the northern half of the ring; the sixth, last and farthest, is left a place to the south.
