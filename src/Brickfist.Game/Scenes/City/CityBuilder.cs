@@ -52,9 +52,10 @@ public static class CityBuilder
     }
 
     /// <summary>Only what is seen: the merged meshes under "City" and the sun (for backdrops).</summary>
-    public static (SceneObject Root, DirectionalLight Sun, CityMeshBatch Batch) Scenery(CityLayout layout, SceneObject? parent = null)
+    public static (SceneObject Root, DirectionalLight Sun, CityMeshBatch Batch) Scenery(CityLayout layout, SceneObject? parent = null,
+        float chunkSize = ChunkSize)
     {
-        var batch = Meshes(layout);
+        var batch = Meshes(layout, chunkSize);
         var (root, sun) = Scenery(batch, parent);
         return (root, sun, batch);
     }
@@ -74,9 +75,9 @@ public static class CityBuilder
     }
 
     /// <summary>The merged geometry alone, with no scene objects (for budgets and previews).</summary>
-    public static CityMeshBatch Meshes(CityLayout layout)
+    public static CityMeshBatch Meshes(CityLayout layout, float chunkSize = ChunkSize)
     {
-        var batch = new CityMeshBatch(ChunkSize);
+        var batch = new CityMeshBatch(chunkSize);
         // Only round the walkable city: inside it the roads and slabs cover every spot, and ground
         // beneath them would cost a software renderer a second layer of pixels for nothing.
         var underlay = batch.Underlay();

@@ -19,9 +19,13 @@ public static class TitleCity
     /// runs over the streets round the plaza, inside every building of the ring.</summary>
     public const float OrbitRadius = 30f, OrbitHeight = 16f, FocusHeight = 9f;
 
+    /// <summary>Mesh chunks of half a block: circling inside the ring, the camera has most of the set
+    /// behind or beside it, and small chunks let the view leave that out.</summary>
+    public const float ChunkSize = 26f;
+
     public static TitleSet Build(SceneObject? parent = null, int seed = 1)
     {
-        var (root, _, _) = CityBuilder.Scenery(Layout(seed), parent);
+        var (root, _, _) = CityBuilder.Scenery(Layout(seed), parent, ChunkSize);
         root.Name = "TitleCity";
         var focus = new SceneObject("TitleFocus", root);
         var centre = CityPlan.Title.Grid.BlockCenter(1, 1);
