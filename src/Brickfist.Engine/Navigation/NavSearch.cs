@@ -49,9 +49,9 @@ internal sealed class NavSearch
         _open = grid.Open;
         _stride = grid.Stride;
         _nodes = new Node[_open.Length];
-        var runs = grid.BakedRuns ??= NavJumpTable.Build(grid);
-        for (int i = 0; i < _nodes.Length; i++)
-            for (int d = 0; d < 8; d++) _nodes[i].Runs[d] = runs[i * 8 + d];
+        var runs = System.Runtime.InteropServices.MemoryMarshal.Cast<short, Runs>(grid.BakedRuns ??= NavJumpTable.Build(grid));
+        // A cell's eight runs lie side by side in the table: one copy a cell.
+        for (int i = 0; i < _nodes.Length; i++) _nodes[i].Runs = runs[i];
     }
 
     /// <summary>Cells taken off the open list by the last grid search (for measurements).</summary>
