@@ -149,7 +149,10 @@ public sealed class InputRecorder
     public void Measured(string text, float size, float width)
     {
         if (Full || !_measured.TryAdd((text, size), width)) return;
-        var bytes = Encoding.UTF8.GetBytes(text);
+        // A label's text is short: encoded on the stack, the HUD's changing numbers make no garbage here.
+        int count = Encoding.UTF8.GetByteCount(text);
+        Span<byte> bytes = count <= 256 ? stackalloc byte[count] : new byte[count];
+        Encoding.UTF8.GetBytes(text, bytes);
         _measures.WriteByte(InputTape.Measure);
         InputTape.WriteVarint(_measures, bytes.Length);
         _measures.Write(bytes);

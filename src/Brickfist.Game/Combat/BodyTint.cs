@@ -94,11 +94,30 @@ public sealed class BodyTint : Behaviour
     {
         var rig = GetComponent<Scenes.Fighters.FighterRig>();
         var from = rig?.Hips ?? SceneObject;
-        _parts = from.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Where(r => r.SceneObject.Name.EndsWith("Mesh", StringComparison.Ordinal)).ToArray();
-        _own = _parts.Select(r => r.Color).ToArray();
-        _bone = _parts.Select(r => r.Transform.Parent).ToArray();
+        var all = _scratch ??= new List<MeshRenderer>();
+        all.Clear();
+        from.GetComponentsInChildren(all, includeInactive: true);
+        int n = 0;
+        foreach (var r in all) if (IsPart(r)) n++;
+        _parts = new MeshRenderer[n];
+        _own = new Color[n];
+        _bone = new Transform?[n];
+        n = 0;
+        foreach (var r in all)
+        {
+            if (!IsPart(r)) continue;
+            _parts[n] = r;
+            _own[n] = r.Color;
+            _bone[n++] = r.Transform.Parent;
+        }
+        all.Clear();
     }
+
+    // Enemies get their tint at the first blow on them, in the middle of a fight: the parts are sorted
+    // out in a list kept for it rather than through a query.
+    [ThreadStatic] private static List<MeshRenderer>? _scratch;
+
+    private static bool IsPart(MeshRenderer r) => r.SceneObject.Name.EndsWith("Mesh", StringComparison.Ordinal);
 
     private static bool Below(Transform? t, Transform limb)
     {
