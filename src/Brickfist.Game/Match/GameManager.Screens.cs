@@ -168,6 +168,9 @@ public sealed partial class GameManager
     {
         PanelToHide.SetActive(false);
         loadingPanel.SetActive(true);
+        // The match runs on behind the panel for the frames of the load, but it is over: no blow,
+        // clock or last enemy ends it now.
+        isGame = false;
         // One frame with the loading panel drawn before the build starts; it then runs a step a frame.
         yield return null;
         Loading = Runtime.Scenes.LoadSceneAsync(SceneIndex);

@@ -146,6 +146,23 @@ public class MatchScreenTests : GameplayTest
     }
 
     [Fact]
+    public void AMatchBeingLeftEndsNothingMore()
+    {
+        Fight();
+        Pause("button");
+        CloseAd();
+        var old = Gm;
+        var health = SceneObject.FindWithTag(Helper.Tags.PLAYER)!.GetComponent<PlayerHealth>()!;
+        Click("RestartButton");
+        health.TakeEnemyBlow(10_000);
+        Gm.time = 1;
+        RunUntil(() => Gm != old, 1f);
+        Assert.False(old.levelFailedPanel.ActiveSelf);
+        Assert.False(old.rewardAdPanel.ActiveSelf);
+        Assert.False(old.levelCompletePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void LevelCompleteButtonsPlayAgainOpenTheShopOrAnotherGame()
     {
         Fight();
