@@ -22,25 +22,25 @@ public sealed class ShurikenScript : Behaviour
     private static Runtime? _liveOwner;
     private bool _spent;
 
-    /// <summary>Active stars in the running game.</summary>
-    public static int InFlight()
+    /// <summary>Active stars in the game running in <paramref name="runtime"/>.</summary>
+    public static int InFlight(Runtime runtime)
     {
-        Own();
+        Own(runtime);
         int n = 0;
         foreach (var s in Live) if (s.IsActiveAndEnabled) n++;
         return n;
     }
 
-    private static void Own()
+    private static void Own(Runtime runtime)
     {
-        if (ReferenceEquals(_liveOwner, Runtime.Current)) return;
+        if (ReferenceEquals(_liveOwner, runtime)) return;
         Live.Clear();
-        _liveOwner = Runtime.Current;
+        _liveOwner = runtime;
     }
 
     protected override void OnEnable()
     {
-        Own();
+        Own(Runtime);
         Live.Add(this);
     }
 

@@ -102,7 +102,7 @@ public sealed partial class vMeleeCombatInput
     public void Throw()
     {
         if (!throwAttackInput.GetButtonDown()) return;
-        if (ShurikenScript.InFlight() >= StarsInFlight) return;
+        if (ShurikenScript.InFlight(Runtime) >= StarsInFlight) return;
         RotateTowardEnemy();
         anim.CrossFade(ThrowState, 0f);
     }

@@ -10,7 +10,7 @@ namespace Brickfist.Game;
 public static class FightPrompts
 {
     /// <param name="Glyph">The key cap's text, from the bindings in a store, for the keyboard or the pad.</param>
-    public sealed record Prompt(string Label, Func<PreferenceStore, bool, string> Glyph, Func<bool> Available);
+    public sealed record Prompt(string Label, Func<PreferenceStore, bool, string> Glyph, Func<Runtime, bool> Available);
 
     /// <summary>The actions of the prompt strip and the pause screen's list, in the order shown.</summary>
     public static readonly IReadOnlyList<Prompt> All = new Prompt[]
@@ -20,22 +20,22 @@ public static class FightPrompts
         Of(ControlAction.Punch, "PUNCH"),
         Of(ControlAction.Kick, "KICK"),
         Of(ControlAction.StrongAttack, "STRONG"),
-        Of(ControlAction.Block, "BLOCK", () => Stamina(m => m.currentStamina > 0f)),
-        Of(ControlAction.ThrowStar, "STAR", () => ShurikenScript.InFlight() < vMeleeCombatInput.StarsInFlight),
+        Of(ControlAction.Block, "BLOCK", _ => Stamina(m => m.currentStamina > 0f)),
+        Of(ControlAction.ThrowStar, "STAR", runtime => ShurikenScript.InFlight(runtime) < vMeleeCombatInput.StarsInFlight),
         Of(ControlAction.Projectile1, "FIREBALL"),
-        Of(ControlAction.Jump, "JUMP", () => Stamina(m => m.currentStamina >= m.jumpStamina)),
-        Of(ControlAction.Roll, "ROLL", () => Stamina(m => m.currentStamina >= m.rollStamina)),
-        Of(ControlAction.Sprint, "SPRINT", () => Stamina(m => m.isSprinting || m.currentStamina >= m.sprintStartStamina)),
+        Of(ControlAction.Jump, "JUMP", _ => Stamina(m => m.currentStamina >= m.jumpStamina)),
+        Of(ControlAction.Roll, "ROLL", _ => Stamina(m => m.currentStamina >= m.rollStamina)),
+        Of(ControlAction.Sprint, "SPRINT", _ => Stamina(m => m.isSprinting || m.currentStamina >= m.sprintStartStamina)),
         Of(ControlAction.Pause, "PAUSE"),
     };
 
     /// <summary>How to start from the briefing.</summary>
     public static string StartGlyph(PreferenceStore store, bool pad) => Short(ControlMap.Name(store, ControlAction.Confirm, pad));
 
-    private static Prompt Of(ControlAction a, string label, Func<bool>? available = null) =>
+    private static Prompt Of(ControlAction a, string label, Func<Runtime, bool>? available = null) =>
         new(label, (store, pad) => Short(ControlMap.Name(store, a, pad)), available ?? Always);
 
-    private static bool Always() => true;
+    private static bool Always(Runtime _) => true;
 
     private static bool Stamina(Func<FighterMotor, bool> enough)
     {

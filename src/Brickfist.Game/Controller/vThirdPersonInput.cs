@@ -117,7 +117,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     {
         if (cc is null || Runtime.Time.TimeScale == 0f) return;
         FollowSettings();
-        if (FightHasInput) InputHandle();
+        if (FightHasInput(Runtime)) InputHandle();
         else LetGo();
         cc.UpdateMotor();
     }
@@ -126,7 +126,7 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
     /// No full-window screen (an ad, the revive offer, a dialog) covers the fight: only then do the
     /// keyboard, mouse and pad drive the fighter.
     /// </summary>
-    public static bool FightHasInput => UiSystem.Current is not { ModalOpen: true };
+    public static bool FightHasInput(Runtime runtime) => runtime.System<UiSystem>() is not { ModalOpen: true };
 
     /// <summary>A screen came over the fight: the fighter stands and stops blocking.</summary>
     protected virtual void LetGo() => cc.input = Vector2.Zero;
@@ -216,11 +216,11 @@ public class vThirdPersonInput : Behaviour, IMeleeFighter
         }
         if (!tpCamera.Alive()) return;
 
-        bool still = lockCameraInput || !FightHasInput;
+        bool still = lockCameraInput || !FightHasInput(Runtime);
         // The player's look speed and direction ride on top of the low / medium / high sensitivity.
         float y = still ? 0f : rotateCameraYInput.GetAxis() * Sensitivity * _lookY;
         float x = still ? 0f : rotateCameraXInput.GetAxis() * Sensitivity * _lookX;
-        float zoom = FightHasInput ? cameraZoomInput.GetAxis() : 0f;
+        float zoom = FightHasInput(Runtime) ? cameraZoomInput.GetAxis() : 0f;
         var gm = GameManager.instance;
         if (gm.isPassued)
         {

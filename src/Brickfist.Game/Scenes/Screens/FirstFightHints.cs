@@ -57,7 +57,7 @@ public sealed class FirstFightHints : Behaviour
         {
             if (h.Rect is null) continue;
             any = true;
-            if (h.Fade < 0f && vThirdPersonInput.FightHasInput && h.Done(fighter))
+            if (h.Fade < 0f && vThirdPersonInput.FightHasInput(Runtime) && h.Done(fighter))
             {
                 h.Fade = 0f;
                 Runtime.Preferences.SetInt(PrefKeys.HintDone(h.Name), 1);

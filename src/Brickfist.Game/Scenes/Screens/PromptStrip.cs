@@ -36,7 +36,7 @@ public sealed class PromptStrip : Behaviour
     {
         bool pad = Input.LastDevice == InputDevice.Gamepad;
         if (pad != _pad || (Runtime.Preferences.Version != _version && ShownChanged())) Rebuild(pad);
-        foreach (var (item, prompt) in _items) item.Alpha = prompt.Available() ? 1f : 0.35f;
+        foreach (var (item, prompt) in _items) item.Alpha = prompt.Available(Runtime) ? 1f : 0.35f;
         Fit();
     }
 

@@ -108,7 +108,7 @@ public class BlowsControlTests : BlowsArena
         // Far apart and high up, so they meet nothing before the press.
         for (int i = 0; i < inFlight; i++) Gm.shuriken.Instantiate(new Vector3(10 + 3 * i, 20, 10), Quaternion.Identity);
         Frame();
-        Assert.Equal(inFlight, ShurikenScript.InFlight());
+        Assert.Equal(inFlight, ShurikenScript.InFlight(Rt));
         Input.Tap("H");
         Frame();
         Assert.Equal(thrown ? "Throw" : "Empty", HeadingAction());
@@ -120,7 +120,7 @@ public class BlowsControlTests : BlowsArena
         var e = Enemy(new Vector3(0, 0, 6f), 6f);
         SetState(e, "Idle");
         Input.Tap("H");
-        Assert.True(RunUntil(() => ShurikenScript.InFlight() == 1, 2f), "no star was let go");
+        Assert.True(RunUntil(() => ShurikenScript.InFlight(Rt) == 1, 2f), "no star was let go");
         Assert.Contains("whooshAudio", Played.Names);
     }
 
