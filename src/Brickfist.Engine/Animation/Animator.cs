@@ -87,6 +87,13 @@ public sealed class Animator : Behaviour
     protected internal override void OnEnable() => Runtime.System<AnimationSystem>().Register(this);
     protected internal override void OnDisable() => Runtime.System<AnimationSystem>().Unregister(this);
 
+    // By its start every part of the object is on it (a setup during the build may come before some),
+    // so the receivers of its clip events are all looked up here, not at the first blow of a match.
+    protected internal override void OnStart()
+    {
+        if (_controller is { } c) PrepareEventReceivers(c);
+    }
+
     // ---- parameters ----
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
