@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Brickfist.Engine;
 using Brickfist.Game.Scenes;
+using Brickfist.Game.Scenes.City;
 using Xunit;
 
 namespace Brickfist.Tests;
@@ -54,5 +55,20 @@ public class GameplayStepsTests : GameplayTest
         Assert.Equal(GameplayScene.StepCount, op.StepsDone);
         Assert.Equal(gridsInOneGo, grids);
         Assert.Equal(inOneGo, handedOver);
+    }
+
+    // The fighters' grid is baked on the pool from the footprints read before the screens are built:
+    // it must be the grid of the whole scene, so nothing built after that read may stand in the way.
+    [Fact]
+    public void TheFightersGridBakedDuringTheBuildIsTheGridOfTheWholeScene()
+    {
+        NavGrid? whole = null;
+        Rt.Scenes.SceneActivated += s => whole = NavGrid.BakeFromScene(CityLayout.Generate(GameplayScene.CitySeed).NavBounds, GameplayScene.AgentRadius);
+        StartMatch(1);
+        var baked = Assert.Single(Rt.System<NavigationWorld>().Grids, g => g.AgentRadius == GameplayScene.AgentRadius);
+        Assert.NotNull(whole);
+        Assert.Equal(whole!.Bounds, baked.Bounds);
+        Assert.Equal(whole.Open, baked.Open);
+        Assert.Equal(whole.Heights, baked.Heights);
     }
 }
