@@ -58,16 +58,20 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal("", run.Stdout);
     }
 
-    [Fact]
-    public void NoDisplaySaysSoInOneLineAndExitsOne()
+    // No display at all, or one named that nothing answers at (the window library would crash on it).
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4791")]
+    public void NoDisplaySaysSoInOneLineAndExitsOne(string? display)
     {
         // Only X11 and Wayland announce a display through the environment; elsewhere one is always there.
         if (!OperatingSystem.IsLinux()) return;
-        var run = Run(new[] { "--frames", "1", "--prefs", Prefs }, withoutDisplay: true);
+        var run = Run(new[] { "--frames", "1", "--prefs", Prefs }, withoutDisplay: true, display: display);
         Assert.Equal(1, run.Code);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--headless", line);
         Assert.Contains("xvfb-run", line);
+        if (display is not null) Assert.Contains(display, line);
     }
 
     [Fact]
@@ -87,7 +91,7 @@ public sealed class DesktopProgramTests : IDisposable
     /// <summary>Runs the program under another program (xvfb-run and its arguments), which is handed the command.</summary>
     internal static Result RunUnder(string[] wrapper, params string[] args) => Run(args, withoutDisplay: false, wrapper);
 
-    private static Result Run(string[] args, bool withoutDisplay, string[]? wrapper = null)
+    private static Result Run(string[] args, bool withoutDisplay, string[]? wrapper = null, string? display = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var psi = new ProcessStartInfo(wrapper?[0] ?? host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -102,6 +106,7 @@ public sealed class DesktopProgramTests : IDisposable
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is not null) psi.Environment["DISPLAY"] = display;
         }
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
