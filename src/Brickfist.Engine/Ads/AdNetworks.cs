@@ -20,8 +20,6 @@ public sealed class AdNetworks : IRuntimeSystem
         Video = new VideoNetwork(this);
     }
 
-    /// <summary>The networks of the running loop.</summary>
-    public static AdNetworks Current => Runtime.Current.System<AdNetworks>();
 
     /// <summary>When set (the program's --no-ads), every load comes back empty, so nothing is ever shown.</summary>
     public bool SwitchedOff { get; set; }

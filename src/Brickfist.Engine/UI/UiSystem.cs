@@ -42,8 +42,6 @@ public sealed partial class UiSystem : IRuntimeSystem
         _ = runtime.System<InputSystem>();
     }
 
-    public static UiSystem Current => Runtime.Current.System<UiSystem>();
-
     /// <summary>Bumped by every layout pass; rects stamped with it are visible.</summary>
     public int LayoutStamp { get; private set; }
 

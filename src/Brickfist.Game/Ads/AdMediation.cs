@@ -11,10 +11,10 @@ public static class AdMediation
     /// Creates the mediation object with the three network wrappers on it, identifiers from
     /// <paramref name="settings"/>. In a scene that already has a surviving copy this one removes itself.
     /// </summary>
-    public static AdManager Build(AdSettings? settings = null)
+    public static AdManager Build(Runtime runtime, AdSettings? settings = null)
     {
         settings ??= new AdSettings();
-        var networks = AdNetworks.Current;
+        var networks = runtime.System<AdNetworks>();
         networks.Mobile.ApplicationId = settings.MobileAppId;
         // The video network's own view of the game's placements (its dashboard).
         networks.Video.Placements.Clear();

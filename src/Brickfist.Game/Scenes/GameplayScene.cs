@@ -60,7 +60,7 @@ public static class GameplayScene
         feel.blockSound = sounds.Block;
         feel.accentSound = sounds.HeavyHit3;
         controller.AddComponent<CrowdRing>();
-        AdMediation.Build();
+        AdMediation.Build(scene.Runtime);
         // The city's layout and merged meshes are data alone: the pool makes them over the next frame.
         var cityData = Task.Run(() =>
         {

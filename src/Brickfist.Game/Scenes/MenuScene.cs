@@ -35,7 +35,7 @@ public static class MenuScene
     public static IEnumerable<string> Steps(Scene scene, string version)
     {
         var sounds = SoundLibrary.Shared;
-        AdMediation.Build();
+        AdMediation.Build(scene.Runtime);
 
         var controller = new SceneObject("MainMenu_Manager");
         var mm = controller.AddComponent<MainMenu_Manager>();

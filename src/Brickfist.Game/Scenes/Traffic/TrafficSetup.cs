@@ -26,7 +26,7 @@ public static class TrafficSetup
     /// </summary>
     public static Car_Instantiate Build(SceneObject pathParent, NavBounds streets, SceneObject? parent = null)
     {
-        BakeRoads(streets);
+        BakeRoads(pathParent.Runtime, streets);
         var spawner = new SceneObject("Car_Instantiate", parent).AddComponent<Car_Instantiate>();
         spawner.Enabled = false;
         spawner.PathParent = pathParent;
@@ -43,11 +43,11 @@ public static class TrafficSetup
     /// Bakes the grid the vehicles plan on from the scene's static colliders: wide enough for a car,
     /// kerbs too tall to climb. Fighters keep their own, finer grid.
     /// </summary>
-    public static NavGrid BakeRoads(NavBounds streets)
+    public static NavGrid BakeRoads(Runtime runtime, NavBounds streets)
     {
         var options = new NavBakeOptions { CellSize = RoadCell, StepHeight = RoadStep };
         var grid = NavGrid.BakeFromScene(streets, VehicleTemplates.AgentRadius, options);
-        Runtime.Current.System<NavigationWorld>().Add(grid);
+        runtime.System<NavigationWorld>().Add(grid);
         return grid;
     }
 }

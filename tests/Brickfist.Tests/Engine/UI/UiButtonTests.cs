@@ -78,13 +78,13 @@ public class UiButtonTests : EngineTest
         Rt.Step(Dt);
 
         Assert.False(resume.Rect.IsVisible);
-        Assert.Null(UiSystem.Current.HitTest(where));
+        Assert.Null(Rt.System<UiSystem>().HitTest(where));
         UiTestKit.ClickAt(Rt, where);
         UiTestKit.TapKey(Rt, InputNames.DownArrow);
         UiTestKit.TapKey(Rt, InputNames.Return);
         Assert.False(resume.Click());
         Assert.Empty(_screen.Codes);
-        Assert.Null(UiSystem.Current.Focused);
+        Assert.Null(Rt.System<UiSystem>().Focused);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class UiButtonTests : EngineTest
 
         // Keyboard focus stays inside the modal: the first key shows it, Return presses it.
         UiTestKit.TapKey(Rt, InputNames.UpArrow);
-        Assert.Equal(later, UiSystem.Current.Focused);
+        Assert.Equal(later, Rt.System<UiSystem>().Focused);
         UiTestKit.TapKey(Rt, InputNames.Return);
         Assert.Equal(new[] { 2 }, _screen.Codes);
     }
@@ -121,7 +121,7 @@ public class UiButtonTests : EngineTest
         hud.Navigable = false;
         Rt.Step(Dt);
 
-        var ui = UiSystem.Current;
+        var ui = Rt.System<UiSystem>();
         (string key, UiButton expected)[] steps =
         {
             (InputNames.DownArrow, top), // first key: focus appears on the first button

@@ -27,7 +27,7 @@ public class UiFrameCostTests : EngineTest
             var name = UiStyle.Label(canvas, "name" + i, "Thug " + i, UiAnchor.TopLeft, Vector2.Zero, new Vector2(160, 30), UiStyle.SmallSize);
             name.SceneObject.AddComponent<UiWorldAnchor>().Target = enemy.Transform;
         }
-        var ui = (IRuntimeSystem)UiSystem.Current;
+        var ui = (IRuntimeSystem)Rt.System<UiSystem>();
         Rt.Step(Dt);
         var commands = Rt.System<RenderWorld>().Ui.Commands;
         int count = commands.Count;

@@ -34,7 +34,7 @@ public abstract class AdsTest : EngineTest
     /// <summary>Opens a menu scene holding the mediation object and lets the first loads answer.</summary>
     protected AdManager StartMediation()
     {
-        Rt.Scenes.Register(0, "Menu", _ => AdMediation.Build());
+        Rt.Scenes.Register(0, "Menu", s => AdMediation.Build(s.Runtime));
         Rt.Scenes.LoadSceneNow(0);
         Settle();
         return AdManager.Instance!;

@@ -69,7 +69,7 @@ public class HealthTests : EnemyArena
             new SceneObject("Video ads").AddComponent<VideoAds>().isloadedRewardedVideoAd = true;
         if (ready == Video.PrimaryNetwork)
         {
-            AdNetworks.Current.Mobile.Config.LoadDelay = 0f;
+            Rt.System<AdNetworks>().Mobile.Config.LoadDelay = 0f;
             new SceneObject("Google ads").AddComponent<GoogleAds>().rewardedId = "revive";
             Rt.Run(3);
             Assert.True(GoogleAds.Instance!.isLoadedRewardedAd());

@@ -270,10 +270,10 @@ public class MenuFlowTests : MenuTest
         OpenMenu();
         AdManager.Instance!.Google_Show_Banner();
         Rt.RunSeconds(0.2f, Dt);
-        Assert.NotEmpty(AdNetworks.Current.VisibleBanners);
+        Assert.NotEmpty(Rt.System<AdNetworks>().VisibleBanners);
 
         OpenMenu();
 
-        Assert.Empty(AdNetworks.Current.VisibleBanners);
+        Assert.Empty(Rt.System<AdNetworks>().VisibleBanners);
     }
 }

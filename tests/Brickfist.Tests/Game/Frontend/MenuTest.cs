@@ -19,7 +19,7 @@ public abstract class MenuTest : EngineTest, IDisposable
     protected MenuTest()
     {
         GameSingletons.Forget();
-        foreach (var config in new[] { AdNetworks.Current.Mobile.Config, AdNetworks.Current.Audience.Config, AdNetworks.Current.Video.Config })
+        foreach (var config in new[] { Rt.System<AdNetworks>().Mobile.Config, Rt.System<AdNetworks>().Audience.Config, Rt.System<AdNetworks>().Video.Config })
             config.LoadDelay = 0f;
         Log.Capture = true;
         MenuScene.Register(Rt);

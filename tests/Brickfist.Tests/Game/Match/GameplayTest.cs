@@ -20,7 +20,7 @@ public abstract class GameplayTest : EngineTest, IDisposable
         GameSingletons.Forget();
         foreach (var config in new[] { Ads.Mobile.Config, Ads.Audience.Config, Ads.Video.Config }) config.LoadDelay = 0f;
         Log.Capture = true;
-        Rt.Scenes.Register(MenuScene.Index, "Menu", _ => AdMediation.Build());
+        Rt.Scenes.Register(MenuScene.Index, "Menu", s => AdMediation.Build(s.Runtime));
         GameplayScene.Register(Rt);
     }
 
