@@ -1,5 +1,11 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Autoplay;
 

@@ -1,5 +1,8 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 
 namespace Brickfist.Autoplay;
 

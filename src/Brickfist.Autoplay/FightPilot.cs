@@ -1,6 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 
 namespace Brickfist.Autoplay;
 

@@ -1,5 +1,6 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Autoplay;
 

@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
 namespace Brickfist.Autoplay;
 

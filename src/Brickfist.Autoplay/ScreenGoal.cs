@@ -1,4 +1,4 @@
-using Brickfist.Game;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Autoplay;
 

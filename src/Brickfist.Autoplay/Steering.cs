@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Autoplay;
 

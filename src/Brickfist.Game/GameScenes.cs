@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game;
 

@@ -1,4 +1,5 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
 
 namespace Brickfist.Game;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brickfist.Autoplay;
-using Brickfist.Game;
+using Brickfist.Game.Match;
 
 namespace Brickfist.Desktop;
 

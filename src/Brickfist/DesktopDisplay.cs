@@ -1,5 +1,6 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Progress;
 using Raylib_cs;
 
 namespace Brickfist.Desktop;

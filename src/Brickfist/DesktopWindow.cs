@@ -1,4 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Desktop.Devices;
+using Brickfist.Desktop.Rendering;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.Storage;
 using Raylib_cs;
 
 namespace Brickfist.Desktop;
@@ -67,7 +72,7 @@ internal static class DesktopWindow
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Game.Settings.WindowMode.SetIn(prefs, Game.Settings.WindowMode.ValueIn(prefs) == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+            Game.Progress.Settings.WindowMode.SetIn(prefs, Game.Progress.Settings.WindowMode.ValueIn(prefs) == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
     }
 
     public static void UpdateScreen(ScreenState screen)

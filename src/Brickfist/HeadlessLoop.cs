@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Desktop;
 

@@ -1,6 +1,11 @@
 using Brickfist.Autoplay;
-using Brickfist.Engine;
+using Brickfist.Desktop.Replays;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Storage;
 using Brickfist.Game;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Desktop;
 

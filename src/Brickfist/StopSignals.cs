@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
 namespace Brickfist.Desktop;
 

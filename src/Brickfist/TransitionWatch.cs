@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 using Brickfist.Game.Scenes;
 
 namespace Brickfist.Desktop;

@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Desktop.Rendering;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 using Raylib_cs;
 
 namespace Brickfist.Desktop;

@@ -1,5 +1,11 @@
 using System.Diagnostics;
-using Brickfist.Engine;
+using Brickfist.Desktop.Devices;
+using Brickfist.Desktop.Rendering;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.Storage;
 using Brickfist.Game.Scenes.Audio;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
 
 // Saves the preference store in a loop and acknowledges each finished write on standard output,
 // so a test can kill it at any moment and check what survived.

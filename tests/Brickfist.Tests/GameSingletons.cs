@@ -1,4 +1,9 @@
-using Brickfist.Game;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Match;
+using Brickfist.Game.World;
 
 namespace Brickfist.Tests;
 

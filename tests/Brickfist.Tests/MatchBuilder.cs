@@ -1,8 +1,18 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Tweens;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Effects;
 using Brickfist.Game.Scenes.Fighters;
+using Brickfist.Tests.Game.Combat;
 
 namespace Brickfist.Tests;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
 namespace Brickfist.Tests;
@@ -11,7 +11,7 @@ public sealed class TestIsolationTests
     public void EveryTestWithARuntimeOutsideTheEngineRunsInTheGamesCollection()
     {
         var loose = typeof(TestIsolationTests).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(EngineTest).IsAssignableFrom(t) && t.Namespace != typeof(EngineTest).Namespace)
+            .Where(t => !t.IsAbstract && typeof(EngineTest).IsAssignableFrom(t) && !(t.Namespace ?? "").StartsWith("Brickfist.Tests.Engine", StringComparison.Ordinal))
             .Where(t => CollectionName(t) != GameSingletons.Collection)
             .Select(t => t.Name)
             .ToList();

@@ -1,5 +1,6 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
 using Xunit;
 
 namespace Brickfist.Tests;

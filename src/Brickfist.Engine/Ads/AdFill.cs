@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>Whether a network has an ad for each load request: always, never, or a repeating pattern.</summary>
 public sealed class AdFill

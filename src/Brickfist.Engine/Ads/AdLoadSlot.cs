@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>
 /// The load state an ad object keeps. Loads are numbered, so the answer to an older load that arrives

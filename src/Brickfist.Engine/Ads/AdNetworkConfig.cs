@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>Which clock a network's delays count: real time runs on under a paused game.</summary>
 public enum AdClock { Real, Game }

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Ads;
 
 /// <summary>
 /// The three simulated ad networks of a run, their timers and what they have on screen.

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>Where a banner sits. Custom places its top edge at a vertical offset.</summary>
 public enum AdPosition { Custom = 0, Top = 1, Bottom = 2 }

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>One load request of the primary network; devices named here get test ads.</summary>
 public sealed class AdRequest

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 public enum AdNetworkKind { Mobile, Audience, Video }
 

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Ads;
 
 /// <summary>An audience-network banner: loaded hidden, shown at a position on request.</summary>
 public sealed class AudienceBannerView : BannerView

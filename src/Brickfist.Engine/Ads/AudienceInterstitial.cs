@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Ads;
 
 /// <summary>An audience-network interstitial: loaded once, shown once, then disposed by its owner code.</summary>
 public sealed class AudienceInterstitial

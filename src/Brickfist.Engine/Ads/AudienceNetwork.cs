@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>The audience network: banners placed on request and interstitials.</summary>
 public sealed class AudienceNetwork

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>A banner of either network: what the screen needs to draw it.</summary>
 public abstract class BannerView

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>What a rewarded ad grants when its video has run to the end.</summary>
 public readonly record struct AdReward(string Type, double Amount);

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>A primary-network banner: it appears at its position by itself once loaded, until destroyed.</summary>
 public sealed class MobileBannerView : BannerView

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>A primary-network interstitial: loaded once, shown once.</summary>
 public sealed class MobileInterstitial

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Ads;
 
 /// <summary>A primary-network rewarded video: the reward is earned when it plays to the end.</summary>
 public sealed class MobileRewardedAd

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Rendering;
+
+namespace Brickfist.Engine.Ads;
 
 public enum ScreenOrientation { Portrait, Landscape }
 

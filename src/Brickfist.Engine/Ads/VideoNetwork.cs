@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Ads;
 
 /// <summary>
 /// The video network. It loads every placement of the game by itself once initialised, reloads a

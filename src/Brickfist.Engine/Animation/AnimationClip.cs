@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// Bone motion keyed over time, plus events. Keys are relative to each bone's rest pose, so a clip

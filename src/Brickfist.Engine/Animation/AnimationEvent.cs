@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A call placed in a clip: at <see cref="Time"/> seconds into the clip the animator sends

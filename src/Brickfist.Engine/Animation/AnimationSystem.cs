@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// Advances every enabled animator once a frame, after frame updates and routines and before the

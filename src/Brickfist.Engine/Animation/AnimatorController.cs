@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A state machine shared by any number of animators: layers of states and transitions, and the

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A layer of a controller: a state machine whose pose is laid over the layers below it, with the

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A state of a layer: plays a clip, a 1-D blend tree, or nothing (an empty state, which leaves the

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>A snapshot of a layer's state: which one, how far through it, how long it lasts.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A way out of a state (or out of any state of a layer). It is taken when every condition holds and,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// One bone's keys in a clip: rotations relative to the bone's rest rotation and, optionally,

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>How a key is approached from the key before it.</summary>
 public enum KeyEase

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>
 /// A keyframe pose for authoring clips: bone name to a rotation in Euler degrees (applied z, x, y,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Animation;
 
 /// <summary>One pose over a controller's bone slots: rotations and position offsets relative to rest.</summary>
 internal sealed class PoseBuffer

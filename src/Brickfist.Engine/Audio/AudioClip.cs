@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio;
 
 /// <summary>A mono sound made in code. Its length in seconds is exactly samples / rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,7 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+
+namespace Brickfist.Engine.Audio;
 
 /// <summary>
 /// Plays clips from its object: one main clip (<see cref="Play"/> restarts it) and any number of

@@ -1,4 +1,7 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+
+namespace Brickfist.Engine.Audio;
 
 /// <summary>
 /// Keeps the voices of one runtime: starts them on the backend, ends them when their clip has run its

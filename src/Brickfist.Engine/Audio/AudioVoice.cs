@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Audio;
 
 /// <summary>One sound playing from a source: the main clip or a one-shot.</summary>
 internal sealed class AudioVoice

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio;
 
 /// <summary>
 /// A sound output. Voices are small integers handed out by <see cref="AudioSystem"/> and reused after

@@ -1,7 +1,6 @@
 using System.Collections;
 
-namespace Brickfist.Engine;
-
+namespace Brickfist.Engine.Core;
 /// <summary>
 /// A component with a lifecycle. The runtime calls the hooks in this order:
 /// <list type="number">

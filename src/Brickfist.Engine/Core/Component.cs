@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>Something attached to a scene object. Plain components have data only; see <see cref="Behaviour"/>.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>Destruction requests, carried out at the end of the frame (delayed ones when due in game time).</summary>
 internal sealed class Destroyer

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>One runtime's clock. Game time stops at time scale 0; real time never does.</summary>
 public sealed class FrameClock

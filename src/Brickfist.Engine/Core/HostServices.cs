@@ -1,4 +1,9 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.Storage;
+
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// What the host (the desktop program, a test) lends a runtime: sound output, text measurement, the

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>Delayed and repeated calls by method name, due in game time, so a pause freezes them.</summary>
 internal sealed class Invokes(FrameClock clock)

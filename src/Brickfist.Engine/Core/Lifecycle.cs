@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>Keeps the per-hook lists of running behaviours and calls wake, enable, start and disable.</summary>
 internal sealed class Lifecycle

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list that <c>foreach</c> walks without allocating: the hierarchy is walked

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Storage;
+
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// The debug log: a log file when one is opened, and an optional capture for tests. Standard error gets

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>One flow of execution's copy of its log lines, kept while enabled (tests read what was said).</summary>
 internal sealed class LogCapture

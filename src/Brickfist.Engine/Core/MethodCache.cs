@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>Calls a behaviour's method by name, as delayed calls and animation events do.</summary>
 internal static class MethodCache

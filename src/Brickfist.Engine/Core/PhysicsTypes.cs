@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Physics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// Base of every collider. The shapes live in the physics folder; the world keeps a cached world

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>One runtime's random draws, seedable so that runs repeat; a fresh runtime starts from seed 1.</summary>
 public sealed class RandomSource

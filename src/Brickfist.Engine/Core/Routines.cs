@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>What a routine may yield. <c>yield return null</c> waits for the next frame.</summary>
 public abstract class Wait

@@ -1,5 +1,10 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.Storage;
 
+namespace Brickfist.Engine.Core;
 /// <summary>An engine system run at fixed points of the frame (physics, animation, audio, UI).</summary>
 public interface IRuntimeSystem
 {

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>One loaded scene: its root objects and its tag index.</summary>
 public sealed class Scene

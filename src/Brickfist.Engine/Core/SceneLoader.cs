@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>A pending asynchronous scene load. The scene replaces the current one once it is built
 /// and <see cref="AllowSceneActivation"/> is set.</summary>

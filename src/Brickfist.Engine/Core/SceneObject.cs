@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, a tag, an active flag, a transform and components.

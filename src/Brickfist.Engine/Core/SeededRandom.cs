@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// A generator of its own for content made from a seed (city meshes, sound variants): it comes out the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// A named factory for an object tree (a prefab). Each instance is built fresh, unless the template

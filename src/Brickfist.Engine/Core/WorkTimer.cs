@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Core;
 
 /// <summary>
 /// How long a piece of work took in real time, for figures in the log and benchmarks; never game

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>One named axis: a value per source, merged by largest magnitude once per frame.</summary>
 internal sealed class AxisState

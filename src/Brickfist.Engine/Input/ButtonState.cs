@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// One key or named button, held by any number of sources (one bit each). Reads are latched once per

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// The input layer of the current runtime: keys by name ("Mouse0", "K", "LeftShift"), named axes

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// One control of the character controller: a keyboard name, a gamepad name and a touch name, each

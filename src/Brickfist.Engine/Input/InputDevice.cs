@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>What the player last used: the screen's prompts and on-screen controls follow it.</summary>
 public enum InputDevice

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// The names the input layer knows and the default mapping from devices to them.

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>Where a key, button or axis value came from. Sources are merged when read.</summary>
 public enum InputSource

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// The input layer of one runtime. Sources feed it between frames (or during a frame, seen the next);

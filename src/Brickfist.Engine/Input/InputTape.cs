@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Input;
 
 /// <summary>
 /// Input as the devices fed it to the input layer, frame by frame (only what changed), with each

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Mathx;
 
 /// <summary>
 /// Math helpers over System.Numerics. The world is left-handed like the game's rules assume:

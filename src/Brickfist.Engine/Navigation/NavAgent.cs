@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
 
-namespace Brickfist.Engine;
-
+namespace Brickfist.Engine.Navigation;
 /// <summary>
 /// Walks its object along grid paths: enemies chasing the player and vehicles on their routes.
 /// The navigation world moves it once per frame; it speeds up at <see cref="Acceleration"/>, brakes

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// The last few grids baked in this process, by what they were baked from: a scene built again from

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>How a grid is baked. Heights are world y; sizes are world units.</summary>
 public sealed record NavBakeOptions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>A rectangle of the ground plane (x and z, world units) that a grid covers.</summary>
 public readonly record struct NavBounds(float MinX, float MinZ, float MaxX, float MaxZ)

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 public sealed partial class NavGrid
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// Walkable cells over a rectangle of the ground, baked for one agent radius: a cell is blocked when

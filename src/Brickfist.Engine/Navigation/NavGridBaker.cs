@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>Rasterises footprints into a grid's cells and numbers its connected regions.</summary>
 internal static class NavGridBaker

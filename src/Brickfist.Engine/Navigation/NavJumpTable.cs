@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// For every open cell and each of the 8 directions, how far a jump runs: +k when a jump point lies

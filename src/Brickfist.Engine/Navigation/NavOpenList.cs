@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// Binary min-heap of cells by key over one array of entries. A cell whose cost improves is pushed

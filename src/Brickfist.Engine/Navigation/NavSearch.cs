@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// Path queries on one grid: A* over 8 neighbours without corner cutting, pruned by jump points

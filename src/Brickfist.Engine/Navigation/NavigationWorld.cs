@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Navigation;
 
 /// <summary>
 /// The navigation data of a runtime: the baked grids (one per agent size) and the agents, which it

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Physics;
 
 /// <summary>
 /// Values a <see cref="Rigidbody"/> takes when it is added to this object later, so that bodies the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>An axis-aligned box in world units.</summary>
 public readonly struct Bounds

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>A box in the object's local frame, scaled and turned with the object.</summary>
 public sealed class BoxCollider : Collider

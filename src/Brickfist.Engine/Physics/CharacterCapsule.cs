@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>What a <see cref="CharacterCapsule.Move"/> ran into.</summary>
 [Flags]

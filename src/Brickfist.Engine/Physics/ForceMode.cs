@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode

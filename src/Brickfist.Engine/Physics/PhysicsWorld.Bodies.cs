@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

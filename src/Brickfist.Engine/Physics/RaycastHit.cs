@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>Where a ray or sphere cast met a collider.</summary>
 public struct RaycastHit

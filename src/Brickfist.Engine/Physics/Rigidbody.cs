@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>
 /// Makes its object (and the colliders on it and below it) a moving body. Dynamic bodies fall,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>How two shapes touch: push the first along <see cref="Normal"/> by <see cref="Depth"/> to separate them.</summary>
 internal struct Contact

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>Ray tests against one shape, optionally grown by a radius (sphere casts).</summary>
 internal static class ShapeRay

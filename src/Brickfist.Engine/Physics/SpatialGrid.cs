@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Physics;
 
 /// <summary>The cells (x, z) a collider is filed under; <see cref="Oversize"/> means the shared list.</summary>
 internal struct GridRange

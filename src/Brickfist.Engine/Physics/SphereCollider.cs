@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Physics;
 
 /// <summary>A sphere; a non-uniform scale takes its largest axis.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.Platform;
 
 /// <summary>One runtime's address rules and record: the hosts that may be opened and the addresses handed on.</summary>
 public sealed class AddressBook

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Platform;
 
 /// <summary>How the game's window sits on the desktop.</summary>
 public enum WindowMode { Windowed, Borderless, Fullscreen }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Platform;
 
 /// <summary>
 /// The checks on a web address before it reaches the browser (<see cref="AddressBook.Open"/>). Only

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry with per-vertex normals and colours. Built once and shared: renderers upload a

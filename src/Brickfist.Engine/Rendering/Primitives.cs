@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Rendering;
 
 /// <summary>Shared unit primitives (size 1, centred on the origin), built once per process.</summary>
 public static class Primitives

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Rendering;
 
 /// <summary>Draws a shared mesh with the object's world placement, tinted.</summary>
 public sealed class MeshRenderer : Component

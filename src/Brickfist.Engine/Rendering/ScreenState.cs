@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Rendering;
 
 /// <summary>The window as one runtime sees it, in pixels; headless runs keep the reference size.</summary>
 public sealed class ScreenState

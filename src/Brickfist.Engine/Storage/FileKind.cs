@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Storage;
 
 /// <summary>What sits at a path: only regular files are read or appended to.</summary>
 public enum FileKind

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Storage;
 
 /// <summary>How the store's file was found when it was opened.</summary>
 public enum PreferenceFileState

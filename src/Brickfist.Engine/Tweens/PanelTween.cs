@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Tweens;
 
 /// <summary>
 /// A panel's tweens, restarted by identifier ("show", "hide"). Tweens sharing an identifier play

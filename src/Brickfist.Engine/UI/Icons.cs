@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>The icon shapes, in unit coordinates (0,0 top-left, 1,1 bottom-right).</summary>
 internal static class Icons

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>Signed distances to simple shapes (negative inside), for drawing sprites in code.</summary>
 internal static class Sdf

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>An RGBA pixel buffer painted with anti-aliased shapes, layer over layer.</summary>
 internal sealed class SpriteCanvas

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// Sprites drawn in code, so the game ships no image files. Each sprite's name describes what was

@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.UI;
 
 /// <summary>Greedy word wrap with a text measure (the runtime's <see cref="HostServices.MeasureText"/>); breaks inside a word only when it alone is too wide.</summary>
 public static class TextWrap

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>Anchor points within a parent rect, measured from its top-left corner (y down), 0..1.</summary>
 public static class UiAnchor

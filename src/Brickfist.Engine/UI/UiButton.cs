@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// A button. A click calls the named method with the button's code on the target behaviour, the way

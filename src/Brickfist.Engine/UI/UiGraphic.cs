@@ -1,4 +1,8 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+
+namespace Brickfist.Engine.UI;
 
 /// <summary>Something a UI element draws: an image or a text. Needs a <see cref="UiRect"/>, added if missing.</summary>
 public abstract class UiGraphic : Component

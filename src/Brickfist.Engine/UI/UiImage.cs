@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
+
+using Input = Brickfist.Engine.Input.Input;
 
 /// <summary>The few input readings the UI takes, in one place so the UI never polls a device itself.</summary>
 internal static class UiInput

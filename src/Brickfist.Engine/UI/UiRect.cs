@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// Where a UI element sits inside its parent's rect, in reference pixels with y down.

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 public enum UiTransition { None, ColorTint, SpriteSwap }
 

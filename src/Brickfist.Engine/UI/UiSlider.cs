@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// A horizontal slider, value 0..1. Dragging sets the value from the pointer's position across the

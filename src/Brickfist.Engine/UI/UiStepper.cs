@@ -1,4 +1,6 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// A control that steps through choices: left and right (keys, pad or the control's arrow buttons)

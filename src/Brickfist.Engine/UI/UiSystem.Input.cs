@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 // Pointer, keyboard and gamepad routing, run at the start of a frame on the layout the player saw.
 public sealed partial class UiSystem

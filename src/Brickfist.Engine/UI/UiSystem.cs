@@ -1,6 +1,12 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
+
+using Input = Brickfist.Engine.Input.Input;
 
 /// <summary>
 /// Lays out the active canvases, routes the pointer, keyboard and gamepad to the controls at the start

@@ -1,4 +1,8 @@
-namespace Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// A text label. Lines are wrapped in reference pixels (text metrics scale linearly with the size), so

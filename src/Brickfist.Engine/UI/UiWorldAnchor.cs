@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.UI;
 
 /// <summary>
 /// Pins a UI element to a 3D point: the pivot lands on the target's screen position through the main

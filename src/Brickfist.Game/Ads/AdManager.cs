@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>
 /// The one entry point for ads: each operation tries the networks in its own order and shows the

@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>Builds the ad mediation object; both scenes build one so that either can start the run.</summary>
 public static class AdMediation

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>Where the ad wrappers send rewarded-video outcomes. The match controller sets itself here when it wakes.</summary>
 public static class AdOutcomes

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>
 /// Draws what the ad networks put on screen: banners as strips across the window, full-screen ads as

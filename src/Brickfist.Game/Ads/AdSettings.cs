@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>The game's identifiers with the three ad networks. Fictional ids of the publisher's own account.</summary>
 public sealed record AdSettings

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>Small builders for the ad screens' UI pieces.</summary>
 internal static class AdUi

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>
 /// The cross-promotion panel: promotion pages of the publisher's other games, one visible at a

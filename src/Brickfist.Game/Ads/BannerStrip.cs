@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>A banner on screen: a strip across the window at the banner's position, a house ad for the game.</summary>
 public sealed class BannerStrip : Behaviour

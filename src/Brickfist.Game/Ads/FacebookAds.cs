@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>The audience network's wrapper: one banner placement and one interstitial placement.</summary>
 public class FacebookAds : Behaviour

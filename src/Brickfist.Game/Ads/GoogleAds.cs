@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>The primary network's wrapper: keeps an interstitial and a rewarded video loaded, banners on request.</summary>
 public class GoogleAds : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 public enum FighterPose { Guard, Jab, Kick }
 

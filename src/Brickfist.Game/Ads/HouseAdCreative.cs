@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>One of the game's own ads: what it promotes and how it looks.</summary>
 internal sealed record HouseAdCreative(string Kicker, string Headline, string Tagline, string CallToAction,

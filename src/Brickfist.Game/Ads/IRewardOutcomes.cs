@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>Hears how a rewarded video shown for a revive ended; the match controller is the one receiver.</summary>
 public interface IRewardOutcomes

@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>One of the publisher's other games, as the promotion panel shows it.</summary>
 public sealed record PromotedGame(string Title, string StoreId, string Tagline);

@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>Store addresses built from settings.</summary>
 public static class StoreLink

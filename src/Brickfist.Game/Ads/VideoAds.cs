@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Ads;
 
 /// <summary>The video network's wrapper: its ready flags follow the network's notifications.</summary>
 public class VideoAds : Behaviour, IVideoAdsListener

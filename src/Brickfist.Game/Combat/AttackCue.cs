@@ -1,6 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// Makes an enemy's attack readable: from the moment an attack state starts until its blow can land,

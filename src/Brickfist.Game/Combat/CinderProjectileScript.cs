@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// A fireball: its flying effect rides along, a launch flash stays behind, and its first contact with

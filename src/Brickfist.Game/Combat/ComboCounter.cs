@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// The player's run of landed blows: each one within <see cref="Window"/> seconds of the one before

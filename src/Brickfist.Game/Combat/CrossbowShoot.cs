@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Physics;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>A crossbow: each press of the virtual button "Fire1" looses an arrow from its nock.</summary>
 public sealed class CrossbowShoot : Behaviour

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// Where the enemies that have come to fight stand: a ring of <see cref="Places"/> spots round the

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 public sealed partial class EnemyAI_2
 {

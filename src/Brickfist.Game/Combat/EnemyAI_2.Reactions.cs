@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 public sealed partial class EnemyAI_2
 {

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// An enemy fighter: walks up, takes turns, attacks in series, walks back, reacts to hits.

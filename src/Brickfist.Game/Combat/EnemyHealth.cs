@@ -1,6 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>An enemy's health: its death plays the death animation and removes the body 3 s later.</summary>
 public sealed class EnemyHealth : HealthManager

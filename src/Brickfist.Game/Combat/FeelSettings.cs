@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>The comfort settings as the fight's effects use them: how hard the camera kicks and how bright the hit flashes are.</summary>
 public static class FeelSettings

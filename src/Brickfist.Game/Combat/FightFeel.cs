@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// What a blow looks and sounds like beyond its rules: the camera's kick, the struck body's flash,

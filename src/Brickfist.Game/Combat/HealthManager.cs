@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>Health 0..100 of a fighter with its bar and percentage label; all damage enters here.</summary>
 public class HealthManager : Behaviour

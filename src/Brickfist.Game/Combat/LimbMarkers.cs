@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 // Markers on a fighter's hand and foot bones: where blows land and stars are launched from.
 // Found by type among an object's descendants.

@@ -1,6 +1,11 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Tweens;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>The player's health: its death ends the match or opens the revive offer.</summary>
 public sealed class PlayerHealth : HealthManager

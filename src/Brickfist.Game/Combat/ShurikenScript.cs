@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>
 /// A throwing star in flight: one shove along the thrower's facing, three seconds without gravity,

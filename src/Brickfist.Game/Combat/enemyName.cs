@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 /// <summary>An enemy and its last measured distance to the player, used to pick the nearest target.</summary>
 public struct enemyName

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 public sealed partial class vMeleeCombatInput
 {

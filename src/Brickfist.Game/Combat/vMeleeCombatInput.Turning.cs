@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Combat;
 
 public sealed partial class vMeleeCombatInput
 {

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Input;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>
 /// The fighter's controls: keyboard name, gamepad name, touch name, the rebindable ones as the player

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>Every control the player can rebind, fight and menu alike.</summary>
 public enum ControlAction

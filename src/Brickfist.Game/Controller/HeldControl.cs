@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>A control that counts while held, or, in toggle mode, from one press to the next.</summary>
 public struct HeldControl

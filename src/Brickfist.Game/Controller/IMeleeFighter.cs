@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>A fighter the melee bookkeeping can talk to: a blocked attacker breaks off, a target receives a blow.</summary>
 public interface IMeleeFighter

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Combat;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>
 /// The follow camera's lock-on: after every input update of the fighter's controller it turns the

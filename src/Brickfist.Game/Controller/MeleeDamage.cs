@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>One blow as the receiving fighter sees it: how much, what blocking it costs, where it came from.</summary>
 public sealed class MeleeDamage

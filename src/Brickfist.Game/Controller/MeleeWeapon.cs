@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>What a held weapon is for.</summary>
 public enum MeleeKind

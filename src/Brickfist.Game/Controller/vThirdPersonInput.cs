@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Controller;
 
 /// <summary>
 /// Reads the movement and camera controls and hands them to the character motor <see cref="cc"/>;

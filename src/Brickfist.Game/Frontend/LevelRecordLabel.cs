@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 /// <summary>A level button's record line, read afresh each time the level select opens.</summary>
 public sealed class LevelRecordLabel : Behaviour

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 // Level selection: buttons opened by won levels, choosing a level, and the way back to the shop.
 public sealed partial class MainMenu_Manager

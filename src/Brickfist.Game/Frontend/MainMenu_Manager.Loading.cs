@@ -1,7 +1,7 @@
 using System.Collections;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 // The load of the match: built in the background and held until the loading panel lets it in.
 public sealed partial class MainMenu_Manager

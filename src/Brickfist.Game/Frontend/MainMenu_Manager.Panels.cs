@@ -1,7 +1,8 @@
 using System.Collections;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 // The main menu's buttons, the exit confirmation, the interface sounds and the not-enough-cash message.
 public sealed partial class MainMenu_Manager

@@ -1,6 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 // Settings: music and sound switches read back from their images, the three sensitivities, and the
 // stored settings applied when the menu starts.

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 // The fighter shop: browsing with wrap, price and lock, buying, choosing, the stat targets.
 public sealed partial class MainMenu_Manager

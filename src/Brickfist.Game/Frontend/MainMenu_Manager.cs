@@ -1,6 +1,13 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 /// <summary>
 /// The menu scene's one controller: main menu, settings, exit confirmation, fighter shop, level

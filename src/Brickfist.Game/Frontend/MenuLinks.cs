@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 /// <summary>The addresses the main menu opens.</summary>
 public static class MenuLinks

@@ -1,4 +1,6 @@
-namespace Brickfist.Game;
+using Brickfist.Game.Match;
+
+namespace Brickfist.Game.Frontend;
 
 /// <summary>
 /// Where the menu's link buttons lead: this game's store page, the publisher's developer page and

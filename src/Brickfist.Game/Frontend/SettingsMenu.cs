@@ -1,6 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Frontend;
 
 /// <summary>
 /// The settings screen's controller, the same in the menu and in the pause: shows one page at a time,

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>Resets a set of button images to one sprite each time it is shown.</summary>
 public sealed class ButtonSpriteChange : Behaviour

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>Removes its object 1.3 s of game time after it starts (short-lived effects).</summary>
 public sealed class DestoryGameObjects : Behaviour

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// What the difficulty changes, and nothing else: the damage an enemy's blow does to the fighter, and

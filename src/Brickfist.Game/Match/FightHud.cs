@@ -1,6 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// The fight's own lines on the heads-up display: the fighter's stamina under the health bar (so a

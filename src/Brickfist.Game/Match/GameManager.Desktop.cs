@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Controller;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 // Desktop habits: the pause control (Escape or the pad's Start unless rebound) and a window that
 // loses focus act on the pause buttons of the screens.

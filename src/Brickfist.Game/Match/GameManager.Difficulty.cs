@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 // The difficulty a match was played at, shown when it is won.
 public sealed partial class GameManager

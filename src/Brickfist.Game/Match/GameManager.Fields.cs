@@ -1,6 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.World;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// The match controller's fields. It is also the gameplay scene's shared repository: screens, HUD

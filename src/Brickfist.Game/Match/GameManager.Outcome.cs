@@ -1,6 +1,14 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Tweens;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 // Victory, defeat and the outcomes of the revive video.
 public sealed partial class GameManager

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 // The screens' buttons (one method per screen, taking the button code), the scene loads behind the
 // loading panel and the checkpoint fade that brings the next enemy group.

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
+using Brickfist.Game.World;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// The match controller: sets the match up through the level configuration, runs the clock, counts

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>Placed with a level's final enemy group: 2 s after the group appears, the match can be won.</summary>
 public sealed class LastMove : Behaviour

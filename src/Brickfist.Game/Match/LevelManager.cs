@@ -1,7 +1,8 @@
 using System.Collections;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// The level configuration: at match start it activates the chosen level's part of the city, spawns

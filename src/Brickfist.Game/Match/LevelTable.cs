@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>One level's parameters: clock (seconds), checkpoint waves after the first group, score paid on a win, briefing.</summary>
 public readonly record struct LevelRow(int Time, int Waves, int Score, string Briefing);

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>The state a run ends in, in one line: the clock, the cash, and every fighter's health and position (exact).</summary>
 public static class MatchState

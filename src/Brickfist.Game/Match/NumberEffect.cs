@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>Counts a number up from 1 by doubling, every 0.07 s, ending exactly on the value the text held.</summary>
 public sealed class NumberEffect : Behaviour

@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>The program's keeping of replays, which the end screens' "Save replay" asks to save the run so far.</summary>
 public interface IReplayKeeper

@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// "Save replay" on the end screens: asks the program to keep the run so far in its replays folder,

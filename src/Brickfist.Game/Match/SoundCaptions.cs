@@ -1,6 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// Subtitle-style captions for the sounds that carry news (a car's horn, a wave starting, a wave

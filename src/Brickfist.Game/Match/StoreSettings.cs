@@ -1,4 +1,6 @@
-namespace Brickfist.Game;
+using Brickfist.Game.Ads;
+
+namespace Brickfist.Game.Match;
 
 /// <summary>The store pages the game links to: the store's host and the application ids (fictional, the publisher's own).</summary>
 public sealed record StoreSettings

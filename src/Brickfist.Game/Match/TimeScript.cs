@@ -1,7 +1,10 @@
 using System.Collections;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Tweens;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>
 /// The revive offer's five-second countdown, in real time so the paused game does not stop it.

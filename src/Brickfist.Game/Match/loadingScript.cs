@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Frontend;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Match;
 
 /// <summary>On the menu's loading panel: lets the held load of the gameplay scene finish.</summary>
 public sealed class loadingScript : Behaviour

@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Storage;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>Hands the display settings to the window; the resolution is chosen from the monitor's sizes.</summary>
 public static class DisplaySettings

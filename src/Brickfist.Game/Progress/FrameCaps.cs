@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 public static class FrameCaps
 {

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Brickfist.Engine;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>A level's best results: the most seconds left on the clock at a win, the longest run of landed blows.</summary>
 public readonly record struct LevelRecord(int TimeLeft, int Combo)

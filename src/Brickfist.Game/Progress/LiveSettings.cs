@@ -1,6 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Storage;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>
 /// Applies the settings that act outside a single component (volumes, the pad's dead zone, the

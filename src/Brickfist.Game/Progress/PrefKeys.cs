@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the preference store, in one place. Keys are case-sensitive:

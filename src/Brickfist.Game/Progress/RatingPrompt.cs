@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Storage;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>Counts wins toward the rating prompt, which replaces the level-complete screen every second win.</summary>
 public static class RatingPrompt

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>A window or display size written "WxH", as the resolution setting stores it.</summary>
 public readonly record struct ScreenSize(int Width, int Height)

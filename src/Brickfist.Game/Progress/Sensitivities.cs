@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>The only three look sensitivities the game stores.</summary>
 public static class Sensitivities

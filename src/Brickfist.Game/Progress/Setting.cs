@@ -1,7 +1,9 @@
 using System.Globalization;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Storage;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>
 /// One player setting kept in the preference store under its own key. Every read checks the stored

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Controller;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>The pages of the settings screen, in the order of its tabs; the last holds the key and pad bindings.</summary>
 public enum SettingsPage { Audio, Controls, Display, Game, Comfort, Bindings }
@@ -40,24 +42,24 @@ public static class Settings
     /// <summary>Percent of a stick's travel that reads as rest.</summary>
     public static readonly IntSetting PadDeadZone = new(Prefix + "padDeadZone", "GAMEPAD DEAD ZONE", SettingsPage.Controls, 20, 5, 50, 5, "%");
     /// <summary>Owned by the desktop-play work; kept here so it is validated and reset with the rest.</summary>
-    public static readonly ChoiceSetting<TouchControls> TouchControls = new(Prefix + "touchControls", "ON-SCREEN CONTROLS", SettingsPage.Controls, Game.TouchControls.Auto);
+    public static readonly ChoiceSetting<TouchControls> TouchControls = new(Prefix + "touchControls", "ON-SCREEN CONTROLS", SettingsPage.Controls, Game.Progress.TouchControls.Auto);
 
     // Display: carried out by the window (IWindowBackend); anti-aliasing at the next start.
-    public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Engine.WindowMode.Windowed);
+    public static readonly ChoiceSetting<WindowMode> WindowMode = new(Prefix + "windowMode", "WINDOW", SettingsPage.Display, Engine.Platform.WindowMode.Windowed);
     /// <summary>"WxH" of a fullscreen mode from the monitor's list; empty keeps the desktop's own.</summary>
     public static readonly TextSetting Resolution = new(Prefix + "resolution", "RESOLUTION", SettingsPage.Display, "", ScreenSize.IsValidOrEmpty)
     {
         EmptyCaption = "DESKTOP",
     };
     public static readonly FlagSetting VSync = new(Prefix + "vsync", "VERTICAL SYNC", SettingsPage.Display, false);
-    public static readonly ChoiceSetting<FrameCap> FrameCap = new(Prefix + "frameCap", "FRAME CAP", SettingsPage.Display, Game.FrameCap.Cap60, FrameCaps.Caption);
-    public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING (RESTART)", SettingsPage.Display, Game.AntiAliasing.Auto);
+    public static readonly ChoiceSetting<FrameCap> FrameCap = new(Prefix + "frameCap", "FRAME CAP", SettingsPage.Display, Game.Progress.FrameCap.Cap60, FrameCaps.Caption);
+    public static readonly ChoiceSetting<AntiAliasing> AntiAliasing = new(Prefix + "antiAliasing", "ANTI-ALIASING (RESTART)", SettingsPage.Display, Game.Progress.AntiAliasing.Auto);
     public static readonly IntSetting UiScale = new(Prefix + "uiScale", "UI SCALE", SettingsPage.Display, 100, 75, 150, 5, "%");
     /// <summary>Vertical field of view of the match camera, degrees.</summary>
     public static readonly IntSetting FieldOfView = new(Prefix + "fieldOfView", "FIELD OF VIEW", SettingsPage.Display, 55, 40, 90, 1, "°");
 
     // Game.
-    public static readonly ChoiceSetting<Difficulty> Difficulty = new(Prefix + "difficulty", "DIFFICULTY", SettingsPage.Game, Game.Difficulty.Normal);
+    public static readonly ChoiceSetting<Difficulty> Difficulty = new(Prefix + "difficulty", "DIFFICULTY", SettingsPage.Game, Game.Progress.Difficulty.Normal);
 
     // Comfort: the camera kicks and hit flashes read these.
     public static readonly FlagSetting CameraShake = new(Prefix + "cameraShake", "CAMERA SHAKE", SettingsPage.Comfort, true);

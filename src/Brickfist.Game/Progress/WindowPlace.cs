@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Progress;
 
 /// <summary>A window's top-left corner on the desktop, written "X,Y" (either may be negative on a second monitor).</summary>
 public static class WindowPlace

@@ -1,4 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Effects;

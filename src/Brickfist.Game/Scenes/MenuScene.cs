@@ -1,5 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Frontend;
 using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Menu;

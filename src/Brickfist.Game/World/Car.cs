@@ -1,6 +1,9 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>
 /// A placed vehicle that patrols its points back and forth (0, 1, …, last, …, 0, …), and stops and

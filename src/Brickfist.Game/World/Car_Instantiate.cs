@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>
 /// Keeps background traffic alive in a ring around the player's fighter. Each frame, in this order:

@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>A checkpoint marker: the player's touch starts the fade that brings the next enemy group.</summary>
 public sealed class CheckPointScript : Behaviour

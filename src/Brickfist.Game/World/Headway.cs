@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>
 /// Keeps a driven vehicle behind the one ahead in its lane: it slows as the gap closes, stops

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>
 /// Drives a spawned vehicle along its route, one point after the other, halts it while a fighter

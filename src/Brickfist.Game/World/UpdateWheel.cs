@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>Makes the visible wheels of a physics-driven vehicle follow its physics wheels.</summary>
 public sealed class UpdateWheel : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>
 /// A physics wheel of a body-driven vehicle: its object sits at the hub's highest point; each physics

@@ -1,6 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>Turns a vehicle's wheel at a rate read now and then from the vehicle's navigation agent.</summary>
 public sealed class WheelRotation : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.World;
 
 /// <summary>The waypoint arrow: hovers over the player at its own height and points at the offered checkpoint.</summary>
 public sealed class arrowScript : Behaviour

@@ -1,4 +1,4 @@
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>
 /// Controller mappings (one SDL game-controller line per pad). The window library carries a database

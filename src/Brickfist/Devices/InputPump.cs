@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>Reads keyboard, mouse and gamepads from the window once per frame into the input layer.</summary>
 internal sealed class InputPump

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>Keyboard keys and the names the input layer knows them by.</summary>
 internal static class KeyNames

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>
 /// Points the process's standard error at /dev/null for a moment. The sound library's Linux backends

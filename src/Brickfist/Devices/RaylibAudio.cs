@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>
 /// Sound output on the window library's audio device. Each clip becomes one sound the first time it

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Devices;
 
 /// <summary>Mono 16-bit PCM WAV in memory: the form the sound library streams looping music from.</summary>
 internal static class WavEncoder

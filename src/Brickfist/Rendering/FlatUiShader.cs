@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// Raylib's 2D shader for shapes that sample no image: each pixel takes the interpolated vertex colour.

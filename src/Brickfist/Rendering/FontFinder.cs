@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>Finds a bold sans-serif TrueType font installed on this computer.</summary>
 internal static class FontFinder

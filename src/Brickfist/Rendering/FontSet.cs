@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// One typeface rasterised at a few sizes; text is drawn from the nearest size at or above the one

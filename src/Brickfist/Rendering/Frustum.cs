@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>The six planes of a view-projection matrix (row-vector convention), for box tests.</summary>
 internal struct Frustum

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>A few read-only questions to the OpenGL driver that the window library does not pass on.</summary>
 internal static unsafe class GlInfo

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Mesh = Brickfist.Engine.Mesh;
+using Mesh = Brickfist.Engine.Rendering.Mesh;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// An engine mesh on the GPU: vertex arrays of at most 65535 vertices each (the draw call takes
@@ -69,7 +69,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                     remap[v] = count++;
                     var p = verts[v];
                     var n = v < mesh.Normals.Count ? mesh.Normals[v] : Vector3.UnitY;
-                    var c = v < mesh.Colors.Count ? mesh.Colors[v] : Engine.Color.White;
+                    var c = v < mesh.Colors.Count ? mesh.Colors[v] : Engine.Mathx.Color.White;
                     pos.Add(p.X); pos.Add(p.Y); pos.Add(p.Z);
                     nrm.Add(n.X); nrm.Add(n.Y); nrm.Add(n.Z);
                     col.Add(Byte(c.R)); col.Add(Byte(c.G)); col.Add(Byte(c.B)); col.Add(Byte(c.A));

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// The drawing calls the UI is made of, in window pixels. <see cref="UiRenderer.Paint"/> maps each UI

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// Labels drawn in layers (a title's shadow, four outline passes and its face) are drawn once into a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>The one shader of the 3D view: sun (lambert), soft sky/ground ambient, vertex colours, fog, all per vertex.</summary>
 internal sealed unsafe class LitShader : IDisposable

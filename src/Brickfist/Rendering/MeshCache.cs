@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>Uploads each engine mesh once and again only when its version changes; frees meshes no longer drawn.</summary>
 internal sealed class MeshCache : IDisposable

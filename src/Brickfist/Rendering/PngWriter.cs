@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>Writes 8-bit RGB or RGBA PNG files (rows "Up"-filtered, zlib-compressed).</summary>
 internal static class PngWriter

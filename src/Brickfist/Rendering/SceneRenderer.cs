@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 using Raylib_cs;
-using EColor = Brickfist.Engine.Color;
+using EColor = Brickfist.Engine.Mathx.Color;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render world's meshes from its view camera with the lit shader: culled against the view,

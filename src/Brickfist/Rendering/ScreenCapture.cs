@@ -1,7 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 using Raylib_cs;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>Reads the frame being drawn back from the GPU and saves it where asked.</summary>
 internal static unsafe class ScreenCapture

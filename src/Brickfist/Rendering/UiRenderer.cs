@@ -1,9 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
 using Raylib_cs;
-using EColor = Brickfist.Engine.Color;
+using EColor = Brickfist.Engine.Mathx.Color;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Rendering;
 
 /// <summary>Draws the frame's UI commands over the 3D view, in window pixels.</summary>
 internal sealed unsafe class UiRenderer : IUiPainter, IDisposable

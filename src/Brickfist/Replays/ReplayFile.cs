@@ -3,10 +3,11 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Match;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Replays;
 
 /// <summary>How a recorded run began: everything besides the input that decides how it plays.</summary>
 /// <param name="Seed">What every random draw was seeded with.</param>

@@ -1,8 +1,10 @@
 using System.Globalization;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
-namespace Brickfist.Desktop;
+namespace Brickfist.Desktop.Replays;
 
 /// <summary>
 /// The run being recorded, always, from its first frame: what --record writes at the end, what the

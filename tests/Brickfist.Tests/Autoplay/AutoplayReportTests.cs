@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Brickfist.Autoplay;
-using Brickfist.Game;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Autoplay;
 
 /// <summary>The end-of-run line and the watch that fills it.</summary>
 public sealed class AutoplayReportTests : GameplayTest

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Brickfist.Autoplay;
 using Brickfist.Desktop;
-using Brickfist.Engine;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Autoplay;
 
 /// <summary>The built-in player's stick: a wanted direction on the ground becomes axes seen from the camera.</summary>
 [Collection(GameSingletons.Collection)]

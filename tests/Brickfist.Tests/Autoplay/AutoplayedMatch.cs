@@ -1,7 +1,8 @@
 using Brickfist.Autoplay;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Autoplay;
 
 /// <summary>A whole level fought by the built-in player, with a look at the scene after every frame of the fight.</summary>
 [Trait("Category", "Slow")]

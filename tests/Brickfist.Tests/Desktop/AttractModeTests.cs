@@ -1,11 +1,15 @@
 using Brickfist.Autoplay;
 using Brickfist.Desktop;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The title left alone plays a demo; any key returns; the player's preference file is never touched.</summary>
 public sealed class AttractModeTests : GameplayTest, IDisposable

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The program run as a child process with a match on the command line: its last line is the match's result.</summary>
 [Trait("Category", "Slow")]
@@ -55,9 +55,9 @@ public sealed class AutoplayProgramTests : IDisposable
         int n = int.Parse(level, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(n, r.GetProperty("level").GetInt32());
         bool won = result == "won";
-        Brickfist.Game.LevelTable.TryGet(n, out var row);
+        Brickfist.Game.Match.LevelTable.TryGet(n, out var row);
         Assert.Equal(won ? row.Score : 0, r.GetProperty("cash").GetInt32());
-        Assert.Equal(won ? 1 : 0, new Brickfist.Engine.PreferenceStore(Prefs).GetInt(Brickfist.Game.PrefKeys.LevelWon(n - 1)));
+        Assert.Equal(won ? 1 : 0, new Brickfist.Engine.Storage.PreferenceStore(Prefs).GetInt(Brickfist.Game.Progress.PrefKeys.LevelWon(n - 1)));
     }
 
     internal static string LastLine(string stdout) => stdout.TrimEnd().Split('\n')[^1];

@@ -1,7 +1,7 @@
 using Brickfist.Desktop;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 public class DesktopCommandLineTests
 {

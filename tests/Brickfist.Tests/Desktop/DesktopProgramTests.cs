@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The program run as a child process, as a user would start it; none of these needs a display.</summary>
 public sealed class DesktopProgramTests : IDisposable

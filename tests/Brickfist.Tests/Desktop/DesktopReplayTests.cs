@@ -1,7 +1,8 @@
 using Brickfist.Desktop;
+using Brickfist.Desktop.Replays;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>--record and --replay as a player runs them: each run its own process, compared exactly.</summary>
 [Trait("Category", "Slow")]
@@ -87,7 +88,7 @@ public sealed class DesktopReplayTests : IDisposable
     [Fact]
     public void SavedReplaysKeepTheNewestAndACrashGetsOneBesideItsReport()
     {
-        Brickfist.Engine.Runtime.Start();
+        Brickfist.Engine.Core.Runtime.Start();
         var folder = In("replays");
         var rec = new ReplayRecording(new ReplayHeader(1, 4, 0, false, false, "{}"), () => "", folder);
         var first = rec.SaveReplay();

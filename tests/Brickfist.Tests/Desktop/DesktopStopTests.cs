@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brickfist.Desktop;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>How the program ends when it is told to from outside: a signal, the display going away.</summary>
 [Collection(ProcessLog.Collection)]

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Brickfist.Desktop;
-using Brickfist.Engine;
+using Brickfist.Desktop.Rendering;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 using Raylib_cs;
 using Xunit;
-using EColor = Brickfist.Engine.Color;
+using EColor = Brickfist.Engine.Mathx.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The window's UI renderer turns every kind of UI command into drawing (no window needed: the calls are recorded).</summary>
 public class DesktopUiPaintTests

@@ -1,10 +1,11 @@
 using Brickfist.Desktop;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
 using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The one version: what --version prints, what the log opens with and what the title screen shows.</summary>
 [Collection(GameSingletons.Collection)]

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>Damaged preference files of every kind: the game still starts, says so once, and saves a sound file again.</summary>
 public sealed class FaultPreferenceTests : IDisposable

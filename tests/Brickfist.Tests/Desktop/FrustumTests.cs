@@ -1,10 +1,12 @@
 using System.Numerics;
-using Brickfist.Desktop;
-using Brickfist.Engine;
-using Brickfist.Tests.Engine;
+using Brickfist.Desktop.Rendering;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The view's box test never drops a box of which any part is on screen, and drops boxes wholly out of view.</summary>
 [Collection(GameSingletons.Collection)]

@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Text;
-using Brickfist.Desktop;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Desktop.Replays;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
+using Brickfist.Tests.Game;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>
 /// The input tape: random device input through menu, shop and matches, with uneven frame times as a

@@ -1,11 +1,12 @@
 using Brickfist.Autoplay;
 using Brickfist.Desktop;
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
 using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Desktop;
 
 /// <summary>The transitions benchmark: what counts as a scene change's frames, and the built-in player's tour of them.</summary>
 [Collection(GameSingletons.Collection)]

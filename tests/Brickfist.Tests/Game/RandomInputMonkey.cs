@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game;
 
 /// <summary>
 /// A player that hits things at random, seeded: keyboard keys, mouse buttons and motion, gamepad

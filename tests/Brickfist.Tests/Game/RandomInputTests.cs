@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
 using Brickfist.Game.Scenes.Players;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game;
 
 /// <summary>
 /// Seeded random input through the menu, the shop and matches, pauses and focus losses: nothing

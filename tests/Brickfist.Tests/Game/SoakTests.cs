@@ -1,11 +1,15 @@
 using Brickfist.Autoplay;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game;
 
 /// <summary>
 /// The whole campaign in one process: the built-in player starts at the menu and plays levels 1 to

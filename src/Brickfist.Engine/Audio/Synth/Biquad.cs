@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>Second-order filter section (band-pass, peak 0 dB) for formants and tonal noise.</summary>
 internal struct Biquad

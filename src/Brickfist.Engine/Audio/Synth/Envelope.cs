@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>
 /// Attack, decay, sustain, release. Times in seconds, sustain a level 0..1. The decay and release

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>
 /// Walks an envelope sample by sample, evaluating it only every few samples and ramping between:

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>How <see cref="Synth"/> plays a note: oscillator, envelope and a few shaping touches.</summary>
 public sealed record Instrument(Waveform Wave, Envelope Envelope, float Volume = 1f)

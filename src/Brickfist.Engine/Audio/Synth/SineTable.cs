@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>Sine by table lookup with linear interpolation: a few times cheaper than MathF.Sin, clean to -90 dB.</summary>
 internal static class SineTable

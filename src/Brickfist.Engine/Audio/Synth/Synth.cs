@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>
 /// Builds one clip in code: notes from oscillators with envelopes and pitch sweeps, noise, formant

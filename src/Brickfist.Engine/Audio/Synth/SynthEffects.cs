@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 /// <summary>A formant voice: the first three resonances of a vowel, in Hz.</summary>
 public readonly record struct Vowel(float F1, float F2, float F3)

@@ -1,4 +1,4 @@
-namespace Brickfist.Engine;
+namespace Brickfist.Engine.Audio.Synth;
 
 public enum Waveform
 {

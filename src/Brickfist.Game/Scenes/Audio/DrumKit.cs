@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio.Synth;
 
 namespace Brickfist.Game.Scenes.Audio;
 

@@ -1,4 +1,5 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Audio.Synth;
 using static Brickfist.Game.Scenes.Audio.MusicParts;
 
 namespace Brickfist.Game.Scenes.Audio;

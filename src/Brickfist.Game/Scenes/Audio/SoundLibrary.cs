@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Audio.Synth;
+using Brickfist.Engine.Core;
 
 namespace Brickfist.Game.Scenes.Audio;
 

@@ -1,4 +1,5 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Audio.Synth;
 
 namespace Brickfist.Game.Scenes.Audio;
 

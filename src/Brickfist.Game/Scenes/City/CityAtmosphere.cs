@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Game.Scenes.City;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Scenes.City.Blocks;
 
 namespace Brickfist.Game.Scenes.City;
 

@@ -26,7 +26,7 @@ public sealed record LevelSite(
     IReadOnlyList<EnemyGroup> Groups)
 {
     public int Waves => Checkpoints.Count;
-    public Quaternion StartRotation => Brickfist.Engine.MathX.Euler(0, StartYaw, 0);
+    public Quaternion StartRotation => Brickfist.Engine.Mathx.MathX.Euler(0, StartYaw, 0);
 
     /// <summary>Every point of the level: start, checkpoints, spawn spots.</summary>
     public IEnumerable<Vector3> AllPoints()

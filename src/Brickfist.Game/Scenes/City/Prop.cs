@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
 namespace Brickfist.Game.Scenes.City;
 

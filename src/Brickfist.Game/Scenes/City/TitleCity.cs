@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 
 namespace Brickfist.Game.Scenes.City;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Game.Scenes.Effects;
 

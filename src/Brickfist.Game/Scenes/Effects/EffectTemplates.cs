@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
 
 namespace Brickfist.Game.Scenes.Effects;
 

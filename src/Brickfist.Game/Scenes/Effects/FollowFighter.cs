@@ -1,4 +1,5 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Combat;
 
 namespace Brickfist.Game.Scenes.Effects;
 

@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Game.Scenes.Effects;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
 using Brickfist.Game.Scenes.Fighters;
 
 namespace Brickfist.Game.Scenes.Enemies;

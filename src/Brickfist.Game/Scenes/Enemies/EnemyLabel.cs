@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
 
 namespace Brickfist.Game.Scenes.Enemies;
 

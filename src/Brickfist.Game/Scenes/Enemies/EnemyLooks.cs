@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 using Brickfist.Game.Scenes.Fighters;
 
 namespace Brickfist.Game.Scenes.Enemies;

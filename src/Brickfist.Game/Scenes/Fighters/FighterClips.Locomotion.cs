@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
 using static Brickfist.Game.Scenes.Fighters.FighterBones;
 using static Brickfist.Game.Scenes.Fighters.FighterPoses;
 

@@ -1,5 +1,5 @@
-using Brickfist.Engine;
-using N = Brickfist.Game.EnemyAI_2.Names;
+using Brickfist.Engine.Animation;
+using N = Brickfist.Game.Combat.EnemyAI_2.Names;
 
 namespace Brickfist.Game.Scenes.Fighters;
 

@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
 
 namespace Brickfist.Game.Scenes.Fighters;
 

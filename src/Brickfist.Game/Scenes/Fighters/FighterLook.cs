@@ -1,4 +1,4 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
 namespace Brickfist.Game.Scenes.Fighters;
 

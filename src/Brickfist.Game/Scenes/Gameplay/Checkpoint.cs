@@ -1,6 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Cameras;
 using Brickfist.Game.Scenes.City;
+using Brickfist.Game.World;
 
 namespace Brickfist.Game.Scenes.Gameplay;
 

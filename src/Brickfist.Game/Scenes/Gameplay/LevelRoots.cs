@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Enemies;
 

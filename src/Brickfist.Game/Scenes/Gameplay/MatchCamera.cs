@@ -1,5 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Audio;
 using Brickfist.Game.Scenes.City;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.World;
 
 namespace Brickfist.Game.Scenes.Gameplay;
 

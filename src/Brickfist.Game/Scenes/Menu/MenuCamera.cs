@@ -1,4 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Cameras;
 using Brickfist.Game.Scenes.City;
 
 namespace Brickfist.Game.Scenes.Menu;

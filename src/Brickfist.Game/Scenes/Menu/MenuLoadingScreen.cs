@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Match;
 
 namespace Brickfist.Game.Scenes.Menu;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes.Screens;
 
 namespace Brickfist.Game.Scenes.Menu;

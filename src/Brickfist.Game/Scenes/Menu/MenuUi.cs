@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 using Brickfist.Game.Scenes.Screens;
 
 namespace Brickfist.Game.Scenes.Menu;

@@ -1,4 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game.Scenes.Menu;
 

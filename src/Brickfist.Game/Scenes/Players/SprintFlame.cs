@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Controller;
 using Brickfist.Game.Scenes.Effects;
 
 namespace Brickfist.Game.Scenes.Players;

@@ -1,4 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game.Scenes.Screens;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes.City;
 
 namespace Brickfist.Game.Scenes.Screens;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game.Scenes.Screens;
 

@@ -1,4 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Audio;
 
 namespace Brickfist.Game.Scenes.Screens;

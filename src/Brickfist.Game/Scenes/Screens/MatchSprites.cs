@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 
 namespace Brickfist.Game.Scenes.Screens;
 

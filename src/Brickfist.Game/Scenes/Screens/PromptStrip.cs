@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game.Scenes.Screens;
 

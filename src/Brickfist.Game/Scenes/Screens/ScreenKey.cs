@@ -1,4 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
 
 namespace Brickfist.Game.Scenes.Screens;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 
 namespace Brickfist.Game.Scenes.Screens;
 

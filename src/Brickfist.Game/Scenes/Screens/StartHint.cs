@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
 
 namespace Brickfist.Game.Scenes.Screens;
 

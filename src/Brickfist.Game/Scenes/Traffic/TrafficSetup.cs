@@ -1,5 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
 using Brickfist.Game.Scenes.City;
+using Brickfist.Game.World;
 
 namespace Brickfist.Game.Scenes.Traffic;
 

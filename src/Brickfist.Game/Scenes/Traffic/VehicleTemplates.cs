@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.World;
 
 namespace Brickfist.Game.Scenes.Traffic;
 

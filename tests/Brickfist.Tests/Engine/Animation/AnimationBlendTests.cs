@@ -1,7 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Animation;
 
 public class AnimationBlendTests : EngineTest
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Animation;
 
 /// <summary>A two-bone arm (shoulder, hand 1 unit below) with an animator, and clips that hold the arm at a pitch.</summary>
 internal static class AnimationTestRig

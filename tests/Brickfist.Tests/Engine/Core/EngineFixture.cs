@@ -1,6 +1,6 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 /// <summary>A fresh runtime with an empty active scene; errors in components fail the test.</summary>
 public abstract class EngineTest

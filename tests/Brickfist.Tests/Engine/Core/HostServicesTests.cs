@@ -1,7 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 /// <summary>What a runtime owns: the services its host lends it and its own clock, window, draws and store.</summary>
 public sealed class HostServicesTests : EngineTest

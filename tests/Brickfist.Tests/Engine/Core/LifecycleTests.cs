@@ -1,8 +1,8 @@
 using System.Collections;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 public class LifecycleTests : EngineTest
 {

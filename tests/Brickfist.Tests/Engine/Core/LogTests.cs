@@ -1,7 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 /// <summary>The log's file: a failing disk or something planted at its name never stops the game.</summary>
 [Collection(ProcessLog.Collection)]

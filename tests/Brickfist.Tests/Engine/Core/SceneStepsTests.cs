@@ -1,7 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 /// <summary>Scenes built in steps over frames: the running scene goes on meanwhile, the new one sleeps until handed over whole.</summary>
 public class SceneStepsTests : EngineTest

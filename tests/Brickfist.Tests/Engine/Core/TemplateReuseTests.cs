@@ -1,8 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Core;
 
 /// <summary>A template that reuses spent copies: a copy brought back lives as a fresh build would.</summary>
 public class TemplateReuseTests : EngineTest

@@ -1,7 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Input;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Input;
+
+using Input = Brickfist.Engine.Input.Input;
 
 public class InputBindingTests : EngineTest
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Navigation;
 
 /// <summary>Walkers with avoidance steer round each other and round those standing, and take their last stride when halted a stride short.</summary>
 public class NavigationAvoidanceTests : EngineTest

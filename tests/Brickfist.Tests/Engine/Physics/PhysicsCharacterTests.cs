@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Physics;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Physics;
 
 public class PhysicsCharacterTests : PhysicsTestScene
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Physics;
+
+using Physics = Brickfist.Engine.Physics.Physics;
 
 public class PhysicsQueryTests : PhysicsTestScene
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Tests.Engine.Core;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Physics;
 
 /// <summary>Builders for physics scenes and a behaviour that writes down the messages it hears.</summary>
 public abstract class PhysicsTestScene : EngineTest

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Physics;
+
+using Physics = Brickfist.Engine.Physics.Physics;
 
 public class PhysicsTriggerTests : PhysicsTestScene
 {

@@ -1,7 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Platform;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Platform;
 
 public sealed class UrlOpenerTests : EngineTest
 {

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Storage;
 
 /// <summary>
 /// Whatever sits at the preferences path: the store opens without hanging or throwing, says what it

@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Storage;
 
 /// <summary>A process saving preferences in a loop is killed at random moments; what it leaves must load.</summary>
 [Trait("Category", "Slow")]

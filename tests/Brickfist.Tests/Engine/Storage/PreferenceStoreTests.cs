@@ -1,8 +1,10 @@
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Storage;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.Storage;
 
 public sealed class PreferenceStoreTests : EngineTest, IDisposable
 {

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.UI;
+
+using Input = Brickfist.Engine.Input.Input;
 
 public class UiButtonTests : EngineTest
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.UI;
 
 public class UiFrameCostTests : EngineTest
 {

@@ -1,7 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.UI;
 
 public class UiSpriteTests : EngineTest
 {

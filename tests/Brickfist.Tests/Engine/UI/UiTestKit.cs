@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
 
-namespace Brickfist.Tests.Engine;
+namespace Brickfist.Tests.Engine.UI;
+
+using Input = Brickfist.Engine.Input.Input;
 
 /// <summary>Builds small screens and drives the pointer through the input layer, as a player would.</summary>
 internal static class UiTestKit

@@ -1,8 +1,9 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Ads;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Ads;
 
 public class AdsAudienceTests : AdsTest
 {

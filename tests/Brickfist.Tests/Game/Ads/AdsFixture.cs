@@ -1,9 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Ads;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Ads;
 
 /// <summary>Records the rewarded-video outcomes the match controller would receive.</summary>
 public sealed class RecordedOutcomes : IRewardOutcomes

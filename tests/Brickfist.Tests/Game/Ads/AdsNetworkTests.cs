@@ -1,7 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Ads;
 
 public class AdsNetworkTests : AdsTest
 {

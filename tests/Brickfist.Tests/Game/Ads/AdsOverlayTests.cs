@@ -1,10 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Ads;
 
 public class AdsOverlayTests : AdsTest
 {

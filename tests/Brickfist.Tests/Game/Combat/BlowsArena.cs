@@ -1,11 +1,14 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Enemies;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>
 /// A yard for the player's fight (see <see cref="MatchBuilder"/>): ground, the match controller with

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The fight controls through the input layer: targeting, the kick's attack id, the gates on throws and casts, block and knock-down.</summary>
 public class BlowsControlTests : BlowsArena

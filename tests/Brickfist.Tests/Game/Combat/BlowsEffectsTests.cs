@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Scenes.Effects;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 [Collection(GameSingletons.Collection)]
 public class BlowsEffectsTests : EngineTest

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The player's blows: reach, damage, the knock-down mark, the count of landed blows and the strike sounds.</summary>
 public class BlowsHitTests : BlowsArena

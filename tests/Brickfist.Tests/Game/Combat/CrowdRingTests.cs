@@ -1,9 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The ring of places round the fighter: dealt nearest first, kept while the fighter moves, dealt again when an enemy falls or joins.</summary>
 public sealed class CrowdRingTests : EnemyArena

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Brickfist.Autoplay;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
 using Brickfist.Game.Scenes.Screens;
+using Brickfist.Tests.Autoplay;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>A crowd round the fighter over whole fights: bodies never merge, and the waiting ones stand at places of their own round the fighter.</summary>
 public sealed class CrowdSpacingTests : AutoplayedMatch

@@ -1,12 +1,17 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Enemies;
 using Brickfist.Game.Scenes.Fighters;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>Names of the clips the audio output was asked to play, in order.</summary>
 public sealed class PlayedClips : IAudioBackend

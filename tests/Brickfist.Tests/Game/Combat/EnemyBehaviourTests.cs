@@ -1,10 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Combat;
 using Brickfist.Game.Scenes.Enemies;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>Approach, the attack gate, turn-taking, attack series, walking back and the shuriken stun.</summary>
 public class EnemyBehaviourTests : EnemyArena

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>An enemy's blow reaching the player: reach, block, damage, push and the player's knockdown.</summary>
 public class EnemyBlowTests : EnemyArena

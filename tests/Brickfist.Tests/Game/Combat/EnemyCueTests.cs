@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brickfist.Game;
+using Brickfist.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>An enemy's attack reads before it lands: the wind-up ring and the glowing limb; the next in turn is marked.</summary>
 public sealed class EnemyCueTests : EnemyArena

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 public class EnemyFrameCostTests : EnemyArena
 {

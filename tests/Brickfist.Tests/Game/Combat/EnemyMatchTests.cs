@@ -1,8 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Combat;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The enemies in the real gameplay scene: let loose by the opening move, walking up, fighting, falling.</summary>
 public class EnemyMatchTests : GameplayTest

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
 using Brickfist.Game.Scenes.Enemies;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The player's blows and fireballs reaching an enemy: flinches, knockdowns, pushes and the death push.</summary>
 public class EnemyReactionTests : EnemyArena

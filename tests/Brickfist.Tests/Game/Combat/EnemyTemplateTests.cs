@@ -1,12 +1,17 @@
 using System.Numerics;
 using System.Reflection;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
 using Brickfist.Game.Scenes.Enemies;
 using Brickfist.Game.Scenes.Fighters;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 public class EnemyTemplateTests : EnemyArena
 {

@@ -1,9 +1,15 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Tweens;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The health components: the shared damage rule, the player's death and revive offer, an enemy's death and name.</summary>
 public class HealthTests : EnemyArena

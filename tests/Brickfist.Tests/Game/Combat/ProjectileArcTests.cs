@@ -1,11 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Combat;
 
 /// <summary>The ballistic mover's numbers and flight, and the crossbow.</summary>
 [Collection(GameSingletons.Collection)]

@@ -1,9 +1,9 @@
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Controller;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Controller;
 
 [Collection(GameSingletons.Collection)]
 public sealed class ControlMapTests : EngineTest

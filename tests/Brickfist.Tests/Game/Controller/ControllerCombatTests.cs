@@ -1,9 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Controller;
 
 /// <summary>The controller under the combat layer, as the match uses it.</summary>
 public class ControllerCombatTests : ControllerTest

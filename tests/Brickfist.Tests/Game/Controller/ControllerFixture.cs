@@ -1,11 +1,16 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Rendering;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Players;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Controller;
 
 /// <summary>
 /// Ground, a main camera with the follow camera, the match controller's sprint dust, and a player

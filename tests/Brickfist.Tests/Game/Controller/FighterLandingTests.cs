@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brickfist.Tests.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Controller;
 
 /// <summary>A fighter coming down on an enemy's head slides off it and ends on the ground.</summary>
 public sealed class FighterLandingTests : EnemyArena

@@ -1,12 +1,16 @@
 using System.Numerics;
 using System.Reflection;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes.Fighters;
 using Brickfist.Game.Scenes.Players;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Controller;
 
 public class PlayerFighterTests : ControllerTest
 {

@@ -1,8 +1,12 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Controller;
 
 /// <summary>Rebinding reaches a fighter already in the fight, on the keyboard and on the pad alike.</summary>
 public sealed class RebindingFightTests : BlowsArena

@@ -1,10 +1,18 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.UI;
 using Brickfist.Game;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes.Menu;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 public class MenuFlowTests : MenuTest
 {

@@ -1,7 +1,7 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Rendering;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 /// <summary>The title screen over the circling city, frame after frame, as the window runs it, builds nothing.</summary>
 public class MenuFrameCostTests : MenuTest

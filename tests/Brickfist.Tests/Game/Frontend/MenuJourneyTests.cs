@@ -1,10 +1,13 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.UI;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 /// <summary>A new player's way through the real menu and matches: fights won, cash spent, levels opened.</summary>
 public class MenuJourneyTests : GameplayTest

@@ -1,7 +1,7 @@
-using Brickfist.Game;
+using Brickfist.Game.Progress;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 public class MenuSettingsTests : MenuTest
 {

@@ -1,8 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Progress;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 public class MenuShopTests : MenuTest
 {

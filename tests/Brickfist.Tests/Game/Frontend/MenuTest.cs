@@ -1,10 +1,15 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Frontend;
 
 /// <summary>
 /// Runs the real menu scene headless. Scene 1 is a stand-in that notes the level stored when it is

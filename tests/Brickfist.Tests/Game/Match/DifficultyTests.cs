@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brickfist.Game;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The difficulty scales the damage of an enemy's blow and the pause after its finishing attack, and nothing else.</summary>
 public sealed class DifficultyTests : EnemyArena

@@ -1,9 +1,16 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The gameplay scene as data: what the match code relies on, checked for every level, naming the object at fault.</summary>
 public class GameplayContentTests : GameplayTest

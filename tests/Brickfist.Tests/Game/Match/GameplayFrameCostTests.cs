@@ -1,9 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
 using Brickfist.Game.Scenes.Screens;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The match's own per-frame work (the enemy count, the arrow, the fight controls) builds nothing.</summary>
 public class GameplayFrameCostTests : GameplayTest

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
 using Brickfist.Game.Scenes;
 using Brickfist.Game.Scenes.City;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The match built a step a frame behind a running match is the match built in one go.</summary>
 public class GameplayStepsTests : GameplayTest

@@ -1,11 +1,17 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>
 /// Runs the real gameplay scene headless: the level and fighter stored as the menu would, the

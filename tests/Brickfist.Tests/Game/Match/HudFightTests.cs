@@ -1,7 +1,8 @@
-using Brickfist.Game;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The fight's lines on the heads-up display in the real match: stamina beside health, the combo count.</summary>
 public sealed class HudFightTests : GameplayTest

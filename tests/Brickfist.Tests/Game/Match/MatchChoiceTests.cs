@@ -1,8 +1,9 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>A stored level or fighter the menu could never have written starts level 1 or fighter 0, with one warning.</summary>
 public class MatchChoiceTests : GameplayTest

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The on-screen fight controls feed the input layer as the keys and axes the fighter's bindings read.</summary>
 public class MatchControlTests : GameplayTest

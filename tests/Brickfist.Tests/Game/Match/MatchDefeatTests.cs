@@ -1,8 +1,14 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Tweens;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>Defeat, the revive offer with its real-time countdown, and the outcomes of the revive video.</summary>
 public class MatchDefeatTests : GameplayTest

@@ -1,11 +1,17 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Tweens;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Ads;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes.Screens;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>Keys and pad under the match's screens, their focus, and the desktop's extra buttons.</summary>
 public class MatchDesktopTests : GameplayTest

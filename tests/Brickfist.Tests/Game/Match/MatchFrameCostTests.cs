@@ -1,7 +1,7 @@
 using Brickfist.Autoplay;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>
 /// A match fought by the built-in player, as the window runs it. Blows, knockdowns, deaths, sounds,

@@ -1,9 +1,10 @@
 using Brickfist.Game;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>"--level N --fighter I" starts a match directly, with the choice stored as the menu stores it.</summary>
 [Collection(GameSingletons.Collection)]

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>What a level starts with: its root, the fighter at its start, the table's clock, waves, score and briefing.</summary>
 public class MatchLevelTests : GameplayTest

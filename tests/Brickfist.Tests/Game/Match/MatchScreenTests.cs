@@ -1,11 +1,17 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
 using Brickfist.Game.Scenes.Screens;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The screens' buttons, pressed with the pointer, and the desktop's Escape and focus habits.</summary>
 public class MatchScreenTests : GameplayTest

@@ -1,9 +1,11 @@
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Engine.UI;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>The settings from the pause screen, and what the match shows of them.</summary>
 public sealed class MatchSettingsTests : GameplayTest

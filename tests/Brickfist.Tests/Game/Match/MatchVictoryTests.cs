@@ -1,8 +1,15 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Ads;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Combat;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>Winning a level in the running game: the final group, the victory shot, the screens and the bookkeeping.</summary>
 public class MatchVictoryTests : GameplayTest

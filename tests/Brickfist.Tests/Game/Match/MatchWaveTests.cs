@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Match;
 
 /// <summary>Cleared groups, checkpoint offers, the waypoint arrow and the fade that brings the next group.</summary>
 public class MatchWaveTests : GameplayTest

@@ -1,9 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Progress;
 
 /// <summary>Every display choice reaches the window layer, here a fake window that writes each call down.</summary>
 [Collection(GameSingletons.Collection)]

@@ -1,8 +1,10 @@
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Match;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Progress;
 
 /// <summary>Level records: kept, only ever improved, read back after a restart, damaged values ignored; the end screens' marks and buttons.</summary>
 public sealed class LevelRecordTests : GameplayTest, IDisposable

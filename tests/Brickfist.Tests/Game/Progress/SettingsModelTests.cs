@@ -1,9 +1,12 @@
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Platform;
+using Brickfist.Engine.Storage;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Progress;
 
 [Collection(GameSingletons.Collection)]
 public sealed class SettingsModelTests : EngineTest

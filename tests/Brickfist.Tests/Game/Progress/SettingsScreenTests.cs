@@ -1,10 +1,16 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.UI;
+using Brickfist.Game.Controller;
+using Brickfist.Game.Frontend;
+using Brickfist.Game.Progress;
+using Brickfist.Tests.Engine.UI;
+using Brickfist.Tests.Game.Frontend;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Progress;
 
 /// <summary>The settings screen in the menu, through the pointer, the keys and the pad: pages, sliders reaching the sound output, choices, rebinding.</summary>
 public sealed class SettingsScreenTests : MenuTest

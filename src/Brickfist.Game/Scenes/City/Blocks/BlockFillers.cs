@@ -1,4 +1,4 @@
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>Hands each block to the filler of its kind.</summary>
 public static class BlockFillers

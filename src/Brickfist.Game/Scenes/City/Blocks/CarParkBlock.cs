@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>Open-air car park: four rows of bays with two driving aisles (z -10.6..-4.4 and
 /// 4.4..10.6), a pay booth at the east entrance and lamps down the middle.</summary>

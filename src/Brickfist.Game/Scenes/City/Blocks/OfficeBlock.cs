@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>Downtown: one, two or four towers on a paved lot; or one tower behind an open forecourt.</summary>
 public static class OfficeBlock

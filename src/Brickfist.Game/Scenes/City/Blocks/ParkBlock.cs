@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>Lawn with a cross of paths, a ring of trees, benches along the paths, a pond and a
 /// statue where no fight needs the room.</summary>

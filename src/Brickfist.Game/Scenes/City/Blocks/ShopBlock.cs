@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>
 /// A row of shops along the north and the south street, each with its awning and sign; between

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>A basketball court (x -14..14, z -8..8) inside a fence open in the middle of its long
 /// sides, bleachers to the north.</summary>

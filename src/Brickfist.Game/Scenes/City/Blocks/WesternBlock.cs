@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Blocks;
 
 /// <summary>
 /// The western quarter on sand. Saloons: timber fronts along the west edge (porches facing east)

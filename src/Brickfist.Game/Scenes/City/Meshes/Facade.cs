@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>One outer wall of a building: its left foot corner seen from outside, the direction
 /// along it, its width and outward normal.</summary>

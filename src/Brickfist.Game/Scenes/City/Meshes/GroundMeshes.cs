@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>Ground surfaces: raised slabs with kerbs, lawns, sand, paving, tiles, boardwalks, paint.</summary>
 public static class GroundMeshes

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>
 /// Writes simple shapes straight into a mesh (no intermediate meshes, no per-shape objects).

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>
 /// Street surfaces and paint. A stretch between intersections gets a double yellow centre line,

@@ -1,4 +1,4 @@
-namespace Brickfist.Game.Scenes.City;
+namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>
 /// Cuts a flat surface round the parts of it that lie hidden under other ground (and along tile lines)

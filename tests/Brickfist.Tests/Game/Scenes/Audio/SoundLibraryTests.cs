@@ -1,9 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
 using Brickfist.Game.Scenes.Audio;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Scenes.Audio;
 
 [Collection(GameSingletons.Collection)]
 public class SoundLibraryTests : EngineTest

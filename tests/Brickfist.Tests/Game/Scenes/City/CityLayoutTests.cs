@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brickfist.Game.Scenes.City;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.City;
 
 [Collection(GameSingletons.Collection)]
 public class CityLayoutTests : EngineTest

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Scenes.City;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.City;
 
 [Collection(GameSingletons.Collection)]
 public class CitySetTests : EngineTest

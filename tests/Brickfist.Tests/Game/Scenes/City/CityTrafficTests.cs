@@ -1,10 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 using Brickfist.Game.Scenes.City;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.City;
 
 [Collection(GameSingletons.Collection)]
 public class CityTrafficTests : EngineTest

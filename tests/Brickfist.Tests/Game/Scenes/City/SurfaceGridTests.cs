@@ -1,7 +1,8 @@
 using Brickfist.Game.Scenes.City;
+using Brickfist.Game.Scenes.City.Meshes;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.City;
 
 public class SurfaceGridTests
 {

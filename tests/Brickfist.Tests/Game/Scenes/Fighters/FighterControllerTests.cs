@@ -1,11 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
 using Brickfist.Game.Scenes.Fighters;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 using static Brickfist.Game.Scenes.Fighters.FighterBones;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Scenes.Fighters;
 
 [Collection(GameSingletons.Collection)]
 public class FighterControllerTests : EngineTest

@@ -1,9 +1,10 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
 using Brickfist.Game.Scenes.Fighters;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Scenes.Fighters;
 
 [Collection(GameSingletons.Collection)]
 public class FighterPlaybackTests : EngineTest

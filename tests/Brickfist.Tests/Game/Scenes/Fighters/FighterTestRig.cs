@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Animation;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
 using Brickfist.Game.Scenes.Fighters;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Scenes.Fighters;
 
 /// <summary>A fighter rig that can be posed at any moment of any clip of a library.</summary>
 internal sealed class FighterTestRig

@@ -1,11 +1,16 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Audio;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Traffic;
-using Brickfist.Tests.Engine;
+using Brickfist.Tests.Engine.Core;
+using Brickfist.Tests.Game.Combat;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>
 /// A bare street for traffic tests: the match controller's horn (the controller itself never runs,

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>A spawned vehicle on open road: its route follower, its trigger and its wheels.</summary>
 public class TrafficFollowerTests : TrafficArena

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Navigation;
 using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>Vehicles in one lane keep their distance: the one behind a halted vehicle stops short of it and drives on after it.</summary>
 public class TrafficQueueTests : TrafficArena

@@ -1,11 +1,17 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Game.World;
+using Brickfist.Tests.Game.Combat;
+using Brickfist.Tests.Game.Match;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>Traffic in the real gameplay scene.</summary>
 public class TrafficSceneTests : GameplayTest, IDisposable

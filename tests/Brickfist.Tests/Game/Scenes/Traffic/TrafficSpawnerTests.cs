@@ -1,10 +1,12 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>The spawner around a fighter at the origin, over a path whose points lie far away unless a test brings some near.</summary>
 public class TrafficSpawnerTests : TrafficArena

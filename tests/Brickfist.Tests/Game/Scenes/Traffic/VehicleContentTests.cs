@@ -1,12 +1,13 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Physics;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.Scenes.Traffic;
-using Brickfist.Tests.Engine;
+using Brickfist.Game.World;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 [Collection(GameSingletons.Collection)]
 public class VehicleContentTests : EngineTest

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Traffic;
+using Brickfist.Game.World;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Scenes.Traffic;
 
 /// <summary>The body-driven parked car on flat ground: its physics wheels, its visible wheels and the shove.</summary>
 public class VehicleParkedTests : TrafficArena

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brickfist.Autoplay;
-using Brickfist.Engine;
-using Brickfist.Game;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
+using Brickfist.Game.Controller;
+using Brickfist.Tests.Autoplay;
 using Xunit;
 
-namespace Brickfist.Tests;
+namespace Brickfist.Tests.Game.Cameras;
 
 /// <summary>The follow camera over whole fights: never inside the scenery, the fighter's body or the ground.</summary>
 public sealed class CameraClearanceTests : AutoplayedMatch

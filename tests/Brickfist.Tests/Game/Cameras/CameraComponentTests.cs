@@ -1,10 +1,14 @@
 using System.Numerics;
-using Brickfist.Engine;
-using Brickfist.Game;
-using Brickfist.Tests.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
+using Brickfist.Game.Cameras;
+using Brickfist.Game.Combat;
+using Brickfist.Tests.Engine.Core;
 using Xunit;
 
-namespace Brickfist.Tests.Game;
+namespace Brickfist.Tests.Game.Cameras;
 
 [Collection(GameSingletons.Collection)]
 public class CameraComponentTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>Spins the object about its own axes at a constant rate.</summary>
 public sealed class rotationScript : Behaviour

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Game.Combat;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>The victory shot: glides the camera to the fighter's "Cam" point, aiming at the fighter.</summary>
 public sealed class CameraLerp : Behaviour

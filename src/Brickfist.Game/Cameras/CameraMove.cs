@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Input;
+using Brickfist.Engine.Mathx;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>An orbit camera: drag turns and tilts it around its target, the wheel moves it nearer or farther.</summary>
 public sealed class CameraMove : Behaviour

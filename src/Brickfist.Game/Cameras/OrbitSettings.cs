@@ -1,4 +1,4 @@
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>Tuning of an orbit camera; the component creates it with these defaults.</summary>
 public sealed class OrbitSettings

@@ -1,6 +1,8 @@
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
+using Brickfist.Engine.Mathx;
+using Brickfist.Engine.Rendering;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>Turns the object to face the main camera horizontally, once each time it is started or shown.</summary>
 public sealed class look : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brickfist.Engine;
+using Brickfist.Engine.Core;
 
-namespace Brickfist.Game;
+namespace Brickfist.Game.Cameras;
 
 /// <summary>A slow circling shot around a fixed point: 20 degrees per second at the default rate.</summary>
 public sealed class MovementCamera : Behaviour
