@@ -27,6 +27,8 @@ public sealed class FrameStats
     /// <summary>Draw calls of the last rendered frame: mesh draws and UI commands.</summary>
     public int MeshDraws { get; set; }
     public int UiCommands { get; set; }
+    /// <summary>Triangles the last rendered frame sent to the 3D view (before the rasteriser drops back faces).</summary>
+    public int MeshTriangles { get; set; }
 
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     public double StartupMs { get; private set; }
@@ -175,7 +177,7 @@ public sealed class FrameStats
         yield return string.Create(ic, $"frame time ms: median {Fmt(f.Median)}, p95 {Fmt(f.P95)}, max {Fmt(f.Max)}");
         yield return string.Create(ic, $"update time ms: median {Fmt(u.Median)}, p95 {Fmt(u.P95)}, max {Fmt(u.Max)}");
         yield return string.Create(ic, $"render time ms: median {Fmt(r.Median)}, p95 {Fmt(r.P95)}, max {Fmt(r.Max)}");
-        yield return string.Create(ic, $"draw calls: {MeshDraws + UiCommands} ({MeshDraws} meshes, {UiCommands} UI commands)");
+        yield return string.Create(ic, $"draw calls: {MeshDraws + UiCommands} ({MeshDraws} meshes, {UiCommands} UI commands); 3D triangles: {MeshTriangles}");
         yield return string.Create(ic, $"live scene objects: {objects}");
         if (FloorMs > 0)
             yield return string.Create(ic, $"floor (bare window) ms: median {Fmt(FloorMs)}; ratio {Ratio:0.00}, p95 ratio {f.P95 / FloorMs:0.00}");
@@ -189,7 +191,7 @@ public sealed class FrameStats
         string changes = string.Concat(Transitions.GroupBy(t => t.Name).Select(g => string.Create(ic, $",\"{g.Key}_ms_max\":{Fmt(g.Max(t => t.MaxMs))}")));
         yield return string.Create(ic,
             $"{{\"bench\":true,\"level\":{level},\"frames\":{Count},\"frame_ms_median\":{Fmt(f.Median)},\"frame_ms_p95\":{Fmt(f.P95)}," +
-            $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands}," +
+            $"\"update_ms_median\":{Fmt(u.Median)},\"render_ms_median\":{Fmt(r.Median)},\"draw_calls\":{MeshDraws + UiCommands},\"triangles\":{MeshTriangles}," +
             $"\"objects\":{objects},\"peak_mb\":{peakMb:0.0},\"frame_ms_max\":{Fmt(f.Max)},\"floor_ms_median\":{Fmt(FloorMs)}," +
             $"\"ratio\":{Ratio:0.00},\"p95_ratio\":{(FloorMs > 0 ? f.P95 / FloorMs : 0):0.00},\"alloc_bytes_per_frame\":{AllocBytesPerFrame:0}," +
             $"\"gc_collections\":{Collections},\"startup_ms\":{StartupMs:0},\"cpu_ms_per_frame\":{Fmt(CpuMsPerFrame)}{changes}}}");

@@ -165,6 +165,7 @@ internal static class WindowLoop
                 stats.Add(FrameStats.Ms(t2 - t0), FrameStats.Ms(t1 - t0), FrameStats.Ms(t2 - t1),
                     GC.GetAllocatedBytesForCurrentThread() - alloc0, FrameStats.CollectionsSoFar() - gc0);
             stats.MeshDraws = scene.DrawCalls;
+            stats.MeshTriangles = scene.Triangles;
             frame++;
         }
 

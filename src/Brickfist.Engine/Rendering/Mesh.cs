@@ -47,6 +47,89 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    private MeshSection[] _sections = Array.Empty<MeshSection>();
+    private int _cutVersion = -1, _cutIndexCount = -1;
+
+    /// <summary>
+    /// The runs of <see cref="Indices"/> made by <see cref="CutIntoSections"/>; empty before it, or once
+    /// the mesh has changed since.
+    /// </summary>
+    public IReadOnlyList<MeshSection> Sections =>
+        Version == _cutVersion && Indices.Count == _cutIndexCount ? _sections : Array.Empty<MeshSection>();
+
+    /// <summary>
+    /// Reorders the triangles into sections: one per square cell of the ground (side
+    /// <paramref name="cellSize"/>, by each triangle's centre) and per facing. Triangles keep their
+    /// order within a section and the vertices stay as they are.
+    /// </summary>
+    public void CutIntoSections(float cellSize)
+    {
+        int tris = TriangleCount;
+        var keys = new long[tris];
+        var facings = new Facing[tris];
+        var order = new int[tris];
+        for (int t = 0; t < tris; t++)
+        {
+            var a = Vertices[Indices[3 * t]];
+            var b = Vertices[Indices[3 * t + 1]];
+            var c = Vertices[Indices[3 * t + 2]];
+            var centre = (a + b + c) / 3f;
+            // Cell numbers offset to stay positive, so the packed key sorts by row, then column, then facing.
+            long x = (long)MathF.Floor(centre.X / cellSize) + (1 << 20);
+            long z = (long)MathF.Floor(centre.Z / cellSize) + (1 << 20);
+            facings[t] = FacingOf(Vector3.Cross(b - a, c - a));
+            keys[t] = (z << 32) | (x << 8) | (long)facings[t];
+            order[t] = t;
+        }
+        Array.Sort(order, (p, q) => keys[p] != keys[q] ? keys[p].CompareTo(keys[q]) : p.CompareTo(q));
+
+        var indices = new int[Indices.Count];
+        var sections = new List<MeshSection>();
+        int start = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int k = 0; k < tris; k++)
+        {
+            int t = order[k];
+            for (int j = 0; j < 3; j++)
+            {
+                int v = Indices[3 * t + j];
+                indices[3 * k + j] = v;
+                min = Vector3.Min(min, Vertices[v]);
+                max = Vector3.Max(max, Vertices[v]);
+            }
+            if (k + 1 == tris || keys[order[k + 1]] != keys[t])
+            {
+                sections.Add(new MeshSection(3 * start, 3 * (k + 1 - start), min, max, facings[t]));
+                start = k + 1;
+                min = new Vector3(float.MaxValue);
+                max = new Vector3(float.MinValue);
+            }
+        }
+        Indices.Clear();
+        Indices.AddRange(indices);
+        Version++;
+        _sections = sections.ToArray();
+        _cutVersion = Version;
+        _cutIndexCount = Indices.Count;
+    }
+
+    // Faces within about a degree of an axis count as facing along it.
+    private static Facing FacingOf(Vector3 geometric)
+    {
+        float len = geometric.Length();
+        if (len < 1e-12f) return Facing.Mixed;
+        var n = geometric / len;
+        const float along = 0.9998f;
+        if (n.X > along) return Facing.PosX;
+        if (n.X < -along) return Facing.NegX;
+        if (n.Y > along) return Facing.PosY;
+        if (n.Y < -along) return Facing.NegY;
+        if (n.Z > along) return Facing.PosZ;
+        if (n.Z < -along) return Facing.NegZ;
+        return Facing.Mixed;
+    }
+
     /// <summary>Appends a vertex; returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfist.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Brickfist.Engine.Rendering.Mesh;
 
@@ -14,7 +15,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     internal readonly record struct Chunk(uint Vao, uint Positions, uint Normals, uint Colors, uint Indices, int IndexCount);
 
+    /// <summary>Indices <see cref="First"/> to First + Count of chunk <see cref="Chunk"/>, to draw on their own.</summary>
+    internal readonly record struct Range(int Chunk, int First, int Count);
+
     private readonly List<Chunk> _chunks = new();
+    private Range[] _ranges = Array.Empty<Range>();
+    private (int First, int Count)[] _sectionRanges = Array.Empty<(int, int)>();
 
     private GpuMesh(int version) { Version = version; }
 
@@ -23,6 +29,16 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Half the size of the mesh's bounding box along each axis.</summary>
     public Vector3 Extent { get; private set; }
     public IReadOnlyList<Chunk> Chunks => _chunks;
+
+    /// <summary>The mesh's sections as uploaded (empty when it has none), in the mesh's order.</summary>
+    public MeshSection[] Sections { get; private set; } = Array.Empty<MeshSection>();
+
+    /// <summary>The draw ranges of section <paramref name="section"/>: one, or more where it spans chunks.</summary>
+    public ReadOnlySpan<Range> RangesOf(int section)
+    {
+        var (first, count) = _sectionRanges[section];
+        return _ranges.AsSpan(first, count);
+    }
 
     /// <summary>Frame the mesh was last drawn in; long-unused meshes are released.</summary>
     public long LastUsed { get; set; }
@@ -49,12 +65,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         var idx = new List<ushort>();
         int count = 0;
         chunkId++;
+        // Index (into the mesh's indices) where each chunk starts.
+        var chunkStarts = new List<int> { 0 };
         for (int t = 0; t + 2 < indices.Count; t += 3)
         {
             int fresh = 0;
             for (int k = 0; k < 3; k++) if (stamp[indices[t + k]] != chunkId) fresh++;
             if (count + fresh > MaxChunkVertices)
             {
+                chunkStarts.Add(t);
                 gpu._chunks.Add(Send(pos, nrm, col, idx));
                 pos.Clear(); nrm.Clear(); col.Clear(); idx.Clear();
                 count = 0;
@@ -78,7 +97,34 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
         }
         if (idx.Count > 0) gpu._chunks.Add(Send(pos, nrm, col, idx));
+        if (mesh.Sections.Count > 0)
+        {
+            gpu.Sections = mesh.Sections.ToArray();
+            (gpu._ranges, gpu._sectionRanges) = MapSections(mesh.Sections, chunkStarts);
+        }
         return gpu;
+    }
+
+    /// <summary>
+    /// The draw ranges of each section, given the mesh index at which each chunk starts: a section
+    /// that runs over a chunk's end gets a range in each chunk it covers.
+    /// </summary>
+    internal static (Range[] Ranges, (int First, int Count)[] PerSection) MapSections(IReadOnlyList<MeshSection> sections, IReadOnlyList<int> chunkStarts)
+    {
+        var ranges = new List<Range>();
+        var perSection = new (int, int)[sections.Count];
+        for (int s = 0; s < sections.Count; s++)
+        {
+            int from = sections[s].FirstIndex, to = from + sections[s].IndexCount, first = ranges.Count;
+            for (int c = 0; c < chunkStarts.Count; c++)
+            {
+                int start = chunkStarts[c], end = c + 1 < chunkStarts.Count ? chunkStarts[c + 1] : int.MaxValue;
+                int a = Math.Max(from, start), b = Math.Min(to, end);
+                if (a < b) ranges.Add(new Range(c, a - start, b - a));
+            }
+            perSection[s] = (first, ranges.Count - first);
+        }
+        return (ranges.ToArray(), perSection);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : IDisposable
         public GpuMesh Mesh;
         public Matrix4x4 Model;
         public float Distance;
+        // The sections left to draw, in _ranges; a count of 0 draws the whole mesh.
+        public int RangeFirst, RangeCount;
     }
 
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -32,10 +34,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _underlays = new();
+    private readonly List<GpuMesh.Range> _ranges = new();
     private long _frame;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent by the last frame's mesh draws.</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>The colour behind the scene: the view camera's clear colour, or night blue without one.</summary>
     public static Raylib_cs.Color Background(RenderWorld world) =>
@@ -65,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _frame++;
         DrawCalls = 0;
+        Triangles = 0;
         if (_frame % 300 == 0) _meshes.Sweep(_frame);
         var cam = world.ViewCamera;
         if (cam is null || width <= 0 || height <= 0) return;
@@ -118,6 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _underlays.Clear();
+        _ranges.Clear();
         foreach (var r in world.Renderers)
         {
             if (!r.Enabled || r.Mesh is null || r.Color.A <= 0f) continue;
@@ -136,6 +143,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
             var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
+            if (gpu.Sections.Length > 0 && !CollectSections(ref item, frustum, eye)) continue;
             if (r.Color.A < 0.999f)
             {
                 item.Distance = Vector3.Distance(eye, center);
@@ -146,6 +154,34 @@ internal sealed class SceneRenderer : IDisposable
         }
         _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
+    }
+
+    // Keeps the sections in view with a face turned to the camera; false when none is left.
+    private bool CollectSections(ref DrawItem item, in Frustum frustum, Vector3 eye)
+    {
+        var model = item.Model;
+        // A mirroring transform turns faces inside out, so facing says nothing there.
+        bool facing = Matrix4x4.Invert(model, out var inverse) && model.GetDeterminant() > 0;
+        var localEye = Vector3.Transform(eye, inverse);
+        var sections = item.Mesh.Sections;
+        item.RangeFirst = _ranges.Count;
+        for (int s = 0; s < sections.Length; s++)
+        {
+            ref readonly var section = ref sections[s];
+            if (facing && !section.MayFace(localEye)) continue;
+            var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
+            if (!frustum.Sees(center, WorldExtent((section.Max - section.Min) * 0.5f, model))) continue;
+            foreach (var range in item.Mesh.RangesOf(s))
+            {
+                // Runs that follow on in the same chunk are drawn as one.
+                int last = _ranges.Count - 1;
+                if (last >= item.RangeFirst && _ranges[last].Chunk == range.Chunk && _ranges[last].First + _ranges[last].Count == range.First)
+                    _ranges[last] = _ranges[last] with { Count = _ranges[last].Count + range.Count };
+                else _ranges.Add(range);
+            }
+        }
+        item.RangeCount = _ranges.Count - item.RangeFirst;
+        return item.RangeCount > 0;
     }
 
     // How thick the mesh is: the middle of its three scaled half sizes (a limb's radius, not its length).
@@ -171,12 +207,26 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetObject(item.Model, normalMatrix, new Vector4(c.R, c.G, c.B, c.A), item.Renderer.Unlit);
         // By index: a foreach over the list's interface would allocate its enumerator every draw.
         var chunks = item.Mesh.Chunks;
+        if (item.RangeCount > 0)
+        {
+            int bound = -1;
+            for (int i = item.RangeFirst; i < item.RangeFirst + item.RangeCount; i++)
+            {
+                var range = _ranges[i];
+                if (range.Chunk != bound) Rlgl.EnableVertexArray(chunks[bound = range.Chunk].Vao);
+                unsafe { Rlgl.DrawVertexArrayElements(range.First, range.Count, null); }
+                DrawCalls++;
+                Triangles += range.Count / 3;
+            }
+            return;
+        }
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
             Rlgl.EnableVertexArray(chunk.Vao);
             unsafe { Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null); }
             DrawCalls++;
+            Triangles += chunk.IndexCount / 3;
         }
     }
 

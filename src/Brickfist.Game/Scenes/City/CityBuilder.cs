@@ -42,6 +42,8 @@ public static class CityBuilder
     public const float ChunkSize = 104f;
     /// <summary>Longer collider boxes are cut into pieces so the physics grid files them locally.</summary>
     public const float MaxColliderSpan = 48f;
+    /// <summary>Side of the cells a merged mesh is cut into for the renderer to skip one by one.</summary>
+    public const float SectionSize = 26f;
 
     /// <summary>The playable city: scenery, solids, ground and the traffic path beside it.</summary>
     public static CityScene Build(CityLayout layout, SceneObject? parent = null) => Build(layout, Meshes(layout), parent);
@@ -92,6 +94,7 @@ public static class CityBuilder
         foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch, layout.Patches);
         foreach (var b in layout.Buildings) BuildingMeshes.Append(batch, b);
         foreach (var p in layout.Props) PropMeshes.Append(batch, p);
+        foreach (var (mesh, _) in batch.Meshes) mesh.CutIntoSections(SectionSize);
         return batch;
     }
 
