@@ -137,6 +137,21 @@ public sealed class RenderWorld : IRuntimeSystem
         Incoming.Clear();
         IncomingLoad++;
     }
+
+    private readonly List<Mesh> _standby = new();
+
+    /// <summary>
+    /// Shared meshes (built once a run) that only play brings on screen: a template's vehicles and
+    /// effects. A renderer uploads them ahead, a few a frame, and keeps them, so the first car or spark
+    /// of a kind costs no upload in the frame it appears.
+    /// </summary>
+    public IReadOnlyList<Mesh> Standby => _standby;
+
+    public void AddStandby(Mesh mesh)
+    {
+        if (!_standby.Contains(mesh)) _standby.Add(mesh);
+    }
+
     public List<Camera> Cameras { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
 

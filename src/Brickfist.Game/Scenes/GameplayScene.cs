@@ -1,6 +1,7 @@
 using Brickfist.Engine.Audio;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
 using Brickfist.Engine.UI;
 using Brickfist.Game.Ads;
 using Brickfist.Game.Combat;
@@ -100,6 +101,8 @@ public static class GameplayScene
         yield return "parked vehicles";
 
         EffectTemplates.Create().ApplyTo(gm);
+        // Effects come and go all through a match: their meshes go to the GPU before the first blow.
+        foreach (var mesh in EffectMeshes.All) scene.Runtime.System<RenderWorld>().AddStandby(mesh);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
         // Name plates lifted over a crowd stay out from under the HUD, which is drawn over them.

@@ -43,6 +43,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Frame the mesh was last drawn in; long-unused meshes are released.</summary>
     public long LastUsed { get; set; }
 
+    /// <summary>The latest scene load the mesh was drawn in (see <see cref="MeshCache.Load"/>).</summary>
+    public int Load { get; set; }
+
     public static GpuMesh Upload(Mesh mesh)
     {
         var gpu = new GpuMesh(mesh.Version);

@@ -2,11 +2,18 @@ using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh once and again only when its version changes; frees meshes no longer drawn.</summary>
+/// <summary>Uploads each engine mesh once and again only when its version changes; frees the meshes an earlier scene drew.</summary>
 internal sealed class MeshCache : IDisposable
 {
-    /// <summary>A mesh not drawn for this many frames is released (scene loads build fresh meshes).</summary>
+    /// <summary>
+    /// A mesh left undrawn by a scene change is released this many frames after its last draw (scene
+    /// loads build fresh meshes). Those the running scene has drawn stay: a car's far look or a
+    /// fighter's coarse limb comes back, and uploading it again would cost a frame its garbage.
+    /// </summary>
     private const long UnusedFrames = 600;
+
+    /// <summary>The scene load in force (<see cref="Engine.Rendering.RenderWorld.IncomingLoad"/>); meshes are marked with the latest one they were drawn in.</summary>
+    public int Load { get; set; }
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
@@ -24,15 +31,19 @@ internal sealed class MeshCache : IDisposable
             Uploads++;
         }
         gpu.LastUsed = frame;
+        if (gpu.Load < Load) gpu.Load = Load;
         return gpu;
     }
+
+    /// <summary>Uploads a mesh to keep for the rest of the run (the world's standby meshes).</summary>
+    public void Keep(Mesh mesh, long frame) => Get(mesh, frame).Load = int.MaxValue;
 
     /// <summary>Call now and then (not every frame): drops meshes unused for a while.</summary>
     public void Sweep(long frame)
     {
         _stale.Clear();
         foreach (var (mesh, gpu) in _meshes)
-            if (frame - gpu.LastUsed > UnusedFrames) _stale.Add(mesh);
+            if (gpu.Load < Load && frame - gpu.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             _meshes[mesh].Dispose();

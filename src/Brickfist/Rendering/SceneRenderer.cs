@@ -46,24 +46,32 @@ internal sealed class SceneRenderer : IDisposable
     public static Raylib_cs.Color Background(RenderWorld world) =>
         world.ViewCamera is { } cam ? Colors.ToRaylib(cam.ClearColor) : new Raylib_cs.Color(18, 20, 28, 255);
 
-    private int _preloadLoad = -1, _preloaded;
+    private int _preloadLoad = -1, _preloaded, _standbyKept;
 
     /// <summary>
-    /// Uploads the meshes of the scene a load is building, for up to <paramref name="budgetMs"/> a frame,
-    /// so the frame it comes in does not upload them all. Call outside BeginDrawing and EndDrawing.
+    /// Uploads the meshes of the scene a load is building, then the world's standby meshes, for up to
+    /// <paramref name="budgetMs"/> a frame, so no frame of play uploads them. Call every frame before
+    /// <see cref="Draw"/>, outside BeginDrawing and EndDrawing.
     /// </summary>
     public void Preload(RenderWorld world, double budgetMs)
     {
+        _meshes.Load = world.IncomingLoad;
         var incoming = world.Incoming;
         if (world.IncomingLoad != _preloadLoad)
         {
             _preloadLoad = world.IncomingLoad;
             _preloaded = 0;
         }
-        if (_preloaded >= incoming.Count) return;
+        var standby = world.Standby;
+        if (_preloaded >= incoming.Count && _standbyKept >= standby.Count) return;
         long start = Stopwatch.GetTimestamp();
+        // Counted as drawn in the scene coming in, so the sweep keeps them for it.
+        _meshes.Load = world.IncomingLoad + 1;
         while (_preloaded < incoming.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
             _meshes.Get(incoming[_preloaded++].Mesh, _frame);
+        _meshes.Load = world.IncomingLoad;
+        while (_standbyKept < standby.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+            _meshes.Keep(standby[_standbyKept++], _frame);
     }
 
     public void Draw(RenderWorld world, int width, int height)

@@ -20,6 +20,9 @@ public static class EffectMeshes
     /// <summary>A unit cylinder, flattened into the faint disc a spinning star draws.</summary>
     public static Mesh Blur => BlurMesh.Value;
 
+    /// <summary>Every mesh above: the effects' templates draw nothing else.</summary>
+    public static IEnumerable<Mesh> All => [Ball, Star, Blur];
+
     private static Mesh BuildStar()
     {
         var m = new Mesh("Shuriken");

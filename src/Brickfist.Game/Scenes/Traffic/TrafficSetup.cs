@@ -1,5 +1,6 @@
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Scenes.City;
 using Brickfist.Game.World;
 
@@ -34,6 +35,10 @@ public static class TrafficSetup
         spawner.PathParent = pathParent;
         spawner.totalCars = TotalCars;
         spawner.Car = Templates.Value;
+        // Cars arrive all through a match: their meshes go to the GPU before the first one does.
+        var world = pathParent.Runtime.System<RenderWorld>();
+        foreach (var kind in VehicleKinds.Street)
+            foreach (var mesh in VehicleMeshes.All(kind)) world.AddStandby(mesh);
         return spawner;
     }
 

@@ -46,6 +46,10 @@ public static class VehicleMeshes
         }
     }
 
+    /// <summary>Every mesh a vehicle of <paramref name="kind"/> draws, near or far.</summary>
+    public static IEnumerable<Mesh> All(VehicleKind kind) =>
+        [Part(kind, VehiclePart.Body), Part(kind, VehiclePart.Cabin), Wheel, Whole(kind)];
+
     /// <summary>The wheel mesh's scale for a kind: tyre width, then the diameter twice.</summary>
     public static Vector3 WheelScale(VehicleKind kind) => new(0.3f, kind.WheelRadius * 2f, kind.WheelRadius * 2f);
 
