@@ -21,6 +21,9 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>How far from the camera the mesh is drawn (distance to its bounding box); always by default.</summary>
+    public ViewRange ViewRange { get; set; } = ViewRange.Always;
+
     /// <summary>
     /// The same shape with fewer sides round its curves, drawn instead while the mesh is thinner on
     /// screen than <see cref="CoarseBelowPixels"/> (its middle half size, in pixels); null for none.

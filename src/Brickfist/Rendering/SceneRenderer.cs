@@ -141,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var center = Vector3.Transform(gpu.Center, model);
             var extent = WorldExtent(gpu.Extent, model);
-            if (!frustum.Sees(center, extent)) continue;
+            if (!frustum.Sees(center, extent) || !r.Mesh.ViewRange.Holds(eye, center, extent)) continue;
             float radius = extent.Length();
             if (r.Mesh.Coarse is not null)
             {

@@ -7,19 +7,24 @@ namespace Brickfist.Game.Scenes.City.Meshes;
 /// Collects the static city into a few large meshes: one lit and one glowing (unlit) mesh per
 /// square chunk of the ground, so a renderer can skip chunks behind the camera. A mesh that reaches
 /// <see cref="MaxVertices"/> is closed and a new one started, keeping 16-bit indices enough.
+/// Shapes with a coarse stand-in go to a chunk's near and far meshes instead (<see cref="MeshDetail"/>).
 /// </summary>
 public sealed class CityMeshBatch
 {
     public const int MaxVertices = 60000;
 
+    /// <summary>Distance from the camera (world units) from which far meshes stand in for near ones.</summary>
+    public const float FarDetailFrom = 90f;
+
     private readonly float _chunkSize;
     private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _open = new();
+    private readonly Dictionary<(int X, int Z, bool Glow), (Mesh Near, Mesh Far)> _openNearFar = new();
     private readonly List<(Mesh Mesh, bool Glow)> _all = new();
 
     public CityMeshBatch(float chunkSize) { _chunkSize = chunkSize; }
 
-    /// <summary>Every mesh written so far, in creation order, with whether it glows.</summary>
-    public IReadOnlyList<(Mesh Mesh, bool Glow)> Meshes => _all;
+    /// <summary>Every mesh with geometry so far, in creation order, with whether it glows.</summary>
+    public IReadOnlyList<(Mesh Mesh, bool Glow)> Meshes => _all.Where(m => m.Mesh.Indices.Count > 0).ToList();
 
     public int TriangleCount => _all.Sum(m => m.Mesh.TriangleCount);
 
@@ -45,16 +50,49 @@ public sealed class CityMeshBatch
     /// <summary>The unlit mesh for lamps, signs and markers.</summary>
     public Mesh Glow(Vector3 at) => For(at, glow: true);
 
+    /// <summary>
+    /// The chunk's lit near and far meshes, for a shape written in full to one and coarse to the other.
+    /// The two are always started together, so they hold the same shapes and cover the same ground.
+    /// </summary>
+    public (Mesh Near, Mesh Far) LitNearFar(Vector3 at) => NearFar(at, glow: false);
+
+    /// <summary>The unlit near and far meshes, as <see cref="LitNearFar"/>.</summary>
+    public (Mesh Near, Mesh Far) GlowNearFar(Vector3 at) => NearFar(at, glow: true);
+
+    /// <summary>The distances a mesh of this detail is drawn from.</summary>
+    public static ViewRange RangeOf(MeshDetail detail) => detail switch
+    {
+        MeshDetail.Near => new ViewRange(0f, FarDetailFrom),
+        MeshDetail.Far => new ViewRange(FarDetailFrom, float.PositiveInfinity),
+        _ => ViewRange.Always,
+    };
+
     private Mesh For(Vector3 at, bool glow)
     {
-        var key = ((int)MathF.Floor(at.X / _chunkSize), (int)MathF.Floor(at.Z / _chunkSize), glow);
-        // Leave headroom for the largest single shape a caller writes after asking.
-        if (!_open.TryGetValue(key, out var mesh) || mesh.Vertices.Count > MaxVertices - 4000)
-        {
-            mesh = new Mesh($"City{(glow ? "Glow" : "")}_{key.Item1}_{key.Item2}_{_all.Count}");
-            _open[key] = mesh;
-            _all.Add((mesh, glow));
-        }
+        var key = Key(at, glow);
+        if (!_open.TryGetValue(key, out var mesh) || Full(mesh)) _open[key] = mesh = Start(key, MeshDetail.All);
+        return mesh;
+    }
+
+    private (Mesh Near, Mesh Far) NearFar(Vector3 at, bool glow)
+    {
+        var key = Key(at, glow);
+        if (!_openNearFar.TryGetValue(key, out var pair) || Full(pair.Near) || Full(pair.Far))
+            _openNearFar[key] = pair = (Start(key, MeshDetail.Near), Start(key, MeshDetail.Far));
+        return pair;
+    }
+
+    private (int X, int Z, bool Glow) Key(Vector3 at, bool glow) =>
+        ((int)MathF.Floor(at.X / _chunkSize), (int)MathF.Floor(at.Z / _chunkSize), glow);
+
+    // Leave headroom for the largest single shape a caller writes after asking.
+    private static bool Full(Mesh mesh) => mesh.Vertices.Count > MaxVertices - 4000;
+
+    private Mesh Start((int X, int Z, bool Glow) key, MeshDetail detail)
+    {
+        string kind = (key.Glow ? "Glow" : "") + (detail == MeshDetail.All ? "" : detail.ToString());
+        var mesh = new Mesh($"City{kind}_{key.X}_{key.Z}_{_all.Count}") { ViewRange = RangeOf(detail) };
+        _all.Add((mesh, key.Glow));
         return mesh;
     }
 }

@@ -101,6 +101,62 @@ public static class MeshKit
         Side(m, foot - hx + hz, -2 * hz, up, -r, low, color);
     }
 
+    /// <summary>Faces narrower than this (world units) are left out of a box seen from afar: under a pixel there.</summary>
+    public const float FarThin = 0.2f;
+
+    /// <summary>Faces smaller than this (square world units) are left out of a box seen from afar.</summary>
+    public const float FarSmall = 0.1f;
+
+    /// <summary>
+    /// A <see cref="Box"/> as seen from afar: faces narrower than <see cref="FarThin"/> or smaller than
+    /// <see cref="FarSmall"/> are left out, but
+    /// never the largest pair of sides, so a post or a rail keeps its outline and its bounding box.
+    /// </summary>
+    public static void FarBox(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade, Color? top = null)
+    {
+        var (r, f) = Axes(yaw);
+        var hx = r * size.X / 2;
+        var hz = f * size.Z / 2;
+        var up = Vector3.UnitY * size.Y;
+        var low = color.Scaled(footShade);
+        // The sides facing right and left span the depth; those facing ahead and back span the width.
+        bool keepRight = Seen(size.Z, size.Y) || size.Z >= size.X, keepAhead = Seen(size.X, size.Y) || size.X >= size.Z;
+        if (keepAhead) Side(m, foot - hx - hz, 2 * hx, up, -f, low, color);
+        if (keepRight) Side(m, foot + hx - hz, 2 * hz, up, r, low, color);
+        if (keepAhead) Side(m, foot + hx + hz, -2 * hx, up, f, low, color);
+        if (keepRight) Side(m, foot - hx + hz, -2 * hz, up, -r, low, color);
+        if (!Seen(size.X, size.Z)) return;
+        var t = foot + up;
+        Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, top ?? color);
+    }
+
+    // Whether a face of these sides shows from afar: a few pixels across at least.
+    private static bool Seen(float a, float b) => MathF.Min(a, b) >= FarThin && a * b >= FarSmall;
+
+    /// <summary>The top face of <see cref="Box"/> alone: a thin lid seen from afar.</summary>
+    public static void Top(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color)
+    {
+        var (r, f) = Axes(yaw);
+        var hx = r * size.X / 2;
+        var hz = f * size.Z / 2;
+        var t = foot + Vector3.UnitY * size.Y;
+        Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, color);
+    }
+
+    /// <summary>
+    /// The radius at which a round shape of <paramref name="slices"/> sides is as wide on average as one of
+    /// <paramref name="fullSlices"/> sides of <paramref name="radius"/>, so a coarse stand-in looks no thinner.
+    /// </summary>
+    public static float CoarseRadius(float radius, int fullSlices, int slices) =>
+        radius * fullSlices * MathF.Sin(MathF.PI / fullSlices) / (slices * MathF.Sin(MathF.PI / slices));
+
+    /// <summary>
+    /// A <see cref="Crown"/> of <paramref name="fullSlices"/> slices as seen from afar: <paramref name="slices"/>
+    /// slices, widened to look as wide as the full one. (Three rows instead of four read as a drum.)
+    /// </summary>
+    public static void FarCrown(Mesh m, Vector3 center, float radius, float height, int fullSlices, int slices, Color color, int variant) =>
+        Crown(m, center, CoarseRadius(radius, fullSlices, slices), height, slices, color, variant);
+
     /// <summary>An axis-aligned box from its centre and size, all six faces (for parts seen from below).</summary>
     public static void Block(Mesh m, Vector3 center, Vector3 size, Color color)
     {

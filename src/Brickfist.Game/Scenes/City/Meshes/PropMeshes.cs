@@ -6,54 +6,94 @@ using Brickfist.Engine.Rendering;
 namespace Brickfist.Game.Scenes.City.Meshes;
 
 /// <summary>Geometry of each prop kind, written into the batch of its chunk. Lamps, pump displays and
-/// sign faces go to the glowing mesh.</summary>
+/// sign faces go to the glowing mesh. The common street furniture also has a coarse version for far
+/// views (<see cref="HasFarVersion"/>): fewer sides round, and no faces too thin to see from there.</summary>
 public static class PropMeshes
 {
+    private static readonly HashSet<PropKind> FarKinds = new()
+    {
+        PropKind.Tree, PropKind.StreetLight, PropKind.TrafficLight, PropKind.Bench, PropKind.Bin,
+        PropKind.Hydrant, PropKind.Planter, PropKind.Fence, PropKind.ParkedCar,
+    };
+
+    /// <summary>Whether the kind is written twice: in full for near views and coarse for far ones.</summary>
+    public static bool HasFarVersion(PropKind kind) => FarKinds.Contains(kind);
+
     public static void Append(CityMeshBatch batch, Prop p)
     {
-        var m = batch.Lit(p.Position);
-        var glow = batch.Glow(p.Position);
+        if (!HasFarVersion(p.Kind))
+        {
+            Write(batch.Lit(p.Position), batch.Glow(p.Position), p, far: false);
+            return;
+        }
+        var (near, far) = batch.LitNearFar(p.Position);
+        var (glowNear, glowFar) = batch.GlowNearFar(p.Position);
+        Write(near, glowNear, p, far: false);
+        Write(far, glowFar, p, far: true);
+    }
+
+    /// <summary>Writes one prop into a lit and a glowing mesh: in full, or as seen from afar.</summary>
+    public static void Write(Mesh m, Mesh glow, Prop p, bool far)
+    {
         var (r, f) = MeshKit.Axes(p.Yaw);
         var at = p.Position;
         var s = p.Size;
         switch (p.Kind)
         {
             case PropKind.Tree:
-                if (p.Variant == 1 && s.Y > 6.8f) Conifer(m, at, s);
+                if (p.Variant == 1 && s.Y > 6.8f) Conifer(m, at, s, far);
                 else
                 {
-                    MeshKit.Box(m, at, new(0.35f, s.Y * 0.45f, 0.35f), p.Yaw, CityPalette.Bark);
-                    MeshKit.Crown(m, at + new Vector3(0, s.Y * 0.62f, 0), s.X / 2, s.Y * 0.6f, 7, p.Color, p.Variant);
+                    // The trunk's top is inside the crown.
+                    if (far) MeshKit.Sides(m, at, new(0.35f, s.Y * 0.45f, 0.35f), p.Yaw, CityPalette.Bark);
+                    else MeshKit.Box(m, at, new(0.35f, s.Y * 0.45f, 0.35f), p.Yaw, CityPalette.Bark);
+                    var crown = at + new Vector3(0, s.Y * 0.62f, 0);
+                    if (far) MeshKit.FarCrown(m, crown, s.X / 2, s.Y * 0.6f, 7, 5, p.Color, p.Variant);
+                    else MeshKit.Crown(m, crown, s.X / 2, s.Y * 0.6f, 7, p.Color, p.Variant);
                 }
                 break;
-            case PropKind.StreetLight: StreetLight(m, glow, p, r, f); break;
-            case PropKind.TrafficLight: TrafficLight(m, glow, p, r, f); break;
+            case PropKind.StreetLight: StreetLight(m, glow, p, r, f, far); break;
+            case PropKind.TrafficLight: TrafficLight(m, glow, p, r, f, far); break;
             case PropKind.Bench:
-                MeshKit.Box(m, at + f * 0.05f + Vector3.UnitY * 0.42f, new(s.X, 0.08f, 0.45f), p.Yaw, p.Color);
-                MeshKit.Box(m, at - f * 0.22f + Vector3.UnitY * 0.55f, new(s.X, 0.45f, 0.07f), p.Yaw, p.Color);
+                Box(m, far, at + f * 0.05f + Vector3.UnitY * 0.42f, new(s.X, 0.08f, 0.45f), p.Yaw, p.Color);
+                Box(m, far, at - f * 0.22f + Vector3.UnitY * 0.55f, new(s.X, 0.45f, 0.07f), p.Yaw, p.Color);
                 foreach (float x in new[] { -s.X / 2 + 0.15f, s.X / 2 - 0.15f })
-                    MeshKit.Box(m, at + r * x, new(0.08f, 0.42f, 0.5f), p.Yaw, CityPalette.DarkMetal);
+                    Box(m, far, at + r * x, new(0.08f, 0.42f, 0.5f), p.Yaw, CityPalette.DarkMetal);
                 break;
             case PropKind.Bin:
+                var lid = new Vector3(s.X + 0.1f, 0.08f, s.Z + 0.1f);
                 if (p.Variant == 1)
                 {
                     MeshKit.Box(m, at, s, p.Yaw, p.Color, 0.8f);
-                    MeshKit.Box(m, at + Vector3.UnitY * s.Y, new(s.X + 0.1f, 0.08f, s.Z + 0.1f), p.Yaw, p.Color.Scaled(0.7f));
+                    // From afar a lid is its top alone.
+                    if (far) MeshKit.Top(m, at + Vector3.UnitY * s.Y, lid, p.Yaw, p.Color.Scaled(0.7f));
+                    else MeshKit.Box(m, at + Vector3.UnitY * s.Y, lid, p.Yaw, p.Color.Scaled(0.7f));
+                }
+                else if (far)
+                {
+                    // The body's top is under the lid.
+                    MeshKit.Cylinder(m, at, MeshKit.CoarseRadius(s.X / 2, 8, 6), s.Y, 6, p.Color, cap: false);
+                    MeshKit.Ring(m, at + Vector3.UnitY * (s.Y + lid.Y), 0f, MeshKit.CoarseRadius(s.X / 2 + 0.04f, 8, 6), 6,
+                        CityPalette.DarkMetal, CityPalette.DarkMetal);
                 }
                 else
                 {
                     MeshKit.Cylinder(m, at, s.X / 2, s.Y, 8, p.Color);
-                    MeshKit.Cylinder(m, at + Vector3.UnitY * s.Y, s.X / 2 + 0.04f, 0.08f, 8, CityPalette.DarkMetal);
+                    MeshKit.Cylinder(m, at + Vector3.UnitY * s.Y, s.X / 2 + 0.04f, lid.Y, 8, CityPalette.DarkMetal);
                 }
                 break;
             case PropKind.Hydrant:
-                MeshKit.Cylinder(m, at, 0.16f, s.Y * 0.8f, 6, p.Color);
-                MeshKit.Cylinder(m, at + Vector3.UnitY * s.Y * 0.8f, 0.2f, s.Y * 0.2f, 6, p.Color.Scaled(0.85f));
-                MeshKit.Box(m, at + Vector3.UnitY * s.Y * 0.45f, new(0.55f, 0.14f, 0.14f), p.Yaw, p.Color.Scaled(0.9f));
+                int sides = far ? 4 : 6;
+                // The body's top is under the wider cap.
+                MeshKit.Cylinder(m, at, MeshKit.CoarseRadius(0.16f, 6, sides), s.Y * 0.8f, sides, p.Color, cap: !far);
+                MeshKit.Cylinder(m, at + Vector3.UnitY * s.Y * 0.8f, MeshKit.CoarseRadius(0.2f, 6, sides), s.Y * 0.2f, sides, p.Color.Scaled(0.85f));
+                Box(m, far, at + Vector3.UnitY * s.Y * 0.45f, new(0.55f, 0.14f, 0.14f), p.Yaw, p.Color.Scaled(0.9f));
                 break;
             case PropKind.Planter:
                 MeshKit.Box(m, at, s, p.Yaw, p.Color, 0.8f, Color.Hex("4a3a2c"));
-                if (p.Variant == 1) MeshKit.Crown(m, at + Vector3.UnitY * (s.Y + 0.35f), s.X * 0.36f, 0.8f, 6, CityPalette.GrassDark, 0);
+                var bush = at + Vector3.UnitY * (s.Y + 0.35f);
+                if (p.Variant == 1 && far) MeshKit.FarCrown(m, bush, s.X * 0.36f, 0.8f, 6, 4, CityPalette.GrassDark, 0);
+                else if (p.Variant == 1) MeshKit.Crown(m, bush, s.X * 0.36f, 0.8f, 6, CityPalette.GrassDark, 0);
                 break;
             case PropKind.Fountain: Fountain(m, glow, p); break;
             case PropKind.Statue:
@@ -102,9 +142,9 @@ public static class PropMeshes
                 MeshKit.Box(m, at, s, p.Yaw, p.Color, 0.85f);
                 break;
             case PropKind.Wagon: Wagon(m, p, r, f); break;
-            case PropKind.Fence: Fence(m, p, r); break;
+            case PropKind.Fence: Fence(m, p, r, far); break;
             case PropKind.Container: Containers(m, p, r, f); break;
-            case PropKind.ParkedCar: Car(m, p, r, f); break;
+            case PropKind.ParkedCar: Car(m, p, r, f, far); break;
             case PropKind.Hoop:
                 MeshKit.Box(m, at, new(0.22f, s.Y, 0.22f), p.Yaw, CityPalette.Metal);
                 MeshKit.Box(m, at + f * 0.35f + Vector3.UnitY * (s.Y - 0.2f), new(0.12f, 0.12f, 0.7f), p.Yaw, CityPalette.Metal);
@@ -146,21 +186,32 @@ public static class PropMeshes
         }
     }
 
-    private static void Conifer(Mesh m, Vector3 at, Vector3 s)
+    // A box in full, or as seen from afar.
+    private static void Box(Mesh m, bool far, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = MeshKit.FootShade)
     {
-        MeshKit.Box(m, at, new(0.35f, s.Y * 0.3f, 0.35f), 0, CityPalette.Bark);
-        var c = Color.Hex("3d6e3a");
-        MeshKit.Cone(m, at + Vector3.UnitY * s.Y * 0.2f, s.X * 0.5f, s.Y * 0.55f, 7, c.Scaled(0.8f), c);
-        MeshKit.Cone(m, at + Vector3.UnitY * s.Y * 0.5f, s.X * 0.38f, s.Y * 0.5f, 7, c.Scaled(0.9f), c.Scaled(1.1f));
+        if (far) MeshKit.FarBox(m, foot, size, yaw, color, footShade);
+        else MeshKit.Box(m, foot, size, yaw, color, footShade);
     }
 
-    private static void StreetLight(Mesh m, Mesh glow, Prop p, Vector3 r, Vector3 f)
+    private static void Conifer(Mesh m, Vector3 at, Vector3 s, bool far)
+    {
+        // The trunk's top is inside the lower cone.
+        if (far) MeshKit.Sides(m, at, new(0.35f, s.Y * 0.3f, 0.35f), 0, CityPalette.Bark);
+        else MeshKit.Box(m, at, new(0.35f, s.Y * 0.3f, 0.35f), 0, CityPalette.Bark);
+        var c = Color.Hex("3d6e3a");
+        int slices = far ? 5 : 7;
+        MeshKit.Cone(m, at + Vector3.UnitY * s.Y * 0.2f, MeshKit.CoarseRadius(s.X * 0.5f, 7, slices), s.Y * 0.55f, slices, c.Scaled(0.8f), c);
+        MeshKit.Cone(m, at + Vector3.UnitY * s.Y * 0.5f, MeshKit.CoarseRadius(s.X * 0.38f, 7, slices), s.Y * 0.5f, slices, c.Scaled(0.9f), c.Scaled(1.1f));
+    }
+
+    private static void StreetLight(Mesh m, Mesh glow, Prop p, Vector3 r, Vector3 f, bool far)
     {
         var at = p.Position;
         float h = p.Size.Y;
         var pole = p.Color;
-        MeshKit.Box(m, at, new(0.3f, 0.5f, 0.3f), p.Yaw, pole.Scaled(0.8f));
-        MeshKit.Box(m, at, new(0.16f, h, 0.16f), p.Yaw, pole);
+        // The foot is a few pixels of the pole's colour from afar.
+        if (!far) MeshKit.Box(m, at, new(0.3f, 0.5f, 0.3f), p.Yaw, pole.Scaled(0.8f));
+        Box(m, far, at, new(0.16f, h, 0.16f), p.Yaw, pole);
         if (p.Variant == 1)
         {
             // Park lamp: a lantern on the post.
@@ -173,9 +224,9 @@ public static class PropMeshes
         foreach (var d in dirs)
         {
             var armFoot = at + d * 0.9f + Vector3.UnitY * (h - 0.1f);
-            MeshKit.Box(m, armFoot, new(0.1f, 0.1f, 1.8f), p.Yaw, pole);
+            Box(m, far, armFoot, new(0.1f, 0.1f, 1.8f), p.Yaw, pole);
             var head = at + d * 1.85f + Vector3.UnitY * (h - 0.2f);
-            MeshKit.Box(m, head, new(0.45f, 0.2f, 0.8f), p.Yaw, CityPalette.DarkMetal);
+            Box(m, far, head, new(0.45f, 0.2f, 0.8f), p.Yaw, CityPalette.DarkMetal);
             var y = head.Y - 0.01f;
             var right = Vector3.Cross(Vector3.UnitY, d);
             MeshKit.Quad(glow, head + right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0), head - right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0),
@@ -185,11 +236,11 @@ public static class PropMeshes
     }
 
     // A post with a signal head: red toward one street, green toward the other.
-    private static void TrafficLight(Mesh m, Mesh glow, Prop p, Vector3 r, Vector3 f)
+    private static void TrafficLight(Mesh m, Mesh glow, Prop p, Vector3 r, Vector3 f, bool far)
     {
         var at = p.Position;
         float h = p.Size.Y;
-        MeshKit.Box(m, at, new(0.16f, h, 0.16f), p.Yaw, p.Color);
+        Box(m, far, at, new(0.16f, h, 0.16f), p.Yaw, p.Color);
         var head = at + Vector3.UnitY * (h - 1.1f);
         MeshKit.Box(m, head, new(0.42f, 1.15f, 0.42f), p.Yaw, Color.Hex("23262a"), 1f);
         var red = Color.Hex("ff3b2f");
@@ -202,6 +253,8 @@ public static class PropMeshes
             for (int k = 0; k < 3; k++)
             {
                 var c = head + n * 0.22f + Vector3.UnitY * (0.95f - k * 0.35f);
+                // Unlit lamps are dark on a dark head: from afar only the lit ones show.
+                if (far && k != lit) continue;
                 var color = k != lit ? off : lit == 0 ? red : green;
                 var target = k == lit ? glow : m;
                 MeshKit.Quad(target, c - side - Vector3.UnitY * 0.12f, c + side - Vector3.UnitY * 0.12f,
@@ -356,7 +409,7 @@ public static class PropMeshes
         }
     }
 
-    private static void Fence(Mesh m, Prop p, Vector3 r)
+    private static void Fence(Mesh m, Prop p, Vector3 r, bool far)
     {
         var at = p.Position;
         var s = p.Size;
@@ -364,17 +417,17 @@ public static class PropMeshes
         for (int i = 0; i < posts; i++)
         {
             float x = -s.X / 2 + i * s.X / (posts - 1);
-            MeshKit.Box(m, at + r * x, new(0.14f, s.Y + 0.1f, 0.14f), p.Yaw, p.Color.Scaled(0.85f));
+            Box(m, far, at + r * x, new(0.14f, s.Y + 0.1f, 0.14f), p.Yaw, p.Color.Scaled(0.85f));
         }
         if (p.Variant == 1)
         {
             foreach (float y in new[] { s.Y * 0.45f, s.Y * 0.85f })
-                MeshKit.Box(m, at + Vector3.UnitY * y, new(s.X, 0.12f, 0.08f), p.Yaw, p.Color);
+                Box(m, far, at + Vector3.UnitY * y, new(s.X, 0.12f, 0.08f), p.Yaw, p.Color);
             return;
         }
         // Chain-link: a dark panel with a top rail.
-        MeshKit.Box(m, at + Vector3.UnitY * 0.05f, new(s.X, s.Y - 0.1f, 0.03f), p.Yaw, Color.Hex("88909a"), 1f);
-        MeshKit.Box(m, at + Vector3.UnitY * (s.Y - 0.05f), new(s.X, 0.08f, 0.08f), p.Yaw, p.Color);
+        Box(m, far, at + Vector3.UnitY * 0.05f, new(s.X, s.Y - 0.1f, 0.03f), p.Yaw, Color.Hex("88909a"), 1f);
+        Box(m, far, at + Vector3.UnitY * (s.Y - 0.05f), new(s.X, 0.08f, 0.08f), p.Yaw, p.Color);
     }
 
     private static void Containers(Mesh m, Prop p, Vector3 r, Vector3 f)
@@ -398,7 +451,7 @@ public static class PropMeshes
         }
     }
 
-    private static void Car(Mesh m, Prop p, Vector3 r, Vector3 f)
+    private static void Car(Mesh m, Prop p, Vector3 r, Vector3 f, bool far)
     {
         var at = p.Position;
         var s = p.Size;
@@ -409,8 +462,24 @@ public static class PropMeshes
         MeshKit.Box(m, at + Vector3.UnitY * 0.9f + f * cabinShift, new(s.X * 0.9f, p.Variant == 2 ? 0.9f : 0.6f, cabinLength), p.Yaw,
             Color.Lerp(CityPalette.Glass, body, 0.25f), 0.9f, body.Scaled(0.95f));
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            MeshKit.Box(m, at + r * (x * (s.X / 2 - 0.1f)) + f * (z * (s.Z / 2 - 0.8f)), new(0.3f, 0.62f, 0.7f), p.Yaw, Color.Hex("1d1f22"));
-        MeshKit.Box(m, at + Vector3.UnitY * 0.45f + f * (s.Z / 2), new(s.X * 0.8f, 0.12f, 0.05f), p.Yaw, Color.Hex("f2efe0"));
+        {
+            var wheel = at + r * (x * (s.X / 2 - 0.1f)) + f * (z * (s.Z / 2 - 0.8f));
+            if (far) FarWheel(m, wheel, r * x, f, Color.Hex("1d1f22"));
+            else MeshKit.Box(m, wheel, new(0.3f, 0.62f, 0.7f), p.Yaw, Color.Hex("1d1f22"));
+        }
+        Box(m, far, at + Vector3.UnitY * 0.45f + f * (s.Z / 2), new(s.X * 0.8f, 0.12f, 0.05f), p.Yaw, Color.Hex("f2efe0"));
+    }
+
+    // A parked car's wheel as seen from afar: its top is inside the body and its inner side under it.
+    private static void FarWheel(Mesh m, Vector3 foot, Vector3 outward, Vector3 f, Color color)
+    {
+        var across = outward * 0.15f;
+        var along = f * 0.35f;
+        var up = Vector3.UnitY * 0.62f;
+        var low = color.Scaled(MeshKit.FootShade);
+        MeshKit.Rect(m, foot + across - along, 2 * along, up, outward, low, color);
+        MeshKit.Rect(m, foot - across + along, 2 * across, up, f, low, color);
+        MeshKit.Rect(m, foot + across - along, -2 * across, up, -f, low, color);
     }
 
     private static void Crane(Mesh m, Prop p, Vector3 r, Vector3 f)

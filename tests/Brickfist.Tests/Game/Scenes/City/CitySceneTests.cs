@@ -20,9 +20,11 @@ public class CitySceneTests : EngineTest
     public void MergedCityStaysWithinBudget(int seed)
     {
         var batch = CityBuilder.Meshes(CityLayout.Generate(seed));
-        int triangles = batch.Meshes.Sum(m => m.Mesh.Indices.Count / 3);
+        // Far meshes stand in for near ones, so the most a view can draw is everything else.
+        int triangles = batch.Meshes.Where(m => m.Mesh.ViewRange.Near <= 0f).Sum(m => m.Mesh.Indices.Count / 3);
         Assert.True(triangles < TriangleBudget * 0.7f, $"{triangles} triangles");
-        Assert.InRange(batch.Meshes.Count, 2, 60);
+        // 60, and up to four more a chunk for near and far detail (lit and glowing).
+        Assert.InRange(batch.Meshes.Count, 2, 124);
         foreach (var (mesh, _) in batch.Meshes)
         {
             Assert.True(mesh.Vertices.Count < 65536, $"{mesh.Name} needs 32-bit indices");
