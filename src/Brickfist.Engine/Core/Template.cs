@@ -90,4 +90,31 @@ public sealed class Template
     }
 
     public SceneObject Instantiate() => Instantiate(Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>
+    /// Builds copies now until <paramref name="spares"/> wait (at most <see cref="MaxSpares"/>), for a
+    /// scene builder: the first effects of play are then brought back instead of built. The copies
+    /// never go live, so no hook of theirs runs before their first placement.
+    /// </summary>
+    public void Prewarm(int spares)
+    {
+        if (_spares is null) throw new InvalidOperationException($"Template '{Name}' does not reuse its copies; only Template.Reuse ones can be prewarmed.");
+        var rt = Runtime.Current;
+        rt.BeginBuild();
+        try
+        {
+            for (int kept = _spares.Count; kept < Math.Min(spares, MaxSpares); kept++)
+            {
+                var root = _build();
+                root.Origin = this;
+                // A copy torn down before it ever lived: the destroyer keeps it as any spent copy.
+                rt.Destroyer.DestroyNow(root);
+                if (_spares.Count <= kept) throw new InvalidOperationException($"Template '{Name}' builds a copy that cannot be kept (parented, switched off or persistent).");
+            }
+        }
+        finally
+        {
+            rt.EndBuild();
+        }
+    }
 }

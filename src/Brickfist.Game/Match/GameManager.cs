@@ -122,6 +122,9 @@ public sealed partial class GameManager : IRewardOutcomes
         return o;
     });
 
+    /// <summary>Builds <paramref name="count"/> sound objects with the scene, so the first blows of a fight build none.</summary>
+    public void PrewarmSounds(int count) => _oneShotAudio.Prewarm(count);
+
     /// <summary>Plays a clip once at a world position through a short-lived sound object.</summary>
     public void AddAudio(Vector3 pos, AudioClip clip) => AddAudio(pos, clip, 1f, 1f);
 

@@ -100,7 +100,11 @@ public static class GameplayScene
         var walkGrid = Task.Run(() => NavGrid.Bake(city.Layout.NavBounds, AgentRadius, obstacles));
         yield return "parked vehicles";
 
-        EffectTemplates.Create().ApplyTo(gm);
+        var effects = EffectTemplates.Create();
+        effects.ApplyTo(gm);
+        effects.Prewarm();
+        feel.blockSpark.Prewarm(2);
+        gm.PrewarmSounds(8);
         // Effects come and go all through a match: their meshes go to the GPU before the first blow.
         foreach (var mesh in EffectMeshes.All) scene.Runtime.System<RenderWorld>().AddStandby(mesh);
         Sounds(gm, sounds);

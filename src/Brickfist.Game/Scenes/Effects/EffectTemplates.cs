@@ -30,6 +30,17 @@ public sealed record EffectTemplates(
         DustEffects.Running());
 
     /// <summary>
+    /// Builds spares of the effects every fight throws about, as many as a busy fight has at once, so
+    /// its first blows and falls build nothing.
+    /// </summary>
+    public void Prewarm()
+    {
+        HitParticals.Prewarm(4);
+        EnemyHitParticle.Prewarm(4);
+        DustEffect.Prewarm(4);
+    }
+
+    /// <summary>
     /// Sets the match controller's effect fields. The running dust is placed once under
     /// <paramref name="parent"/> (or at the scene root) and left switched off.
     /// </summary>

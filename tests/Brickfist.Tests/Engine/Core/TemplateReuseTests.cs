@@ -73,6 +73,26 @@ public class TemplateReuseTests : EngineTest
     }
 
     [Fact]
+    public void APrewarmedCopyWaitsUnseenAndLivesAsAFreshBuild()
+    {
+        var fresh = LiveOnce(Effect(reuse: false), Vector3.Zero);
+        _calls.Clear();
+        var t = Effect(reuse: true);
+        t.Prewarm(2);
+        Assert.Equal(2, t.Spares);
+        Assert.Empty(_calls);
+        Assert.Empty(SceneObject.FindGameObjectsWithTag("Fx"));
+        Assert.Empty(Rt.System<RenderWorld>().Renderers);
+        var first = LiveOnce(t, Vector3.One);
+        Assert.Equal(fresh.Calls, first.Calls);
+        Assert.Equal(2, t.Spares);
+        t.Prewarm(1);
+        Assert.Equal(2, t.Spares);
+        var plain = Effect(reuse: false);
+        Assert.Contains("'fx'", Assert.Throws<InvalidOperationException>(() => plain.Prewarm(1)).Message);
+    }
+
+    [Fact]
     public void ARemovalAskedForInAnEarlierLifeDoesNotEndTheNextOne()
     {
         var t = Effect(reuse: true);
