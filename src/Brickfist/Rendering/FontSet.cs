@@ -15,7 +15,6 @@ internal sealed unsafe class FontSet : IDisposable
 
     private readonly Font[] _fonts;
     private readonly bool _builtIn;
-    private readonly Dictionary<string, byte[]> _utf8 = new();
 
     private FontSet(Font[] fonts, bool builtIn)
     {
@@ -137,26 +136,28 @@ internal sealed unsafe class FontSet : IDisposable
     {
         var font = Pick(size);
         Raylib.SetTextLineSpacing((int)(size * 0.2f));
-        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+        int n = Encoding.UTF8.GetByteCount(text);
+        Span<byte> bytes = n < StackBytes ? stackalloc byte[n + 1] : new byte[n + 1];
+        Utf8(text, bytes);
+        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
 
     public float Measure(string text, float size)
     {
         if (string.IsNullOrEmpty(text)) return 0f;
         var font = Pick(size);
-        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
+        int n = Encoding.UTF8.GetByteCount(text);
+        Span<byte> bytes = n < StackBytes ? stackalloc byte[n + 1] : new byte[n + 1];
+        Utf8(text, bytes);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
     }
 
-    /// <summary>Null-terminated UTF-8, cached: the same labels are drawn every frame.</summary>
-    private byte[] Utf8(string text)
-    {
-        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
-        if (_utf8.Count > 2048) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _utf8[text] = bytes;
-        return bytes;
-    }
+    // Texts are encoded on the stack where they fit: a new one (the clock's each second) then makes
+    // no garbage, and encoding the labels of a frame is cheap next to drawing them.
+    private const int StackBytes = 512;
+
+    /// <summary>Writes <paramref name="text"/> into <paramref name="bytes"/> (one byte longer than its UTF-8) with the terminating zero.</summary>
+    private static void Utf8(string text, Span<byte> bytes) => bytes[Encoding.UTF8.GetBytes(text, bytes)] = 0;
 
     public void Dispose()
     {
