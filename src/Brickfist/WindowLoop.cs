@@ -180,8 +180,8 @@ internal static class WindowLoop
     private const int FloorFrames = 300, FloorWarmUp = 30;
 
     /// <summary>
-    /// The floor: what this window, driver and machine take for a frame that only clears and draws a
-    /// line of text. Ratios to it hold on any machine, loaded or not. Returns its median and the
+    /// The floor: what this window, driver and machine take for a frame that only clears (as Raylib does)
+    /// and draws a line of text. Ratios to it hold on any machine, loaded or not. Returns its median and the
     /// milliseconds spent measuring it.
     /// </summary>
     private static (double MedianMs, double SpentMs) MeasureFloor()
@@ -203,16 +203,16 @@ internal static class WindowLoop
         return (FrameStats.Percentile(times, 0.5), FrameStats.Ms(Stopwatch.GetTimestamp() - begin));
     }
 
-    /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
     /// <summary>Milliseconds a frame may spend uploading the meshes of a scene being loaded.</summary>
     private const double PreloadBudgetMs = 4;
 
+    /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
     private static bool Draw(RenderWorld world, SceneRenderer scene, UiRenderer ui, string? screenshot)
     {
         ui.Prepare(world.Ui);
         scene.Preload(world, PreloadBudgetMs);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SceneRenderer.Background(world));
+        FrameClear.Clear(SceneRenderer.Background(world));
         scene.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui.Draw(world.Ui);
         bool saved = screenshot is not null && ScreenCapture.Save(screenshot);
