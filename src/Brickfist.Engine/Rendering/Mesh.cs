@@ -65,21 +65,28 @@ public sealed class Mesh
     /// <paramref name="cellSize"/>, by each triangle's centre) and per facing. Triangles keep their
     /// order within a section and the vertices stay as they are.
     /// </summary>
-    public void CutIntoSections(float cellSize)
+    /// <param name="anchors">
+    /// Runs of triangles placed by a point of their own instead: from each run's first index (into
+    /// <see cref="Indices"/>, in increasing order) to the next run's, triangles go to the cell of the run's
+    /// point. A shape kept in two meshes (a near and a far version) then lands in the same cell of each.
+    /// </param>
+    public void CutIntoSections(float cellSize, IReadOnlyList<(int FirstIndex, Vector3 At)>? anchors = null)
     {
         int tris = TriangleCount;
         var keys = new long[tris];
         var facings = new Facing[tris];
         var order = new int[tris];
+        int run = -1;
         for (int t = 0; t < tris; t++)
         {
             var a = Vertices[Indices[3 * t]];
             var b = Vertices[Indices[3 * t + 1]];
             var c = Vertices[Indices[3 * t + 2]];
-            var centre = (a + b + c) / 3f;
+            while (anchors is not null && run + 1 < anchors.Count && anchors[run + 1].FirstIndex <= 3 * t) run++;
+            var at = run >= 0 ? anchors![run].At : (a + b + c) / 3f;
             // Cell numbers offset to stay positive, so the packed key sorts by row, then column, then facing.
-            long x = (long)MathF.Floor(centre.X / cellSize) + (1 << 20);
-            long z = (long)MathF.Floor(centre.Z / cellSize) + (1 << 20);
+            long x = (long)MathF.Floor(at.X / cellSize) + (1 << 20);
+            long z = (long)MathF.Floor(at.Z / cellSize) + (1 << 20);
             facings[t] = FacingOf(Vector3.Cross(b - a, c - a));
             keys[t] = (z << 32) | (x << 8) | (long)facings[t];
             order[t] = t;
@@ -103,7 +110,8 @@ public sealed class Mesh
             }
             if (k + 1 == tris || keys[order[k + 1]] != keys[t])
             {
-                sections.Add(new MeshSection(3 * start, 3 * (k + 1 - start), min, max, facings[t]));
+                var cell = new Vector2(((keys[t] >> 8) & 0xFFFFFF) - (1 << 20), (keys[t] >> 32) - (1 << 20)) * cellSize;
+                sections.Add(new MeshSection(3 * start, 3 * (k + 1 - start), min, max, facings[t], cell, cell + new Vector2(cellSize)));
                 start = k + 1;
                 min = new Vector3(float.MaxValue);
                 max = new Vector3(float.MinValue);

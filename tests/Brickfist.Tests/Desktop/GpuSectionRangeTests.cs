@@ -12,7 +12,7 @@ public class GpuSectionRangeTests
     [Fact]
     public void SectionsAreMappedIntoTheChunksTheyFallIn()
     {
-        static MeshSection S(int first, int count) => new(first, count, Vector3.Zero, Vector3.One, Facing.Mixed);
+        static MeshSection S(int first, int count) => new(first, count, Vector3.Zero, Vector3.One, Facing.Mixed, Vector2.Zero, Vector2.One);
         // Chunks start at indices 0, 30 and 90; the second section runs over both chunk ends.
         var (ranges, perSection) = GpuMesh.MapSections(new[] { S(0, 12), S(12, 96), S(108, 6) }, new[] { 0, 30, 90 });
 

@@ -53,6 +53,8 @@ public class MeshSectionTests
             next += s.IndexCount;
             var cell = CellOf(Triangle(mesh, s.FirstIndex).A, Triangle(mesh, s.FirstIndex).B, Triangle(mesh, s.FirstIndex).C);
             Assert.True(seen.Add((cell, s.Facing)), $"cell {cell} facing {s.Facing} is cut into two sections");
+            Assert.Equal(new Vector2(cell.Item1, cell.Item2) * Cell, s.CellMin);
+            Assert.Equal(s.CellMin + new Vector2(Cell), s.CellMax);
             for (int i = s.FirstIndex; i < s.FirstIndex + s.IndexCount; i += 3)
             {
                 var (a, b, c) = Triangle(mesh, i);
@@ -94,6 +96,37 @@ public class MeshSectionTests
             }
         }
         Assert.True(skipped > 0, $"nothing skipped from {eye}");
+    }
+
+    /// <summary>A shape kept in two versions, fine and coarse, lying across a cell border: placed by its
+    /// anchor, each version goes whole into one cell, the same for both, so a switch by distance from the
+    /// cell swaps the whole shape; triangles before the first anchor still go by their centres.</summary>
+    [Fact]
+    public void AnchoredShapesGoWholeIntoTheCellOfTheirAnchor()
+    {
+        var at = new Vector3(9.5f, 0, 4f);
+        Mesh Version(int slices)
+        {
+            var m = new Mesh("version");
+            m.Append(Primitives.Box(new Vector3(2, 2, 2), Color.White), Matrix4x4.CreateTranslation(25, 1, 25), Color.White);
+            m.Append(Primitives.Sphere(1.5f, slices, slices / 2, Color.White), Matrix4x4.CreateTranslation(at), Color.White);
+            return m;
+        }
+        var fine = Version(12);
+        var coarse = Version(6);
+        int boxIndices = Primitives.Box(Vector3.One, Color.White).Indices.Count;
+        fine.CutIntoSections(Cell, new[] { (boxIndices, at) });
+        coarse.CutIntoSections(Cell, new[] { (boxIndices, at) });
+
+        foreach (var mesh in new[] { fine, coarse })
+        {
+            var cells = mesh.Sections.Select(s => s.CellMin).Distinct().OrderBy(c => c.X).ToArray();
+            Assert.Equal(new[] { new Vector2(0, 0), new Vector2(20, 20) }, cells);
+            Assert.Equal(mesh.Sections.Where(s => s.CellMin == Vector2.Zero).Sum(s => s.IndexCount), mesh.Indices.Count - boxIndices);
+        }
+        var eye = new Vector3(-30, 2, 40);
+        var distances = fine.Sections.Concat(coarse.Sections).Where(s => s.CellMin == Vector2.Zero).Select(s => s.CellDistance(eye)).Distinct();
+        Assert.Equal(new[] { MathF.Sqrt(30 * 30 + 30 * 30) }, distances);
     }
 
     /// <summary>Sections describe the indices as they were cut: once the mesh changes they are gone.</summary>
