@@ -141,7 +141,9 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var center = Vector3.Transform(gpu.Center, model);
             var extent = WorldExtent(gpu.Extent, model);
-            if (!frustum.Sees(center, extent) || !r.Mesh.ViewRange.Holds(eye, center, extent)) continue;
+            if (!frustum.Sees(center, extent)) continue;
+            // A mesh cut into sections is held to its view range section by section.
+            if (gpu.Sections.Length == 0 && !r.Mesh.ViewRange.Holds(eye, center, extent)) continue;
             float radius = extent.Length();
             if (r.Mesh.Coarse is not null)
             {
@@ -151,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
             var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
-            if (gpu.Sections.Length > 0 && !CollectSections(ref item, frustum, eye)) continue;
+            if (gpu.Sections.Length > 0 && !CollectSections(ref item, frustum, eye, r.Mesh.ViewRange)) continue;
             if (r.Color.A < 0.999f)
             {
                 item.Distance = Vector3.Distance(eye, center);
@@ -164,8 +166,8 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarFirst);
     }
 
-    // Keeps the sections in view with a face turned to the camera; false when none is left.
-    private bool CollectSections(ref DrawItem item, in Frustum frustum, Vector3 eye)
+    // Keeps the sections in view, within the view range, with a face turned to the camera; false when none is left.
+    private bool CollectSections(ref DrawItem item, in Frustum frustum, Vector3 eye, ViewRange band)
     {
         var model = item.Model;
         // A mirroring transform turns faces inside out, so facing says nothing there.
@@ -178,7 +180,8 @@ internal sealed class SceneRenderer : IDisposable
             ref readonly var section = ref sections[s];
             if (facing && !section.MayFace(localEye)) continue;
             var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
-            if (!frustum.Sees(center, WorldExtent((section.Max - section.Min) * 0.5f, model))) continue;
+            var extent = WorldExtent((section.Max - section.Min) * 0.5f, model);
+            if (!frustum.Sees(center, extent) || !band.Holds(eye, center, extent)) continue;
             foreach (var range in item.Mesh.RangesOf(s))
             {
                 // Runs that follow on in the same chunk are drawn as one.

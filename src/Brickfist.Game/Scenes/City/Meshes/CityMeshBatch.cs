@@ -16,6 +16,13 @@ public sealed class CityMeshBatch
     /// <summary>Distance from the camera (world units) from which far meshes stand in for near ones.</summary>
     public const float FarDetailFrom = 90f;
 
+    /// <summary>
+    /// How much further near meshes are still drawn (world units). The renderer switches each section of a
+    /// mesh by its own box, and a far section's box can reach a little nearer than its near twin's; both
+    /// drawn for a few metres looks the same, where neither would leave a hole.
+    /// </summary>
+    public const float NearOverlap = 1f;
+
     private readonly float _chunkSize;
     private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _open = new();
     private readonly Dictionary<(int X, int Z, bool Glow), (Mesh Near, Mesh Far)> _openNearFar = new();
@@ -56,13 +63,10 @@ public sealed class CityMeshBatch
     /// </summary>
     public (Mesh Near, Mesh Far) LitNearFar(Vector3 at) => NearFar(at, glow: false);
 
-    /// <summary>The unlit near and far meshes, as <see cref="LitNearFar"/>.</summary>
-    public (Mesh Near, Mesh Far) GlowNearFar(Vector3 at) => NearFar(at, glow: true);
-
     /// <summary>The distances a mesh of this detail is drawn from.</summary>
     public static ViewRange RangeOf(MeshDetail detail) => detail switch
     {
-        MeshDetail.Near => new ViewRange(0f, FarDetailFrom),
+        MeshDetail.Near => new ViewRange(0f, FarDetailFrom + NearOverlap),
         MeshDetail.Far => new ViewRange(FarDetailFrom, float.PositiveInfinity),
         _ => ViewRange.Always,
     };

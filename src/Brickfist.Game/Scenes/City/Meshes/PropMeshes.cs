@@ -27,12 +27,15 @@ public static class PropMeshes
             return;
         }
         var (near, far) = batch.LitNearFar(p.Position);
-        var (glowNear, glowFar) = batch.GlowNearFar(p.Position);
-        Write(near, glowNear, p, far: false);
-        Write(far, glowFar, p, far: true);
+        var glow = batch.Glow(p.Position);
+        Write(near, glow, p, far: false);
+        Write(far, glow, p, far: true);
     }
 
-    /// <summary>Writes one prop into a lit and a glowing mesh: in full, or as seen from afar.</summary>
+    /// <summary>
+    /// Writes one prop into a lit and a glowing mesh: in full, or its lit parts as seen from afar (a
+    /// lamp looks the same from any distance, so the full version's glowing parts serve both).
+    /// </summary>
     public static void Write(Mesh m, Mesh glow, Prop p, bool far)
     {
         var (r, f) = MeshKit.Axes(p.Yaw);
@@ -71,9 +74,10 @@ public static class PropMeshes
                 }
                 else if (far)
                 {
-                    // The body's top is under the lid.
-                    MeshKit.Cylinder(m, at, MeshKit.CoarseRadius(s.X / 2, 8, 6), s.Y, 6, p.Color, cap: false);
-                    MeshKit.Ring(m, at + Vector3.UnitY * (s.Y + lid.Y), 0f, MeshKit.CoarseRadius(s.X / 2 + 0.04f, 8, 6), 6,
+                    // The body's top is under the lid. Four sides, like eight, face no axis, so the
+                    // renderer files both versions' sides in the same sections.
+                    MeshKit.Cylinder(m, at, MeshKit.CoarseRadius(s.X / 2, 8, 4), s.Y, 4, p.Color, cap: false);
+                    MeshKit.Ring(m, at + Vector3.UnitY * (s.Y + lid.Y), 0f, MeshKit.CoarseRadius(s.X / 2 + 0.04f, 8, 4), 4,
                         CityPalette.DarkMetal, CityPalette.DarkMetal);
                 }
                 else
@@ -216,7 +220,7 @@ public static class PropMeshes
         {
             // Park lamp: a lantern on the post.
             MeshKit.Box(m, at + Vector3.UnitY * h, new(0.5f, 0.6f, 0.5f), p.Yaw, CityPalette.LampGlow, 1f);
-            MeshKit.Box(glow, at + Vector3.UnitY * (h + 0.05f), new(0.46f, 0.5f, 0.46f), p.Yaw, CityPalette.LampGlow, 1f);
+            if (!far) MeshKit.Box(glow, at + Vector3.UnitY * (h + 0.05f), new(0.46f, 0.5f, 0.46f), p.Yaw, CityPalette.LampGlow, 1f);
             MeshKit.Box(m, at + Vector3.UnitY * (h + 0.6f), new(0.7f, 0.12f, 0.7f), p.Yaw, pole);
             return;
         }
@@ -227,6 +231,7 @@ public static class PropMeshes
             Box(m, far, armFoot, new(0.1f, 0.1f, 1.8f), p.Yaw, pole);
             var head = at + d * 1.85f + Vector3.UnitY * (h - 0.2f);
             Box(m, far, head, new(0.45f, 0.2f, 0.8f), p.Yaw, CityPalette.DarkMetal);
+            if (far) continue; // the lamp's glow serves every distance
             var y = head.Y - 0.01f;
             var right = Vector3.Cross(Vector3.UnitY, d);
             MeshKit.Quad(glow, head + right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0), head - right * 0.18f - d * 0.32f + new Vector3(0, y - head.Y, 0),
@@ -243,6 +248,8 @@ public static class PropMeshes
         Box(m, far, at, new(0.16f, h, 0.16f), p.Yaw, p.Color);
         var head = at + Vector3.UnitY * (h - 1.1f);
         MeshKit.Box(m, head, new(0.42f, 1.15f, 0.42f), p.Yaw, Color.Hex("23262a"), 1f);
+        // Unlit lamps are dark on the dark head, so the far version leaves them out (lit ones glow at every distance).
+        if (far) return;
         var red = Color.Hex("ff3b2f");
         var green = Color.Hex("3dff8a");
         var off = Color.Hex("3a3326");
@@ -253,8 +260,6 @@ public static class PropMeshes
             for (int k = 0; k < 3; k++)
             {
                 var c = head + n * 0.22f + Vector3.UnitY * (0.95f - k * 0.35f);
-                // Unlit lamps are dark on a dark head: from afar only the lit ones show.
-                if (far && k != lit) continue;
                 var color = k != lit ? off : lit == 0 ? red : green;
                 var target = k == lit ? glow : m;
                 MeshKit.Quad(target, c - side - Vector3.UnitY * 0.12f, c + side - Vector3.UnitY * 0.12f,

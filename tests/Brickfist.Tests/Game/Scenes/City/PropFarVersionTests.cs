@@ -12,8 +12,9 @@ public class PropFarVersionTests
 
     public static TheoryData<PropKind> FarKinds => new(Enum.GetValues<PropKind>().Where(PropMeshes.HasFarVersion));
 
-    /// <summary>The coarse version stands in for the full one from afar: fewer triangles in the same box
-    /// (within 8 cm or 8 % of its size: a round part with fewer sides is a little narrower one way and wider another), for every variant the cities place.</summary>
+    /// <summary>The coarse version stands in for the full one from afar: fewer lit triangles, the same box with
+    /// the glowing parts both share (within 8 cm or 8 % of its size: a round part with fewer sides is a little
+    /// narrower one way and wider another), for every variant the cities place.</summary>
     [Theory]
     [MemberData(nameof(FarKinds))]
     public void TheFarVersionHasFewerTrianglesInTheSameBox(PropKind kind)
@@ -22,17 +23,20 @@ public class PropFarVersionTests
         Assert.NotEmpty(props);
         foreach (var p in props)
         {
-            var (full, fullTriangles) = Written(p, far: false);
-            var (coarse, coarseTriangles) = Written(p, far: true);
-            Assert.True(coarseTriangles < fullTriangles, $"{kind} variant {p.Variant}: {coarseTriangles} triangles from afar, {fullTriangles} near");
-            var size = full.Max - full.Min;
-            var slack = Vector3.Max(new Vector3(0.08f), size * 0.08f);
+            var (lit, glow) = Written(p, far: false);
+            var (farLit, farGlow) = Written(p, far: true);
+            Assert.True(farLit.TriangleCount < lit.TriangleCount, $"{kind} variant {p.Variant}: {farLit.TriangleCount} triangles from afar, {lit.TriangleCount} near");
+            Assert.True(farGlow.TriangleCount == 0, $"{kind} variant {p.Variant}: its far version glows again");
+            var full = Joined(lit, glow).Bounds();
+            var coarse = Joined(farLit, glow).Bounds();
+            var slack = Vector3.Max(new Vector3(0.08f), (full.Max - full.Min) * 0.08f);
             Assert.True(Within(coarse.Min - full.Min, slack) && Within(coarse.Max - full.Max, slack),
                 $"{kind} variant {p.Variant} at {p.Position}: far box {coarse.Min}..{coarse.Max}, near {full.Min}..{full.Max}");
         }
     }
 
-    /// <summary>A near mesh and its far stand-in cover the same ground, so at every distance exactly one is drawn.</summary>
+    /// <summary>A near mesh and its far stand-in cover the same ground, and at every distance one of them is
+    /// drawn (both only just past the switch).</summary>
     [Fact]
     public void EveryNearMeshHasAFarMeshOverTheSameGround()
     {
@@ -47,19 +51,28 @@ public class PropFarVersionTests
             Assert.True(far.Any(f => Within(f.Bounds().Min - box.Min, new(0.3f)) && Within(f.Bounds().Max - box.Max, new(0.3f))),
                 $"{n.Name} ({box.Min}..{box.Max}) has no far mesh over the same ground");
         }
-        foreach (float d in new[] { 0f, CityMeshBatch.FarDetailFrom - 0.01f, CityMeshBatch.FarDetailFrom, 1000f })
-            Assert.True(CityMeshBatch.RangeOf(MeshDetail.Near).Holds(d) != CityMeshBatch.RangeOf(MeshDetail.Far).Holds(d), $"at {d}");
+        var (nearRange, farRange) = (CityMeshBatch.RangeOf(MeshDetail.Near), CityMeshBatch.RangeOf(MeshDetail.Far));
+        for (float d = 0f; d < 300f; d += 0.25f)
+        {
+            bool both = d >= CityMeshBatch.FarDetailFrom && d < CityMeshBatch.FarDetailFrom + CityMeshBatch.NearOverlap;
+            Assert.True(both ? nearRange.Holds(d) && farRange.Holds(d) : nearRange.Holds(d) != farRange.Holds(d), $"at {d}");
+        }
     }
 
-    private static ((Vector3 Min, Vector3 Max) Box, int Triangles) Written(Prop p, bool far)
+    private static (Mesh Lit, Mesh Glow) Written(Prop p, bool far)
     {
         var lit = new Mesh("lit");
         var glow = new Mesh("glow");
         PropMeshes.Write(lit, glow, p, far);
+        return (lit, glow);
+    }
+
+    private static Mesh Joined(Mesh a, Mesh b)
+    {
         var all = new Mesh("all");
-        all.Append(lit, Matrix4x4.Identity, Brickfist.Engine.Mathx.Color.White);
-        all.Append(glow, Matrix4x4.Identity, Brickfist.Engine.Mathx.Color.White);
-        return (all.Bounds(), all.TriangleCount);
+        all.Append(a, Matrix4x4.Identity, Brickfist.Engine.Mathx.Color.White);
+        all.Append(b, Matrix4x4.Identity, Brickfist.Engine.Mathx.Color.White);
+        return all;
     }
 
     private static bool Within(Vector3 d, Vector3 slack) =>
