@@ -5,8 +5,8 @@ internal sealed class Invokes(FrameClock clock)
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Method;
+        public Behaviour Owner = null!;
+        public string Method = "";
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -14,17 +14,48 @@ internal sealed class Invokes(FrameClock clock)
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // Entries done with, for the next call: an enemy's next throw every few seconds allocates nothing.
+    private readonly Stack<Entry> _spare = new();
+    private bool _walking;
 
     public int Count => _entries.Count;
 
-    public void Add(Behaviour owner, string method, float delay, float rate) =>
-        _entries.Add(new Entry { Owner = owner, Method = method, Due = clock.GameTime + Math.Max(0f, delay), Rate = rate });
+    public void Add(Behaviour owner, string method, float delay, float rate)
+    {
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Due = clock.GameTime + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.Cancelled = false;
+        _entries.Add(e);
+        // The method's caller is made now, not in the frame the call falls due.
+        MethodCache.Prepare(owner, method);
+    }
 
     public void Cancel(Behaviour owner, string? method)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (method is null || e.Method == method)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        RemoveCancelled();
+    }
+
+    // During the walk over due calls an entry taken out may still be listed as due: it is not kept
+    // for reuse then, so a call made meanwhile never takes its place in that walk.
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled) _entries[kept++] = e;
+            else if (!_walking)
+            {
+                e.Owner = null!;
+                _spare.Push(e);
+            }
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     public bool IsPending(Behaviour owner, string method)
@@ -41,15 +72,20 @@ internal sealed class Invokes(FrameClock clock)
         _due.Clear();
         foreach (var e in _entries)
             if (e.Due <= now) _due.Add(e);
-        foreach (var e in _due)
+        _walking = true;
+        try
         {
-            if (e.Cancelled) continue;
-            if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Rate > 0f) e.Due += e.Rate; else e.Cancelled = true;
-            try { MethodCache.TryCall(e.Owner, e.Method, null); }
-            catch (Exception ex) { runtime.Fail(ex, e.Owner); }
+            foreach (var e in _due)
+            {
+                if (e.Cancelled) continue;
+                if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+                if (e.Rate > 0f) e.Due += e.Rate; else e.Cancelled = true;
+                try { MethodCache.TryCall(e.Owner, e.Method, null); }
+                catch (Exception ex) { runtime.Fail(ex, e.Owner); }
+            }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        finally { _walking = false; }
+        RemoveCancelled();
     }
 
     public void DropOwner(Behaviour owner)

@@ -7,7 +7,6 @@ namespace Brickfist.Engine.Core;
 /// <summary>Calls a behaviour's method by name, as delayed calls and animation events do.</summary>
 internal static class MethodCache
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
     private static readonly ConcurrentDictionary<MethodInfo, bool> TakesInt = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -15,12 +14,10 @@ internal static class MethodCache
     // known type (a clip event reaching one more receiver) is a look-up, not a walk through reflection.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> ByType = new();
 
-    private static MethodInfo? Find(Type type, string name)
-    {
-        if (Cache.TryGetValue((type, name), out var found)) return found;
-        ByType.GetOrAdd(type, static t => Callable(t)).TryGetValue(name, out found);
-        return Cache.GetOrAdd((type, name), found);
-    }
+    // Looked up in the type's table: a name asked for the first time (a clip event reaching a part
+    // added in play) adds nothing anywhere, so it costs no garbage.
+    private static MethodInfo? Find(Type type, string name) =>
+        ByType.GetOrAdd(type, static t => Callable(t)).TryGetValue(name, out var found) ? found : null;
 
     // The most derived declaration wins, and within a type the first in reflection's order.
     private static Dictionary<string, MethodInfo> Callable(Type type)
