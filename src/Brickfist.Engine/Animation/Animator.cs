@@ -292,6 +292,8 @@ public sealed class Animator : Behaviour
         _final = new PoseBuffer(slots);
         _tempA = new PoseBuffer(slots);
         _tempB = new PoseBuffer(slots);
+        // Made with the rest, not at the fighter's first blow.
+        _held = new PoseBuffer(slots);
         RestoreRest();
         _bonesBound = false;
         _setupVersion = c.Version;
@@ -387,9 +389,8 @@ public sealed class Animator : Behaviour
         if (_holdLeft <= 0f)
         {
             // Held from what is drawn now, which during a catch-up still leans on the last hold.
-            if (_held is null) _held = new PoseBuffer(_final.Rot.Length);
-            else if (_heldShown > 0f) _held.Blend(_final, _held, _heldShown);
-            if (_heldShown <= 0f) _held.CopyFrom(_final);
+            if (_heldShown > 0f) _held!.Blend(_final, _held, _heldShown);
+            else _held!.CopyFrom(_final);
         }
         _holdLeft = MathF.Max(_holdLeft, holdSeconds);
         _catchUp = _catchUpLeft = MathF.Max(0f, catchUpSeconds);

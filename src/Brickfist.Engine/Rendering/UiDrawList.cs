@@ -34,7 +34,8 @@ public struct UiDrawCommand
 /// <summary>The frame's UI, rebuilt every frame by the UI system and drawn over the 3D view.</summary>
 public sealed class UiDrawList
 {
-    public List<UiDrawCommand> Commands { get; } = new();
+    // Room for a busy screen from the start: a list grown in play (the fight's HUD coming on) is garbage.
+    public List<UiDrawCommand> Commands { get; } = new(512);
 
     public void Clear() => Commands.Clear();
 
