@@ -11,7 +11,8 @@ namespace Brickfist.Game.Scenes.Screens;
 
 /// <summary>
 /// Level 1's first fight: four short hints (move, look, punch, block) beside the fighter's card. Each
-/// fades once the player has done it and is stored as done, so it never comes back.
+/// fades once the player has done it and is stored as done, so it never comes back. The cards are made
+/// with the scene and only filled and placed in play.
 /// </summary>
 public sealed class FirstFightHints : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class FirstFightHints : Behaviour
         public required Func<PreferenceStore, bool, string> Glyph;
         public required Func<vMeleeCombatInput, bool> Done;
         public UiRect? Rect;
+        public UiImage Cap = null!;
+        public UiText Label = null!;
         public float Fade = -1f;
     }
 
@@ -41,7 +44,19 @@ public sealed class FirstFightHints : Behaviour
     {
         var o = new SceneObject("FirstFightHints", hud);
         UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 140f), new Vector2(300f, 4 * Row));
-        o.AddComponent<FirstFightHints>();
+        var hints = o.AddComponent<FirstFightHints>();
+        foreach (var h in hints._hints)
+        {
+            var card = UiStyle.Panel(o, h.Name, UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, Row - 6f));
+            card.BlocksPointer = false;
+            card.Color = UiStyle.Slate.WithAlpha(0.8f);
+            // Unseen until placed by the first layout of the hints.
+            card.Rect.Alpha = 0f;
+            h.Cap = PromptGlyph.Make(card.SceneObject);
+            h.Label = UiStyle.Label(card.SceneObject, "Text", h.Text, UiAnchor.Left, Vector2.Zero, new Vector2(0f, Row - 6f), UiStyle.SmallSize - 3f, TextAlign.Left);
+            h.Label.WordWrap = false;
+            h.Rect = card.Rect;
+        }
     }
 
     private bool IsDone(string hint) => Runtime.Preferences.GetInt(PrefKeys.HintDone(hint)) == 1;
@@ -85,16 +100,18 @@ public sealed class FirstFightHints : Behaviour
         int row = 0;
         foreach (var h in _hints)
         {
-            if (h.Rect is not null) Destroy(h.Rect.SceneObject);
-            h.Rect = null;
-            if (h.Fade >= 0f || IsDone(h.Name)) continue;
-            var card = UiStyle.Panel(SceneObject, h.Name, UiAnchor.TopLeft, new Vector2(0f, row++ * Row), new Vector2(300f, Row - 6f));
-            card.BlocksPointer = false;
-            card.Color = UiStyle.Slate.WithAlpha(0.8f);
-            float w = PromptGlyph.Build(card.SceneObject, h.Glyph(Runtime.Preferences, pad), pad, 10f, 0f);
-            UiStyle.Label(card.SceneObject, "Text", h.Text, UiAnchor.Left, new Vector2(20f + w, 0f), new Vector2(270f - w, Row - 6f),
-                UiStyle.SmallSize - 3f, TextAlign.Left).WordWrap = false;
-            h.Rect = card.Rect;
+            if (h.Rect is null) continue;
+            // A hint followed (still fading) or done in an earlier fight goes; the rest close up.
+            if (h.Fade >= 0f || IsDone(h.Name))
+            {
+                Destroy(h.Rect.SceneObject);
+                h.Rect = null;
+                continue;
+            }
+            h.Rect.Place(UiAnchor.TopLeft, new Vector2(0f, row++ * Row), new Vector2(300f, Row - 6f));
+            h.Rect.Alpha = 1f;
+            float w = PromptGlyph.Show(h.Cap, h.Glyph(Runtime.Preferences, pad), pad, 10f, 0f);
+            h.Label.Rect.Place(UiAnchor.Left, new Vector2(20f + w, 0f), new Vector2(270f - w, Row - 6f));
         }
     }
 }

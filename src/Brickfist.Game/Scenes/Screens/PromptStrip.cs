@@ -9,14 +9,16 @@ namespace Brickfist.Game.Scenes.Screens;
 
 /// <summary>
 /// The fight's controls along the bottom edge: each action with its key or pad glyph, for the device
-/// in hand, rebuilt the moment the device or a binding changes; an action that cannot be used right
-/// now (too little stamina, every star in flight) is dimmed.
+/// in hand, laid out again the moment the device or a binding changes; an action that cannot be used
+/// right now (too little stamina, every star in flight) is dimmed. Its parts are made with the scene
+/// and only filled in play, so the fight's start and a change of device make no garbage.
 /// </summary>
 public sealed class PromptStrip : Behaviour
 {
     private const float Gap = 8f, ItemGap = 22f, Margin = 24f;
 
     private readonly List<(UiRect Item, FightPrompts.Prompt Prompt)> _items = new();
+    private readonly List<(UiImage Glyph, UiText Label)> _parts = new();
     private UiImage _back = null!;
     private bool? _pad;
     private int _version = -1;
@@ -33,6 +35,19 @@ public sealed class PromptStrip : Behaviour
         back.CornerRadius = 23f;
         var strip = back.SceneObject.AddComponent<PromptStrip>();
         strip._back = back;
+        foreach (var prompt in FightPrompts.All)
+        {
+            var item = new SceneObject(prompt.Label, back.SceneObject);
+            var glyph = PromptGlyph.Make(item);
+            var label = UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, Vector2.Zero, new Vector2(0f, 30f), UiStyle.SmallSize - 4f,
+                TextAlign.Left, UiStyle.Text);
+            label.WordWrap = false;
+            var rect = UiRect.Of(item);
+            // Unseen until the strip first lays itself out (its frame comes after the HUD's first layout).
+            rect.Alpha = 0f;
+            strip._items.Add((rect, prompt));
+            strip._parts.Add((glyph, label));
+        }
         return strip;
     }
 
@@ -44,7 +59,7 @@ public sealed class PromptStrip : Behaviour
         Fit();
     }
 
-    // The store changes all through a match (a hint followed, a record kept); the strip is built again
+    // The store changes all through a match (a hint followed, a record kept); the strip is laid out again
     // only when a key cap or the UI scale it shows has changed.
     private bool ShownChanged()
     {
@@ -63,22 +78,18 @@ public sealed class PromptStrip : Behaviour
         _version = Runtime.Preferences.Version;
         _uiScale = Settings.UiScale.ValueIn(Runtime.Preferences) / 100f;
         _glyphs.Clear();
-        foreach (var (item, _) in _items) Destroy(item.SceneObject);
-        _items.Clear();
         float x = Margin;
-        foreach (var prompt in FightPrompts.All)
+        for (int i = 0; i < _items.Count; i++)
         {
-            var item = new SceneObject(prompt.Label, SceneObject);
-            var rect = UiRect.Of(item);
+            var (rect, prompt) = _items[i];
+            var (glyphCap, label) = _parts[i];
             var glyph = prompt.Glyph(Runtime.Preferences, pad);
             _glyphs.Add(glyph);
-            float w = PromptGlyph.Build(item, glyph, pad, 0f, 0f) + Gap;
+            float w = PromptGlyph.Show(glyphCap, glyph, pad, 0f, 0f) + Gap;
             float labelWidth = Runtime.Services.MeasureText(prompt.Label, UiStyle.SmallSize - 4f) + 2f;
-            UiStyle.Label(item, "Label", prompt.Label, UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f), UiStyle.SmallSize - 4f,
-                TextAlign.Left, UiStyle.Text).WordWrap = false;
+            label.Rect.Place(UiAnchor.Left, new Vector2(w, 0f), new Vector2(labelWidth, 30f));
             w += labelWidth;
             rect.Place(UiAnchor.Left, new Vector2(x, 0f), new Vector2(w, 30f));
-            _items.Add((rect, prompt));
             x += w + ItemGap;
         }
         _back.Rect.Size = new Vector2(x - ItemGap + Margin, _back.Rect.Size.Y);
