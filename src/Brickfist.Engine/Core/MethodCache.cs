@@ -17,7 +17,7 @@ internal static class MethodCache
     // Looked up in the type's table: a name asked for the first time (a clip event reaching a part
     // added in play) adds nothing anywhere, so it costs no garbage.
     private static MethodInfo? Find(Type type, string name) =>
-        ByType.GetOrAdd(type, static t => Callable(t)).TryGetValue(name, out var found) ? found : null;
+        Know(type).TryGetValue(name, out var found) ? found : null;
 
     // The most derived declaration wins, and within a type the first in reflection's order.
     private static Dictionary<string, MethodInfo> Callable(Type type)
@@ -34,6 +34,9 @@ internal static class MethodCache
         }
         return table;
     }
+
+    /// <summary>Makes the table of a type's callable methods now (reflection over the type), if not made yet.</summary>
+    public static Dictionary<string, MethodInfo> Know(Type type) => ByType.GetOrAdd(type, static t => Callable(t));
 
     public static bool Has(Behaviour target, string name) => Find(target.GetType(), name) is not null;
 

@@ -125,6 +125,8 @@ public sealed class SceneObject
 
     private void Attach(Component c)
     {
+        // Its methods are looked up once, here (mostly while a scene is built), not at its first call in play.
+        if (c is Behaviour) MethodCache.Know(c.GetType());
         c.SceneObject = this;
         _components.Add(c);
         c.OnAttached();

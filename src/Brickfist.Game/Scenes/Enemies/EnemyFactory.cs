@@ -59,6 +59,8 @@ public static class EnemyFactory
         rig.RightFoot.AddComponent<rightFoot>();
         rig.LeftFoot.AddComponent<leftFoot>();
         root.AddComponent<Animator>().Controller = FighterControllers.Enemy;
+        // Made with the fighter, not at its first blow or flash in play.
+        root.AddComponent<BodyTint>();
 
         // A fighter's capsule: a pushed enemy walks the ground rules a walking one does and stops at walls.
         var capsule = root.AddComponent<CharacterCapsule>();

@@ -94,6 +94,8 @@ public static class PlayerFighters
         capsule.Height = 1.8f;
 
         root.AddComponent<Animator>().Controller = FighterControllers.Player;
+        // Made with the fighter, not at the first blow it takes in play.
+        root.AddComponent<BodyTint>();
         root.AddComponent<FighterMotor>();
         root.AddComponent<MeleeManager>();
         root.AddComponent<TController>();
