@@ -31,10 +31,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly List<DrawItem> _underlays = new();
-    private readonly List<GpuMesh.Range> _ranges = new();
+    // Room for a busy view from the start: a list that grows in play (a crowd coming into view) is garbage.
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<DrawItem> _underlays = new(256);
+    private readonly List<GpuMesh.Range> _ranges = new(4096);
     private long _frame;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
