@@ -11,8 +11,10 @@ namespace Brickfist.Engine.UI;
 /// </summary>
 public sealed class UiText : UiGraphic
 {
-    private readonly List<string> _lines = new();
-    private readonly List<float> _widths = new();
+    // Room for a short label from the start: one first given its text in play (a name plate's "NEXT")
+    // then wraps without growing anything.
+    private readonly List<string> _lines = new(2);
+    private readonly List<float> _widths = new(2);
     private string? _wrappedText;
     private float _wrappedSize = -1f, _wrappedWidth = -1f;
     private bool _wrappedWrap;
