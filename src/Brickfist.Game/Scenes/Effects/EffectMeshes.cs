@@ -20,8 +20,8 @@ public static class EffectMeshes
     /// <summary>A unit cylinder, flattened into the faint disc a spinning star draws.</summary>
     public static Mesh Blur => BlurMesh.Value;
 
-    /// <summary>Every mesh above: the effects' templates draw nothing else.</summary>
-    public static IEnumerable<Mesh> All => [Ball, Star, Blur];
+    /// <summary>Every mesh above, and the engine's unit box the sparks fly as: the effects' templates draw nothing else.</summary>
+    public static IEnumerable<Mesh> All => [Ball, Star, Blur, Primitives.UnitBox];
 
     private static Mesh BuildStar()
     {

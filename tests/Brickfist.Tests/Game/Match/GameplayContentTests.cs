@@ -1,7 +1,9 @@
+using System.Numerics;
 using Brickfist.Engine.Animation;
 using Brickfist.Engine.Audio;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Cameras;
 using Brickfist.Game.Combat;
 using Brickfist.Game.Controller;
@@ -132,5 +134,28 @@ public class GameplayContentTests : GameplayTest
         Assert.False(Gm.arrow.ActiveSelf);
         Assert.False(Gm.car_Instantiate.Enabled);
         Assert.NotNull(Rt.System<NavigationWorld>().GridFor(Lm.levels[0].GetChild(0).Transform.Position, GameplayScene.AgentRadius));
+    }
+
+    // Vehicles and effects arrive all through a match: what they draw must be uploaded before play, or
+    // the frame that first shows one pays for it.
+    [Fact]
+    public void EveryMeshATemplateDrawsIsOnStandby()
+    {
+        Rt.Scenes.LoadSceneNow(GameplayScene.Index);
+        var standby = Rt.System<RenderWorld>().Standby;
+        var templates = Gm.car_Instantiate.Car.Concat(new[]
+        {
+            Gm.hitParticals, Gm.enemyHitParticle, Gm.bloodEffect, Gm.dustEffect, Gm.shuriken, Gm.projectile1, Gm.projectile2,
+            Gm.GetComponent<FightFeel>()!.blockSpark!,
+        });
+        var faults = new List<string>();
+        foreach (var t in templates)
+        {
+            var copy = t.Instantiate(Vector3.Zero, Quaternion.Identity);
+            foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (!standby.Contains(r.Mesh)) faults.Add($"{t.Name}/{r.SceneObject.Name} draws {r.Mesh.Name}, which is not on standby");
+        }
+        Assert.Empty(faults.Distinct());
+        Assert.NotEmpty(standby);
     }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Brickfist.Autoplay;
+using Brickfist.Engine.Core;
+using Brickfist.Game.Combat;
 using Xunit;
 
 namespace Brickfist.Tests.Game.Match;
@@ -43,5 +46,20 @@ public class MatchFrameCostTests : GameplayTest
             Assert.True(end.Count(w => w > 0) <= 1, $"bytes allocated per window of 600 frames on the end screen: {string.Join(", ", end)}");
         }
         finally { player.Detach(); }
+    }
+
+    [Fact]
+    public void TheFirstBlowsOfAMatchBringBackCopiesBuiltWithTheScene()
+    {
+        StartMatch(1);
+        var effects = new[] { Gm.hitParticals, Gm.enemyHitParticle, Gm.dustEffect };
+        var at = vMeleeCombatInput.instance.Transform.Position;
+        // The first of each makes room in the scene's lists; the next ones, placed while it still
+        // shows as in a busy exchange, come from the copies the scene built ahead.
+        foreach (var t in effects) SceneObject.Instantiate(t, at, Quaternion.Identity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 4; i++)
+            foreach (var t in effects) SceneObject.Instantiate(t, at, Quaternion.Identity);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
