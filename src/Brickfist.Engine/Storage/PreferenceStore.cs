@@ -156,24 +156,37 @@ public sealed class PreferenceStore
 
     public string Serialize()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        WriteForm();
+        return Encoding.UTF8.GetString(_form.WrittenSpan);
+    }
+
+    // The file form is written into buffers kept from one save to the next: a save in play (a hint
+    // followed, a record kept) then makes little garbage.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _form = new(4096);
+    private readonly List<string> _formKeys = new();
+    private static readonly JsonWriterOptions FormOptions = new() { Indented = true };
+
+    private void WriteForm()
+    {
+        _form.ResetWrittenCount();
+        using var w = new Utf8JsonWriter(_form, FormOptions);
+        _formKeys.Clear();
+        foreach (var key in _values.Keys) _formKeys.Add(key);
+        _formKeys.Sort(StringComparer.Ordinal);
+        w.WriteStartObject();
+        foreach (var key in _formKeys)
         {
-            w.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(k => k.Key, StringComparer.Ordinal))
+            w.WriteStartObject(key);
+            switch (_values[key])
             {
-                w.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i: w.WriteString("type", "int"); w.WriteNumber("value", i); break;
-                    case float f: w.WriteString("type", "float"); w.WriteNumber("value", f); break;
-                    case string s: w.WriteString("type", "string"); w.WriteString("value", s); break;
-                }
-                w.WriteEndObject();
+                case int i: w.WriteString("type", "int"); w.WriteNumber("value", i); break;
+                case float f: w.WriteString("type", "float"); w.WriteNumber("value", f); break;
+                case string s: w.WriteString("type", "string"); w.WriteString("value", s); break;
             }
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
+        w.WriteEndObject();
+        w.Flush();
     }
 
     /// <summary>Parses the file form; throws <see cref="FormatException"/> on anything but a well-formed store.</summary>
@@ -427,7 +440,7 @@ public sealed class PreferenceStore
     {
         WriteCount++;
         if (Path is null || State == PreferenceFileState.MemoryOnly) return;
-        var bytes = Encoding.UTF8.GetBytes(Serialize());
+        WriteForm();
         string? scratch = null;
         try
         {
@@ -435,7 +448,7 @@ public sealed class PreferenceStore
             using (var stream = WrapWriteStream?.Invoke(file) ?? file)
             using (file)
             {
-                stream.Write(bytes);
+                stream.Write(_form.WrittenSpan);
                 stream.Flush();
                 file.Flush(true);
             }
