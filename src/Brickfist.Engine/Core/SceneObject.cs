@@ -125,8 +125,13 @@ public sealed class SceneObject
 
     private void Attach(Component c)
     {
-        // Its methods are looked up once, here (mostly while a scene is built), not at its first call in play.
-        if (c is Behaviour) MethodCache.Know(c.GetType());
+        // A behaviour type's methods and hooks are looked up once, here (mostly while a scene is built),
+        // not when the first of its kind wakes or is called in play.
+        if (c is Behaviour)
+        {
+            MethodCache.Know(c.GetType());
+            HookDetector.For(c.GetType());
+        }
         c.SceneObject = this;
         _components.Add(c);
         c.OnAttached();

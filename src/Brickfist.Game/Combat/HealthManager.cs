@@ -22,5 +22,8 @@ public class HealthManager : Behaviour
     // Cached so that refreshing the label every hit does not build a string.
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(i => i + "%").ToArray();
 
+    // Declared so the table above is made with the first fighter (while its scene is built), not at the first blow.
+    static HealthManager() { }
+
     protected static string PercentText(int value) => value is >= 0 and <= 100 ? Percents[value] : value + "%";
 }
