@@ -14,10 +14,12 @@ public static class FightPrompts
     /// <param name="Glyph">The key cap's text, from the bindings in a store, for the keyboard or the pad.</param>
     public sealed record Prompt(string Label, Func<PreferenceStore, bool, string> Glyph, Func<Runtime, bool> Available);
 
+    private static readonly ControlAction[] MoveKeys = [ControlAction.MoveForward, ControlAction.MoveLeft, ControlAction.MoveBack, ControlAction.MoveRight];
+
     /// <summary>The actions of the prompt strip and the pause screen's list, in the order shown.</summary>
     public static readonly IReadOnlyList<Prompt> All = new Prompt[]
     {
-        new("MOVE", (store, pad) => pad ? "LS" : Keys(store, ControlAction.MoveForward, ControlAction.MoveLeft, ControlAction.MoveBack, ControlAction.MoveRight), Always),
+        new("MOVE", (store, pad) => pad ? "LS" : Keys(store, MoveKeys), Always),
         new("LOOK", (_, pad) => pad ? "RS" : "MOUSE", Always),
         Of(ControlAction.Punch, "PUNCH"),
         Of(ControlAction.Kick, "KICK"),
@@ -45,15 +47,27 @@ public static class FightPrompts
         return !fighter.Alive() || fighter.cc is null || enough(fighter.cc);
     }
 
+    // The prompts are read again whenever the store changes (a hint followed, a record kept): the
+    // texts are made once for each binding, not each time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Shorts = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string, string, string), string> MoveTexts = new();
+
     /// <summary>Single letters run together ("WASD"); anything longer is spaced.</summary>
-    private static string Keys(PreferenceStore store, params ControlAction[] actions)
+    private static string Keys(PreferenceStore store, ControlAction[] four)
     {
-        var names = actions.Select(a => Short(ControlMap.Name(store, a, pad: false))).ToArray();
-        return names.All(n => n.Length == 1) ? string.Concat(names) : string.Join(' ', names);
+        var key = (Short(ControlMap.Name(store, four[0], pad: false)), Short(ControlMap.Name(store, four[1], pad: false)),
+            Short(ControlMap.Name(store, four[2], pad: false)), Short(ControlMap.Name(store, four[3], pad: false)));
+        return MoveTexts.GetOrAdd(key, static k =>
+        {
+            string[] names = [k.Item1, k.Item2, k.Item3, k.Item4];
+            return names.All(n => n.Length == 1) ? string.Concat(names) : string.Join(' ', names);
+        });
     }
 
     /// <summary>A key cap's text: the bound name's caption, shortened where a cap has no room.</summary>
-    public static string Short(string name) => ControlMap.Caption(name) switch
+    public static string Short(string name) => Shorts.GetOrAdd(name, static n => ShortNow(n));
+
+    private static string ShortNow(string name) => ControlMap.Caption(name) switch
     {
         "LEFT MOUSE" => "LMB",
         "RIGHT MOUSE" => "RMB",
