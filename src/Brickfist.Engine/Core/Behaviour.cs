@@ -75,4 +75,5 @@ internal enum HookMask
     Frame = 1,
     Physics = 2,
     AfterFrame = 4,
+    Collision = 8,
 }

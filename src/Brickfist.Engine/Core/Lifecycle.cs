@@ -244,6 +244,7 @@ internal static class HookDetector
         if (Overrides(type, nameof(Behaviour.OnFrame))) m |= HookMask.Frame;
         if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
         if (Overrides(type, nameof(Behaviour.OnAfterFrame))) m |= HookMask.AfterFrame;
+        if (Overrides(type, nameof(Behaviour.OnCollision))) m |= HookMask.Collision;
         return m;
     });
 

@@ -173,11 +173,17 @@ public sealed partial class PhysicsWorld
             var o = m.Receiver;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var call = m.Kind switch { MessageKind.Enter => _enterCall, MessageKind.Exit => _exitCall, _ => _collisionCall };
-            _msgCollision = m.Kind == MessageKind.Collision ? new Collision(m.Other, m.Normal, m.Point) : null;
+            _msgCollision = null;
             var comps = o.Components;
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not Behaviour b || b.IsDestroyed) continue;
+                if (m.Kind == MessageKind.Collision)
+                {
+                    // Only behaviours that listen are called, so a bump nobody hears makes no collision.
+                    if ((HookDetector.For(b.GetType()) & HookMask.Collision) == 0) continue;
+                    _msgCollision ??= new Collision(m.Other, m.Normal, m.Point);
+                }
                 _msgOther = m.Other;
                 rt.Guard(call, b);
                 if (o.IsDestroyed || !o.ActiveInHierarchy) break;
