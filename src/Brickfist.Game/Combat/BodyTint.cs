@@ -55,6 +55,9 @@ public sealed class BodyTint : Behaviour
     /// <summary>How far toward white the body is drawn now, 0..1.</summary>
     public float FlashShown => _flashLeft > 0f ? _flash * _flashLeft / _flashSeconds : 0f;
 
+    // The fighter is built whole by its start: its parts are sorted out then, not at its first flash in a fight.
+    protected override void OnStart() => Collect();
+
     protected override void OnAfterFrame()
     {
         float dt = Runtime.Time.DeltaTime;
@@ -63,7 +66,6 @@ public sealed class BodyTint : Behaviour
         float flash = FlashShown;
         bool active = flash > 0f || _glow > 0f || _blinkLeft > 0f;
         if (!active && !_tinted) return;
-        if (_parts.Length == 0) Collect();
         bool hidden = _blinkLeft > 0f && ((int)(_blinkLeft * BlinkRate * 2f) & 1) == 1;
         for (int i = 0; i < _parts.Length; i++)
         {
@@ -115,8 +117,7 @@ public sealed class BodyTint : Behaviour
         all.Clear();
     }
 
-    // Enemies get their tint at the first blow on them, in the middle of a fight: the parts are sorted
-    // out in a list kept for it rather than through a query.
+    // Every fighter of a match sorts out its parts as it starts: through a list kept for it rather than a query.
     [ThreadStatic] private static List<MeshRenderer>? _scratch;
 
     private static bool IsPart(MeshRenderer r) => r.SceneObject.Name.EndsWith("Mesh", StringComparison.Ordinal);
