@@ -21,7 +21,7 @@ public static class BuildingMeshes
         switch (b.Style)
         {
             case BuildingStyle.Office: Office(m, b, rng); break;
-            case BuildingStyle.Apartment: Apartment(m, b, rng); break;
+            case BuildingStyle.Apartment: Apartment(m, batch.LitNearFar(center), b, rng); break;
             case BuildingStyle.Shop: Shop(m, glow, b, rng); break;
             case BuildingStyle.Kiosk: Kiosk(m, glow, b); break;
             case BuildingStyle.Saloon: Saloon(m, b, rng); break;
@@ -96,7 +96,7 @@ public static class BuildingMeshes
     }
 
     // Brick with rows of single windows and sills, a light cornice, a door on the street side.
-    private static void Apartment(Mesh m, Building b, Random rng)
+    private static void Apartment(Mesh m, (Mesh Near, Mesh Far) detail, Building b, Random rng)
     {
         float h = b.Height;
         Body(m, b, Color.Hex("6b6560"), h);
@@ -127,7 +127,11 @@ public static class BuildingMeshes
             // Band between ground floor and the rest.
             f.Panel(m, 0, 2.95f, f.Width, 3.15f, frame.Scaled(0.9f), Facade.Lift * 0.5f);
         }
-        if (rng.NextDouble() < 0.6) FireEscape(m, b, rng);
+        if (rng.NextDouble() < 0.6 && FireEscapeWall(b, rng) is { } wall)
+        {
+            FireEscape(detail.Near, b, wall, far: false);
+            FireEscape(detail.Far, b, wall, far: true);
+        }
         var top = b.Area.Grown(0.25f);
         MeshKit.Box(m, new(top.CenterX, h - 0.5f, top.CenterZ), new(top.SizeX, 0.7f, top.SizeZ), 0, frame.Scaled(0.92f), 0.8f, Color.Hex("6b6560"));
         if (rng.NextDouble() < 0.6)
@@ -141,26 +145,36 @@ public static class BuildingMeshes
         }
     }
 
-    // Landings on every floor from the first up, joined by ladders, on a side wall.
-    private static void FireEscape(Mesh m, Building b, Random rng)
+    // The side wall a fire escape goes on, if any is wide enough.
+    private static Facade? FireEscapeWall(Building b, Random rng)
     {
         var faces = Facade.Of(b.Area, 0).Where(f => f.Side != b.Front && f.Width > 8f).ToArray();
-        if (faces.Length == 0) return;
-        var f = faces[rng.Next(faces.Length)];
+        return faces.Length == 0 ? null : faces[rng.Next(faces.Length)];
+    }
+
+    // Landings on every floor from the first up, joined by ladders, on a side wall. From afar the
+    // parts only centimetres thick keep just the faces a street sees: the ladders their outer face.
+    private static void FireEscape(Mesh m, Building b, Facade f, bool far)
+    {
         float s0 = f.Width * 0.3f, s1 = s0 + 3.2f;
         var iron = Color.Hex("2b2e33");
         for (int k = 1; k < b.Floors; k++)
         {
             float y = k * Building.FloorHeight;
-            f.Ledge(m, s0, y, s1, y + 0.1f, 1.1f, iron);
-            f.Ledge(m, s0, y + 0.95f, s1, y + 1.02f, 0.06f, iron);
+            f.Ledge(m, s0, y, s1, y + 0.1f, 1.1f, iron, far);
+            f.Ledge(m, s0, y + 0.95f, s1, y + 1.02f, 0.06f, iron, far);
             var rail = f.At(s0, y + 0.1f, 1.05f);
-            MeshKit.Box(m, rail + f.Along * ((s1 - s0) / 2), new(0.05f, 0.9f, s1 - s0), MathF.Atan2(f.Along.X, f.Along.Z) * MathX.Rad2Deg, iron, 1f);
+            float yaw = MathF.Atan2(f.Along.X, f.Along.Z) * MathX.Rad2Deg;
+            if (far) MeshKit.FarBox(m, rail + f.Along * ((s1 - s0) / 2), new(0.05f, 0.9f, s1 - s0), yaw, iron, 1f);
+            else MeshKit.Box(m, rail + f.Along * ((s1 - s0) / 2), new(0.05f, 0.9f, s1 - s0), yaw, iron, 1f);
             if (k + 1 < b.Floors)
             {
                 float at = k % 2 == 0 ? s0 + 0.4f : s1 - 0.4f;
                 foreach (float d in new[] { -0.22f, 0.22f })
-                    MeshKit.Box(m, f.At(at + d, y + 0.1f, 0.6f), new(0.05f, Building.FloorHeight, 0.05f), 0, iron, 1f);
+                {
+                    if (far) f.Panel(m, at + d - 0.025f, y + 0.1f, at + d + 0.025f, y + 0.1f + Building.FloorHeight, iron, 0.625f);
+                    else MeshKit.Box(m, f.At(at + d, y + 0.1f, 0.6f), new(0.05f, Building.FloorHeight, 0.05f), 0, iron, 1f);
+                }
             }
         }
     }

@@ -14,7 +14,7 @@ public sealed class CityMeshBatch
     public const int MaxVertices = 60000;
 
     /// <summary>Distance from the camera (world units) from which far meshes stand in for near ones.</summary>
-    public const float FarDetailFrom = 90f;
+    public const float FarDetailFrom = 70f;
 
     /// <summary>
     /// How much further near meshes are still drawn (world units). The renderer switches each section of a

@@ -32,11 +32,13 @@ public readonly record struct Facade(Side Side, Vector3 Origin, Vector3 Along, f
     public void Panel(Mesh m, float s0, float y0, float s1, float y1, Color color, float d = Lift) =>
         Panel(m, s0, y0, s1, y1, color, color, d);
 
-    /// <summary>A box standing out of the wall: from s0 to s1, y0 to y1, reaching <paramref name="depth"/> out.</summary>
-    public void Ledge(Mesh m, float s0, float y0, float s1, float y1, float depth, Color color)
+    /// <summary>A box standing out of the wall: from s0 to s1, y0 to y1, reaching <paramref name="depth"/> out
+    /// (<paramref name="far"/>: as seen from afar, <see cref="MeshKit.FarBox"/>).</summary>
+    public void Ledge(Mesh m, float s0, float y0, float s1, float y1, float depth, Color color, bool far = false)
     {
         var foot = At((s0 + s1) / 2, y0, depth / 2);
         float yaw = MathF.Atan2(Normal.X, Normal.Z) * MathX.Rad2Deg;
-        MeshKit.Box(m, foot, new Vector3(s1 - s0, y1 - y0, depth), yaw, color, 0.9f);
+        if (far) MeshKit.FarBox(m, foot, new Vector3(s1 - s0, y1 - y0, depth), yaw, color, 0.9f);
+        else MeshKit.Box(m, foot, new Vector3(s1 - s0, y1 - y0, depth), yaw, color, 0.9f);
     }
 }

@@ -48,8 +48,9 @@ public class PropFarVersionTests
         foreach (var n in near)
         {
             var box = n.Bounds();
-            Assert.True(far.Any(f => Within(f.Bounds().Min - box.Min, new(0.3f)) && Within(f.Bounds().Max - box.Max, new(0.3f))),
-                $"{n.Name} ({box.Min}..{box.Max}) has no far mesh over the same ground");
+            var twin = far.FirstOrDefault(f => Within(f.Bounds().Min - box.Min, new(0.3f)) && Within(f.Bounds().Max - box.Max, new(0.3f)));
+            Assert.True(twin is not null, $"{n.Name} ({box.Min}..{box.Max}) has no far mesh over the same ground");
+            Assert.True(twin.TriangleCount < n.TriangleCount, $"{twin.Name} has {twin.TriangleCount} triangles, {n.Name} {n.TriangleCount}");
         }
         var (nearRange, farRange) = (CityMeshBatch.RangeOf(MeshDetail.Near), CityMeshBatch.RangeOf(MeshDetail.Far));
         for (float d = 0f; d < 300f; d += 0.25f)
