@@ -182,7 +182,8 @@ internal sealed class SceneRenderer : IDisposable
             if (facing && !section.MayFace(localEye)) continue;
             var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
             var extent = WorldExtent((section.Max - section.Min) * 0.5f, model);
-            if (!frustum.Sees(center, extent) || !band.Holds(eye, center, extent)) continue;
+            // By the distance to the section's cell, which every version of a shape filed in that cell shares.
+            if (!frustum.Sees(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye)))) continue;
             foreach (var range in item.Mesh.RangesOf(s))
             {
                 // Runs that follow on in the same chunk are drawn as one.

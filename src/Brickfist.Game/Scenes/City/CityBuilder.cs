@@ -94,7 +94,7 @@ public static class CityBuilder
         foreach (var patch in layout.Patches) GroundMeshes.Append(batch, patch, layout.Patches);
         foreach (var b in layout.Buildings) BuildingMeshes.Append(batch, b);
         foreach (var p in layout.Props) PropMeshes.Append(batch, p);
-        foreach (var (mesh, _) in batch.Meshes) mesh.CutIntoSections(SectionSize);
+        foreach (var (mesh, _) in batch.Meshes) mesh.CutIntoSections(SectionSize, batch.AnchorsOf(mesh));
         return batch;
     }
 

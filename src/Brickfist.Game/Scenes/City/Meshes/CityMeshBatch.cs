@@ -16,17 +16,12 @@ public sealed class CityMeshBatch
     /// <summary>Distance from the camera (world units) from which far meshes stand in for near ones.</summary>
     public const float FarDetailFrom = 70f;
 
-    /// <summary>
-    /// How much further near meshes are still drawn (world units). The renderer switches each section of a
-    /// mesh by its own box, and a far section's box can reach a little nearer than its near twin's; both
-    /// drawn for a few metres looks the same, where neither would leave a hole.
-    /// </summary>
-    public const float NearOverlap = 1f;
 
     private readonly float _chunkSize;
     private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _open = new();
     private readonly Dictionary<(int X, int Z, bool Glow), (Mesh Near, Mesh Far)> _openNearFar = new();
     private readonly List<(Mesh Mesh, bool Glow)> _all = new();
+    private readonly Dictionary<Mesh, List<(int FirstIndex, Vector3 At)>> _anchors = new();
 
     public CityMeshBatch(float chunkSize) { _chunkSize = chunkSize; }
 
@@ -58,15 +53,37 @@ public sealed class CityMeshBatch
     public Mesh Glow(Vector3 at) => For(at, glow: true);
 
     /// <summary>
-    /// The chunk's lit near and far meshes, for a shape written in full to one and coarse to the other.
-    /// The two are always started together, so they hold the same shapes and cover the same ground.
+    /// The chunk's lit near and far meshes, for a shape at <paramref name="at"/> written next, in full to
+    /// one and coarse to the other. The two are always started together, so they hold the same shapes;
+    /// the shape is anchored at <paramref name="at"/> in both (<see cref="AnchorsOf"/>).
     /// </summary>
-    public (Mesh Near, Mesh Far) LitNearFar(Vector3 at) => NearFar(at, glow: false);
+    public (Mesh Near, Mesh Far) LitNearFar(Vector3 at)
+    {
+        var pair = NearFar(at, glow: false);
+        Anchor(pair.Near, at);
+        Anchor(pair.Far, at);
+        return pair;
+    }
+
+    /// <summary>
+    /// Where each shape of a near or far mesh begins (an index into its triangles) and where it stands,
+    /// for cutting it into sections: a shape and its far version then fall in the same cell and switch
+    /// together. Null for other meshes.
+    /// </summary>
+    public IReadOnlyList<(int FirstIndex, Vector3 At)>? AnchorsOf(Mesh mesh) => _anchors.GetValueOrDefault(mesh);
+
+    private void Anchor(Mesh mesh, Vector3 at)
+    {
+        if (!_anchors.TryGetValue(mesh, out var list)) _anchors[mesh] = list = new();
+        // A shape asked for but not written yet gives way to the next.
+        if (list.Count > 0 && list[^1].FirstIndex == mesh.Indices.Count) list[^1] = (mesh.Indices.Count, at);
+        else list.Add((mesh.Indices.Count, at));
+    }
 
     /// <summary>The distances a mesh of this detail is drawn from.</summary>
     public static ViewRange RangeOf(MeshDetail detail) => detail switch
     {
-        MeshDetail.Near => new ViewRange(0f, FarDetailFrom + NearOverlap),
+        MeshDetail.Near => new ViewRange(0f, FarDetailFrom),
         MeshDetail.Far => new ViewRange(FarDetailFrom, float.PositiveInfinity),
         _ => ViewRange.Always,
     };

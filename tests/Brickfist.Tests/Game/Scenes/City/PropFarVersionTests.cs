@@ -35,29 +35,35 @@ public class PropFarVersionTests
         }
     }
 
-    /// <summary>A near mesh and its far stand-in cover the same ground, and at every distance one of them is
-    /// drawn (both only just past the switch).</summary>
+    /// <summary>
+    /// A near mesh and its far twin are made side by side, and every shape in them is filed in the same
+    /// ground cell of both, so that a shape switches whole when the camera passes the switch distance of
+    /// its cell; at any distance exactly one of the two versions is drawn.
+    /// </summary>
     [Fact]
-    public void EveryNearMeshHasAFarMeshOverTheSameGround()
+    public void EveryShapeSwitchesWholeBetweenNearAndFar()
     {
-        var meshes = CityBuilder.Meshes(CityLayout.Generate(1)).Meshes.Select(m => m.Mesh).ToList();
-        var near = meshes.Where(m => m.ViewRange == CityMeshBatch.RangeOf(MeshDetail.Near)).ToList();
-        var far = meshes.Where(m => m.ViewRange == CityMeshBatch.RangeOf(MeshDetail.Far)).ToList();
-        Assert.NotEmpty(near);
-        Assert.Equal(near.Count, far.Count);
-        foreach (var n in near)
+        var batch = CityBuilder.Meshes(CityLayout.Generate(1));
+        var meshes = batch.Meshes.Select(m => m.Mesh).ToList();
+        int pairs = 0;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            var box = n.Bounds();
-            var twin = far.FirstOrDefault(f => Within(f.Bounds().Min - box.Min, new(0.3f)) && Within(f.Bounds().Max - box.Max, new(0.3f)));
-            Assert.True(twin is not null, $"{n.Name} ({box.Min}..{box.Max}) has no far mesh over the same ground");
-            Assert.True(twin.TriangleCount < n.TriangleCount, $"{twin.Name} has {twin.TriangleCount} triangles, {n.Name} {n.TriangleCount}");
+            if (meshes[i].ViewRange != CityMeshBatch.RangeOf(MeshDetail.Near)) continue;
+            var (near, far) = (meshes[i], meshes[i + 1]);
+            Assert.True(far.ViewRange == CityMeshBatch.RangeOf(MeshDetail.Far), $"{near.Name} is followed by {far.Name}, not its far twin");
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{far.Name} has {far.TriangleCount} triangles, {near.Name} {near.TriangleCount}");
+            // Both file the same shapes, each by where it stands, so a shape's versions share a cell.
+            var nearAnchors = batch.AnchorsOf(near)!.Select(a => a.At);
+            var farAnchors = batch.AnchorsOf(far)!.Select(a => a.At);
+            Assert.True(nearAnchors.SequenceEqual(farAnchors), $"{near.Name} and {far.Name} hold different shapes");
+            Assert.True(near.Sections.Select(s => s.CellMin).ToHashSet().SetEquals(far.Sections.Select(s => s.CellMin)),
+                $"{near.Name} and {far.Name} fill different cells");
+            pairs++;
         }
+        Assert.True(pairs > 0, "no near and far meshes");
         var (nearRange, farRange) = (CityMeshBatch.RangeOf(MeshDetail.Near), CityMeshBatch.RangeOf(MeshDetail.Far));
         for (float d = 0f; d < 300f; d += 0.25f)
-        {
-            bool both = d >= CityMeshBatch.FarDetailFrom && d < CityMeshBatch.FarDetailFrom + CityMeshBatch.NearOverlap;
-            Assert.True(both ? nearRange.Holds(d) && farRange.Holds(d) : nearRange.Holds(d) != farRange.Holds(d), $"at {d}");
-        }
+            Assert.True(nearRange.Holds(d) != farRange.Holds(d), $"at {d}");
     }
 
     private static (Mesh Lit, Mesh Glow) Written(Prop p, bool far)
