@@ -142,9 +142,14 @@ public sealed class FightFeel : Behaviour
         fighter.GetComponent<Animator>()?.HoldPose(seconds, CatchUp);
     }
 
-    private static bool LastStanding(SceneObject target)
+    // Asked at every finishing blow of the last group: the enemies are listed into a list kept for it.
+    private readonly List<SceneObject> _enemies = new();
+
+    private bool LastStanding(SceneObject target)
     {
-        foreach (var e in SceneObject.FindGameObjectsWithTag(GameManager.EnemyTag))
+        _enemies.Clear();
+        Runtime.Scenes.FindWithTag(GameManager.EnemyTag, _enemies);
+        foreach (var e in _enemies)
             if (e != target && e.GetComponent<EnemyHealth>() is { health: > 0 }) return false;
         return true;
     }

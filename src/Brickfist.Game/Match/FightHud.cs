@@ -23,6 +23,9 @@ public sealed class FightHud : Behaviour
     // Made once: the count changes with every blow.
     private static readonly string[] Combos = Enumerable.Range(0, 100).Select(i => $"{i} HITS").ToArray();
 
+    // Declared so the table above is made with the HUD (while its scene is built), not at the first combo.
+    static FightHud() { }
+
     private static string ComboText(int combo) => combo < Combos.Length ? Combos[combo] : $"{combo} HITS";
 
     private int _shownCombo = -1;
