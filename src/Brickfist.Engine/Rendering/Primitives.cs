@@ -151,7 +151,6 @@ public static class Primitives
     {
         var m = new Mesh("capsule");
         float half = MathF.Max(0, height / 2 - radius);
-        int rows = capStacks * 2 + 2;
         var ring = new List<(float Y, float R, float Ny)>();
         for (int i = 0; i <= capStacks; i++)
         {
@@ -163,7 +162,6 @@ public static class Primitives
             float phi = MathF.PI / 2 + MathF.PI / 2 * i / capStacks;
             ring.Add((-half + MathF.Cos(phi) * radius, MathF.Sin(phi) * radius, MathF.Cos(phi)));
         }
-        _ = rows;
         for (int i = 0; i < ring.Count; i++)
             for (int j = 0; j <= slices; j++)
             {
@@ -179,8 +177,9 @@ public static class Primitives
                 int a = i * (slices + 1) + j, b = a + 1, c = a + slices + 1, d = c + 1;
                 var n = m.Normals[a] + m.Normals[d];
                 if (n.LengthSquared() < 1e-6f) n = m.Vertices[a] + m.Vertices[d];
-                AddTriangleFacing(m, a, b, d, n);
-                AddTriangleFacing(m, a, d, c, n);
+                // The rings at the tips have no width: the triangle with two corners there covers nothing.
+                if (i != 0) AddTriangleFacing(m, a, b, d, n);
+                if (i != ring.Count - 2) AddTriangleFacing(m, a, d, c, n);
             }
         return m;
     }

@@ -49,4 +49,19 @@ public class CoarseMeshTests
             Assert.Same(expected, fine.AtSize(pixels));
         }
     }
+
+    /// <summary>Every triangle of a round mesh, fine or coarse, covers something: one with no area costs
+    /// the rasteriser its vertices and set-up and draws nothing.</summary>
+    [Theory]
+    [MemberData(nameof(RoundPrimitives))]
+    public void NoTriangleIsWithoutArea(string name)
+    {
+        for (Mesh? m = Primitive(name); m is not null; m = m.Coarse)
+            for (int i = 0; i < m.Indices.Count; i += 3)
+            {
+                var a = m.Vertices[m.Indices[i]];
+                float area = Vector3.Cross(m.Vertices[m.Indices[i + 1]] - a, m.Vertices[m.Indices[i + 2]] - a).Length() / 2;
+                Assert.True(area > 1e-6f, $"{name} ({m.TriangleCount} triangles): triangle {i / 3} at {a} has no area");
+            }
+    }
 }
