@@ -68,8 +68,9 @@ internal sealed class SceneRenderer : IDisposable
         long start = Stopwatch.GetTimestamp();
         // Counted as drawn in the scene coming in, so the sweep keeps them for it.
         _meshes.Load = world.IncomingLoad + 1;
+        // With its coarse versions, which the first small or far look would otherwise upload in play.
         while (_preloaded < incoming.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
-            _meshes.Get(incoming[_preloaded++].Mesh, _frame);
+            for (var mesh = incoming[_preloaded++].Mesh; mesh is not null; mesh = mesh.Coarse) _meshes.Get(mesh, _frame);
         _meshes.Load = world.IncomingLoad;
         while (_standbyKept < standby.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
             _meshes.Keep(standby[_standbyKept++], _frame);

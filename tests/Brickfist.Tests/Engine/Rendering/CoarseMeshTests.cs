@@ -36,12 +36,15 @@ public class CoarseMeshTests
     [InlineData(14.6f, 1)]
     [InlineData(6.7f, 1)]
     [InlineData(6.5f, 2)]
-    [InlineData(0.2f, 2)]
+    [InlineData(1.8f, 2)]
+    [InlineData(1.6f, 3)]
+    [InlineData(0.2f, 3)]
     public void TheSizeOnScreenPicksTheVersion(float pixels, int level)
     {
-        // Twelve sides stay within half a pixel of round up to a radius of about 14.7 pixels, eight up to 6.6.
+        // Twelve sides stay within half a pixel of round up to a radius of about 14.7 pixels, eight up to 6.6, four up to 1.7.
         Assert.Equal(14.67f, Primitives.HalfPixelRadius(12), 2);
         Assert.Equal(6.57f, Primitives.HalfPixelRadius(8), 2);
+        Assert.Equal(1.71f, Primitives.HalfPixelRadius(4), 2);
         foreach (var fine in new[] { Primitives.UnitSphere, Primitives.UnitCapsule })
         {
             var expected = fine;
