@@ -10,9 +10,9 @@ using Brickfist.Game.Progress;
 namespace Brickfist.Game.Scenes.Screens;
 
 /// <summary>
-/// Level 1's first fight: four short hints (move, look, punch, block) beside the fighter's card. Each
-/// fades once the player has done it and is stored as done, so it never comes back. The cards are made
-/// with the scene and only filled and placed in play.
+/// Level 1's first fight: four short hints (move, look, punch, block) under the fighter's card and
+/// its combo count. Each fades once the player has done it and is stored as done, so it never comes
+/// back. The cards are made with the scene and only filled and placed in play.
 /// </summary>
 public sealed class FirstFightHints : Behaviour
 {
@@ -43,7 +43,8 @@ public sealed class FirstFightHints : Behaviour
     internal static void Build(SceneObject hud)
     {
         var o = new SceneObject("FirstFightHints", hud);
-        UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 140f), new Vector2(300f, 4 * Row));
+        // Below the combo count even while it swells (its slot ends at 184, a quarter more at 197).
+        UiRect.Of(o).Place(UiAnchor.TopLeft, new Vector2(24f, 200f), new Vector2(300f, 4 * Row));
         var hints = o.AddComponent<FirstFightHints>();
         foreach (var h in hints._hints)
         {

@@ -12,6 +12,9 @@ internal static class HudScreen
     /// <summary>The pieces along the top edge, by name under the HUD's root.</summary>
     public static readonly string[] TopPieces = { "PlayerCard", "Clock", "Cash", "PauseButton" };
 
+    // Room for "100 HITS" at the count's size, and no wider: the checkpoint line under the clock starts beside it.
+    private static readonly Vector2 ComboSize = new(220f, 52f);
+
     public static void Build(SceneObject canvas, GameManager gm)
     {
         var root = UiStyle.ScreenRoot(canvas, "GamePlayPanel");
@@ -32,8 +35,12 @@ internal static class HudScreen
         hud.staminaBar = UiStyle.Bar(card, "StaminaBar", UiAnchor.TopLeft, new Vector2(94f, 80f), new Vector2(236f, 12f), FightHud.StaminaColor);
         UiStyle.Label(card, "StaminaCaption", "STAMINA", UiAnchor.TopLeft, new Vector2(338f, 77f), new Vector2(72f, 18f), 13f,
             TextAlign.Right, UiStyle.TextMuted);
-        hud.comboTxt = UiStyle.Label(root, "ComboTxt", "", UiAnchor.TopLeft, new Vector2(30f, 132f), new Vector2(300f, 52f), 38f,
-            TextAlign.Left, UiStyle.Gold);
+        // The count's slot, under the card and over the first fight's hints. The UI scale setting scales
+        // the slot; the count's swell on each blow scales the label inside it, so neither undoes the other.
+        var combo = new SceneObject("ComboTxt", root);
+        UiRect.Of(combo).Place(UiAnchor.TopLeft, new Vector2(30f, 132f), ComboSize);
+        hud.comboTxt = UiStyle.Label(combo, "Text", "", UiAnchor.TopLeft, Vector2.Zero, ComboSize, 38f, TextAlign.Left, UiStyle.Gold);
+        hud.comboTxt.WordWrap = false;
         hud.comboTxt.OutlineWidth = 2f;
         hud.comboTxt.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
@@ -42,7 +49,7 @@ internal static class HudScreen
         UiStyle.Label(clock, "Caption", "TIME", UiAnchor.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), 16f, TextAlign.Center, UiStyle.TextMuted);
         gm.timeTxt = UiStyle.Label(clock, "TimeTxt", "", UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(180f, 48f), 42f);
 
-        // Under the clock, clear of the fighter's card and the first fight's hints.
+        // Under the clock, clear of the fighter's card, the combo count and the first fight's hints.
         var line = UiStyle.Panel(root, "CheckpointHint", UiAnchor.Top, new Vector2(0f, 136f), new Vector2(560f, 44f));
         line.Color = UiStyle.Slate.WithAlpha(0.85f);
         line.BlocksPointer = false; // a punch aimed at the street still lands

@@ -315,7 +315,23 @@ public class MatchDesktopTests : GameplayTest
 
     // The HUD's pieces: each is one group; none may leave the window or lie over another.
     private static readonly string[] HudGroups =
-        { "PlayerCard", "Clock", "Cash", "PauseButton", "PromptStrip", "FirstFightHints", "CheckpointHint" };
+        { "PlayerCard", "Clock", "Cash", "PauseButton", "PromptStrip", "FirstFightHints", "CheckpointHint", "ComboTxt" };
+
+    /// <summary>Lands a run of blows on the first enemy, held in reach with its own moves switched off.</summary>
+    private void LandARun(int blows)
+    {
+        var enemy = Enemies()[0];
+        var ai = enemy.GetComponent<EnemyAI_2>()!;
+        ai.Enabled = false;
+        enemy.Transform.Position = Fighter.Transform.Position + Fighter.Transform.Forward;
+        Fighter.enemy = enemy;
+        ai.distance = 1f;
+        for (int i = 0; i < blows; i++)
+        {
+            Fighter.Check4Hit(1 + i % 2);
+            Rt.Step(Dt);
+        }
+    }
 
     [Theory]
     [InlineData(1280, 720, false, 100)]
@@ -335,10 +351,13 @@ public class MatchDesktopTests : GameplayTest
         Rt.Screen.Height = height;
         StartMatch(1);
         StartFight();
+        // The group's last blows: the count is still up, with the hints, when the checkpoint is offered.
+        LandARun(12);
         ClearEnemies();
         RunUntil(() => Gm.arrow.ActiveSelf, 5f);
         if (banner) AdManager.Instance!.Google_Show_Banner();
         Rt.RunSeconds(0.2f);
+        Assert.True(FightFeel.In(Rt)!.Combo >= 2, "a run of blows is still counted");
         var ui = Rt.System<UiSystem>();
         ui.Layout();
         var rects = HudGroups.Select(n => Gm.gamePlayPanel.FindChild(n)!.GetComponent<UiRect>()!).ToArray();
@@ -357,5 +376,7 @@ public class MatchDesktopTests : GameplayTest
                 Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{rects[b].SceneObject.Name}' at {width}x{height}");
             }
         Assert.True(rects[4].IsVisible && rects[6].IsVisible, "the prompt strip and the checkpoint line are up");
+        Assert.True(rects[5].IsVisible && rects[5].SceneObject.FindChild("block")!.GetComponent<UiRect>()!.Alpha > 0f, "the hints are up");
+        Assert.NotEqual("", rects[7].SceneObject.GetComponentInChildren<UiText>()!.Text);
     }
 }
