@@ -173,6 +173,16 @@ public sealed class NavAgent : Behaviour
         _speedNow = 0f;
     }
 
+    // A tree kept by its template comes back with this agent: it starts without a path, as a new one.
+    protected internal override void OnDestroyed()
+    {
+        ResetPath();
+        _destination = default;
+        _heldByBody = false;
+        _positionKnown = false;
+        TickGrid = null;
+    }
+
     /// <summary>One frame of motion; called by the navigation world.</summary>
     internal void Tick(float dt)
     {

@@ -38,7 +38,12 @@ public sealed class Headway : Behaviour
 
     protected override void OnEnable() => All.Add(this);
 
-    protected override void OnDisable() => All.Remove(this);
+    protected override void OnDisable()
+    {
+        All.Remove(this);
+        Gap = float.PositiveInfinity;
+        _agent.SpeedLimit = float.PositiveInfinity;
+    }
 
     protected override void OnFrame()
     {

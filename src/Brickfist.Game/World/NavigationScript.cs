@@ -7,6 +7,8 @@ namespace Brickfist.Game.World;
 /// <summary>
 /// Drives a spawned vehicle along its route, one point after the other, halts it while a fighter
 /// stands in its trigger (with a horn at most every 5 seconds), and parks it for good at the end.
+/// Vehicles come back from their template's spares, so the follower stays on a parked vehicle (idle)
+/// and is reset as the vehicle goes.
 /// </summary>
 public sealed class NavigationScript : Behaviour
 {
@@ -29,6 +31,28 @@ public sealed class NavigationScript : Behaviour
     public bool reach_0;
     public bool reach_1;
 
+    /// <summary>True once the vehicle has parked: the follower no longer steers it nor answers fighters.</summary>
+    public bool Parked { get; private set; }
+
+    // The agent's speed as built, given back to a vehicle brought back from the spares.
+    private float _cruise = float.NaN;
+
+    protected override void OnWake()
+    {
+        agent = GetComponent<NavAgent>()!;
+        if (float.IsNaN(_cruise)) _cruise = agent.Speed;
+    }
+
+    // A vehicle goes back to its template's spares: the next one it becomes starts as built.
+    protected override void OnDestroyed()
+    {
+        checkPoints.Clear();
+        cpCounter = 0;
+        oneTime = reach_0 = reach_1 = false;
+        Parked = false;
+        agent.Speed = _cruise;
+    }
+
     protected override void OnStart()
     {
         reach_0 = true;
@@ -37,7 +61,10 @@ public sealed class NavigationScript : Behaviour
         agent = GetComponent<NavAgent>()!;
     }
 
-    protected override void OnFrame() => checkNextPoint();
+    protected override void OnFrame()
+    {
+        if (!Parked) checkNextPoint();
+    }
 
     public void checkNextPoint()
     {
@@ -50,8 +77,8 @@ public sealed class NavigationScript : Behaviour
         }
         else if (cpCounter == last)
         {
-            // Parked: the follower goes at the end of the frame, the vehicle stays where it is.
-            Destroy(this);
+            // Parked: the follower is idle from the next frame on, the vehicle stays where it is.
+            Parked = true;
             agent.ResetPath();
             agent.Speed = 0f;
             reach_0 = false;
@@ -74,7 +101,7 @@ public sealed class NavigationScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsFighter(other)) return;
+        if (Parked || !IsFighter(other)) return;
         agent.Speed = 0f;
         if (oneTime) return;
         oneTime = true;
@@ -85,7 +112,7 @@ public sealed class NavigationScript : Behaviour
     // No count of fighters inside: the first to leave lets the vehicle go.
     protected override void OnTriggerExit(Collider other)
     {
-        if (IsFighter(other)) agent.Speed = speed;
+        if (!Parked && IsFighter(other)) agent.Speed = speed;
     }
 
     public void OneTime() => oneTime = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Navigation;
 
@@ -12,11 +13,22 @@ public sealed class WheelRotation : Behaviour
     /// <summary>Degrees per physics step about the wheel's own x axis; 0 until first read.</summary>
     public float speed;
 
+    // The wheel's turn as built, given back when the vehicle goes to its template's spares.
+    private Quaternion? _rest;
+
+    protected override void OnWake() => _rest ??= Transform.LocalRotation;
+
+    protected override void OnDestroyed()
+    {
+        speed = 0f;
+        if (_rest is { } rest) Transform.LocalRotation = rest;
+    }
+
     protected override void OnStart() => InvokeRepeating(nameof(UpdateSpeed), FirstUpdate, UpdateEvery);
 
     /// <summary>The agent's speed setting, not its velocity: a halted vehicle's wheels stop at the next reading.</summary>
     public void UpdateSpeed() => speed = SceneObject.Parent!.GetComponent<NavAgent>()!.Speed;
 
     // Per step, not per second: the rate is tied to the physics step.
-    protected override void OnPhysicsStep() => Transform.Rotate(new System.Numerics.Vector3(speed, 0f, 0f));
+    protected override void OnPhysicsStep() => Transform.Rotate(new Vector3(speed, 0f, 0f));
 }

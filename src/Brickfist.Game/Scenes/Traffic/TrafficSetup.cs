@@ -34,17 +34,16 @@ public static class TrafficSetup
         spawner.Enabled = false;
         spawner.PathParent = pathParent;
         spawner.totalCars = TotalCars;
-        spawner.Car = Templates.Value;
+        // Templates of this scene's own: the vehicles each keeps belong to it.
+        spawner.Car = VehicleKinds.Street.Select(VehicleTemplates.Street).ToArray();
+        // As many of each kind as can be out at once, so a match's traffic builds none.
+        foreach (var template in spawner.Car) template.Prewarm(TotalCars);
         // Cars arrive all through a match: their meshes go to the GPU before the first one does.
         var world = pathParent.Runtime.System<RenderWorld>();
         foreach (var kind in VehicleKinds.Street)
             foreach (var mesh in VehicleMeshes.All(kind)) world.AddStandby(mesh);
         return spawner;
     }
-
-    /// <summary>The street templates, shared by every scene build (each copy is built fresh).</summary>
-    private static readonly Lazy<Template[]> Templates = new(() =>
-        VehicleKinds.Street.Select(VehicleTemplates.Street).ToArray());
 
     /// <summary>
     /// Bakes the grid the vehicles plan on from the scene's static colliders: wide enough for a car,

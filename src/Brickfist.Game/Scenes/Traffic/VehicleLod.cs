@@ -22,6 +22,12 @@ public sealed class VehicleLod : Behaviour
 
     protected override void OnStart() => _world = Runtime.System<RenderWorld>();
 
+    // A vehicle kept for reuse comes back with its near look, as a new one.
+    protected override void OnDestroyed()
+    {
+        if (!_near) Show(true);
+    }
+
     protected override void OnFrame()
     {
         var cam = _world.ViewCamera;

@@ -23,8 +23,11 @@ public static class VehicleTemplates
     public const float TriggerReach = 3f;
     public static readonly string[] WheelNames = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
 
-    /// <summary>A spawnable vehicle: route follower, agent, trigger and wheels turned by <see cref="WheelRotation"/>.</summary>
-    public static Template Street(VehicleKind kind) => new(kind.Name, () =>
+    /// <summary>
+    /// A spawnable vehicle: route follower, agent, trigger and wheels turned by <see cref="WheelRotation"/>.
+    /// Traffic comes and goes all through a match, so a removed vehicle is kept and brought back.
+    /// </summary>
+    public static Template Street(VehicleKind kind) => Template.Reuse(kind.Name, () =>
     {
         var car = Driven(kind, out var wheels);
         foreach (var wheel in wheels) wheel.AddComponent<WheelRotation>();

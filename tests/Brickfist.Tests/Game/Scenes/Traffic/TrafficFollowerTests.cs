@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Mathx;
 using Brickfist.Engine.Navigation;
+using Brickfist.Engine.Rendering;
 using Brickfist.Game.Match;
 using Brickfist.Game.Scenes.Traffic;
 using Brickfist.Game.World;
@@ -43,21 +44,80 @@ public class TrafficFollowerTests : TrafficArena
         var nav = Follower(car, route);
         var agent = car.GetComponent<NavAgent>()!;
         var targets = new List<int>();
-        for (int i = 0; i < 600 && !nav.IsDestroyed; i++)
+        for (int i = 0; i < 600 && !nav.Parked; i++)
         {
             Rt.Step(Dt);
-            if (!nav.IsDestroyed && (targets.Count == 0 || targets[^1] != nav.cpCounter)) targets.Add(nav.cpCounter);
+            if (!nav.Parked && (targets.Count == 0 || targets[^1] != nav.cpCounter)) targets.Add(nav.cpCounter);
         }
-        Assert.True(nav.IsDestroyed);
+        Assert.True(nav.Parked);
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, targets);
         Assert.True(nav.reach_1);
         Assert.False(nav.reach_0);
         Assert.Equal(0f, agent.Speed);
         var parked = car.Position;
         Assert.InRange(parked.X, 15f, 20f);
-        Rt.RunSeconds(3f, Dt);
+        // For good: a fighter stepping in front and away again neither honks nor starts it.
+        var fighter = Fighter(Helper.Tags.PLAYER, parked + new Vector3(VehicleKinds.Sedan.FrontZ + 1.5f, 0f, 0f));
+        Rt.RunSeconds(1f, Dt);
+        fighter.Position = new Vector3(-40f, 0f, 0f);
+        Rt.RunSeconds(2f, Dt);
         Assert.Equal(parked, car.Position);
-        Assert.Null(car.GetComponent<NavigationScript>());
+        Assert.Equal(0f, agent.Speed);
+        Assert.Equal(0, Played.Count(HornName));
+    }
+
+    [Fact]
+    public void AVehicleBroughtBackFromTheSparesDrivesAsANewOne()
+    {
+        // One used hard: parked, far look shown, wheels turned, horn locked; then removed.
+        var template = VehicleTemplates.Street(VehicleKinds.Taxi);
+        var used = template.Instantiate(new Vector3(-30f, 0f, -40f), Quaternion.Identity);
+        var usedNav = Follower(used, Enumerable.Range(0, 10).Select(k => new Vector3(-30f, 0f, -40f + 5f * k)).ToArray());
+        var honk = Fighter(GameManager.EnemyTag, new Vector3(-30f, 0f, -40f + VehicleKinds.Taxi.FrontZ + 1.5f));
+        Steps(5);
+        Assert.True(usedNav.oneTime);
+        honk.Position = new Vector3(50f, 0f, 50f);
+        for (int i = 0; i < 600 && !usedNav.Parked; i++) Steps(1);
+        Assert.True(usedNav.Parked);
+        Camera(new Vector3(-30f, 2f, 60f));
+        Steps(2);
+        Assert.True(used.GetComponent<VehicleLod>()!.Whole.Enabled);
+        SceneObject.Destroy(used);
+        Steps(1);
+
+        // It and a new one drive the same route side by side (lanes apart), frame for frame alike.
+        var back = template.Instantiate(new Vector3(-10f, 0f, 0f), Quaternion.Identity);
+        var fresh = VehicleTemplates.Street(VehicleKinds.Taxi).Instantiate(new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(used, back);
+        Camera(new Vector3(0f, 2f, -5f));
+        var route = Enumerable.Range(0, 6).Select(k => new Vector3(0f, 0f, 6f * k)).ToArray();
+        var navs = new[] { Follower(back, route.Select(p => p + new Vector3(-10f, 0f, 0f)).ToArray()), Follower(fresh, route.Select(p => p + new Vector3(10f, 0f, 0f)).ToArray()) };
+        var cars = new[] { back, fresh };
+        string State(int c)
+        {
+            var car = cars[c];
+            var agent = car.GetComponent<NavAgent>()!;
+            var wheels = string.Join(" ", VehicleTemplates.WheelNames.Select(w => car.FindChild(w)!.Transform.LocalRotation));
+            var lod = car.GetComponent<VehicleLod>()!;
+            return $"{car.Position - (c == 0 ? new Vector3(-10f, 0f, 0f) : new Vector3(10f, 0f, 0f))} {car.Transform.Rotation} " +
+                $"cp {navs[c].cpCounter} {navs[c].reach_0} {navs[c].reach_1} {navs[c].oneTime} {navs[c].Parked} speed {agent.Speed} {agent.SpeedLimit} " +
+                $"path {agent.HasPath} {agent.RemainingDistance} wheels {wheels} {car.FindChild(VehicleTemplates.WheelNames[0])!.GetComponent<WheelRotation>()!.speed} " +
+                $"near {lod.Parts[0].Enabled} far {lod.Whole.Enabled}";
+        }
+        for (int i = 0; i < 500 && !navs[1].Parked; i++)
+        {
+            Assert.Equal(State(1), State(0));
+            Steps(1);
+        }
+        Assert.True(navs[1].Parked);
+        Assert.Equal(State(1), State(0));
+    }
+
+    private static void Camera(Vector3 at)
+    {
+        var cam = SceneObject.FindWithTag("MainCamera") ?? new SceneObject("Camera") { Tag = "MainCamera" };
+        if (cam.GetComponent<Camera>() is null) cam.AddComponent<Camera>();
+        cam.Position = at;
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class TrafficSceneTests : GameplayTest, IDisposable
         Assert.Contains(seen, kv => kv.Key.Alive() && Vector3.Distance(kv.Value, kv.Key.Position) > 20f);
 
         // Bring a driving vehicle up behind the fighter: it halts and honks once.
-        var driving = s.Instantiated_Cars.First(c => c.Alive() && c.GetComponent<NavigationScript>() is not null && c.GetComponent<NavAgent>()!.Speed > 0f);
+        var driving = s.Instantiated_Cars.First(c => c.Alive() && c.GetComponent<NavigationScript>() is { Parked: false } && c.GetComponent<NavAgent>()!.Speed > 0f);
         var agent = driving.GetComponent<NavAgent>()!;
         var fighter = Gm.player.Transform;
         var back = MathX.Normalized(MathX.Horizontal(fighter.Forward));

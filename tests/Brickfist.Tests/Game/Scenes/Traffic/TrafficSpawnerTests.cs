@@ -199,5 +199,26 @@ public class TrafficSpawnerTests : TrafficArena
             s.remove_Car_Index();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Turnover: the fighter goes (every vehicle is removed, every point released) and comes back
+        // (eight spawn again). After a first round, they are the vehicles it left behind.
+        var counts = new List<int>();
+        void Round()
+        {
+            _player.Position = new Vector3(-1000f, 0f, 0f);
+            Rt.Run(3, Dt);
+            counts.Add(s.j);
+            _player.Position = Vector3.Zero;
+            Rt.Run(3, Dt);
+            counts.Add(s.j);
+        }
+        Round();
+        counts.Capacity = 16;
+        var kept = s.Instantiated_Cars.Where(c => c.Alive()).ToHashSet();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { 0, 8, 0, 8, 0, 8, 0, 8, 0, 8 }, counts);
+        Assert.Subset(kept, s.Instantiated_Cars.Where(c => c.Alive()).ToHashSet());
     }
 }
