@@ -145,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
             var extent = WorldExtent(gpu.Extent, model);
             if (!frustum.Sees(center, extent)) continue;
             // A mesh cut into sections is held to its view range section by section.
-            if (gpu.Sections.Length == 0 && !r.Mesh.ViewRange.Holds(eye, center, extent)) continue;
+            if (gpu.Sections.Length == 0 && !r.Mesh.ViewRange.Holds(eye, center, extent, pixelScale)) continue;
             float radius = extent.Length();
             if (r.Mesh.Coarse is not null)
             {
@@ -155,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             // Distance to the bounding sphere, so a large merged mesh around the camera counts as near.
             var item = new DrawItem { Renderer = r, Mesh = gpu, Model = model, Distance = MathF.Max(0f, Vector3.Distance(eye, center) - radius) };
-            if (gpu.Sections.Length > 0 && !CollectSections(ref item, frustum, eye, r.Mesh.ViewRange)) continue;
+            if (gpu.Sections.Length > 0 && !CollectSections(ref item, frustum, eye, pixelScale, r.Mesh.ViewRange)) continue;
             if (r.Color.A < 0.999f)
             {
                 item.Distance = Vector3.Distance(eye, center);
@@ -169,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Keeps the sections in view, within the view range, with a face turned to the camera; false when none is left.
-    private bool CollectSections(ref DrawItem item, in Frustum frustum, Vector3 eye, ViewRange band)
+    private bool CollectSections(ref DrawItem item, in Frustum frustum, Vector3 eye, float pixelScale, ViewRange band)
     {
         var model = item.Model;
         // A mirroring transform turns faces inside out, so facing says nothing there.
@@ -184,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
             var extent = WorldExtent((section.Max - section.Min) * 0.5f, model);
             // By the distance to the section's cell, which every version of a shape filed in that cell shares.
-            if (!frustum.Sees(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye)))) continue;
+            if (!frustum.Sees(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye), localEye.Y - section.Min.Y, pixelScale))) continue;
             foreach (var range in item.Mesh.RangesOf(s))
             {
                 // Runs that follow on in the same chunk are drawn as one.

@@ -16,10 +16,14 @@ public sealed class CityMeshBatch
     /// <summary>Distance from the camera (world units) from which far meshes stand in for near ones.</summary>
     public const float FarDetailFrom = 70f;
 
+    /// <summary>The longest of the short ground marks (a zebra stripe): seen from a fighter's shoulder they
+    /// fade out about a hundred metres off, from the title's height never.</summary>
+    public const float MarkLength = 3f;
 
     private readonly float _chunkSize;
     private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _open = new();
     private readonly Dictionary<(int X, int Z, bool Glow), (Mesh Near, Mesh Far)> _openNearFar = new();
+    private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _openMarks = new();
     private readonly List<(Mesh Mesh, bool Glow)> _all = new();
     private readonly Dictionary<Mesh, List<(int FirstIndex, Vector3 At)>> _anchors = new();
 
@@ -51,6 +55,14 @@ public sealed class CityMeshBatch
 
     /// <summary>The unlit mesh for lamps, signs and markers.</summary>
     public Mesh Glow(Vector3 at) => For(at, glow: true);
+
+    /// <summary>The lit mesh for short marks lying flat on the ground at <paramref name="at"/> (<see cref="MeshDetail.Marks"/>).</summary>
+    public Mesh Marks(Vector3 at)
+    {
+        var key = Key(at, glow: false);
+        if (!_openMarks.TryGetValue(key, out var mesh) || Full(mesh)) _openMarks[key] = mesh = Start(key, MeshDetail.Marks);
+        return mesh;
+    }
 
     /// <summary>
     /// The chunk's lit near and far meshes, for a shape at <paramref name="at"/> written next, in full to
@@ -85,6 +97,7 @@ public sealed class CityMeshBatch
     {
         MeshDetail.Near => new ViewRange(0f, FarDetailFrom),
         MeshDetail.Far => new ViewRange(FarDetailFrom, float.PositiveInfinity),
+        MeshDetail.Marks => ViewRange.FlatMarks(MarkLength),
         _ => ViewRange.Always,
     };
 

@@ -16,6 +16,7 @@ public static class GroundMeshes
     {
         var a = p.Area;
         var m = batch.Lit(new Vector3(a.CenterX, 0, a.CenterZ));
+        var marks = batch.Marks(new Vector3(a.CenterX, 0, a.CenterZ));
         var rng = SeededRandom.Create((int)(a.CenterX * 31 + a.CenterZ * 17 + a.SizeX));
         var hidden = HiddenParts(p, all);
         switch (p.Kind)
@@ -29,7 +30,7 @@ public static class GroundMeshes
                 MeshKit.Sides(m, new(a.CenterX, BlockSite.Ground, a.CenterZ), new(a.SizeX, p.Top - BlockSite.Ground, a.SizeZ), 0,
                     p.Color.Scaled(0.7f), 0.8f);
                 Top(m, p, hidden, 0, p.Color, p.Color);
-                Boards(m, a, p.Top, p.Color);
+                Boards(marks, a, p.Top, p.Color);
                 break;
             case SurfaceKind.Tiles:
                 Top(m, p, hidden, 2f, p.Color, CityPalette.PavingDark);
@@ -37,7 +38,7 @@ public static class GroundMeshes
             case SurfaceKind.Grass:
             case SurfaceKind.Sand:
                 Top(m, p, hidden, 0, p.Color, p.Color);
-                Mottle(m, a, p.Top + 0.005f, p.Color, rng, p.Kind == SurfaceKind.Grass ? 0.88f : 0.93f);
+                Mottle(marks, a, p.Top + 0.005f, p.Color, rng, p.Kind == SurfaceKind.Grass ? 0.88f : 0.93f);
                 break;
             default:
                 Top(m, p, hidden, 0, p.Color, p.Color);

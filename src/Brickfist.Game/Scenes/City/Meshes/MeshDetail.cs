@@ -9,4 +9,7 @@ public enum MeshDetail
     Near,
     /// <summary>The coarse stand-in of a <see cref="Near"/> shape, drawn from there on.</summary>
     Far,
+    /// <summary>Short marks lying flat on the ground (lane dashes, zebra stripes, blotches, board joints),
+    /// drawn while they stand out on screen (<see cref="CityMeshBatch.MarkLength"/>).</summary>
+    Marks,
 }

@@ -18,6 +18,7 @@ public static class RoadMeshes
     {
         var a = road.Area;
         var m = batch.Lit(new Vector3(a.CenterX, 0, a.CenterZ));
+        var marks = batch.Marks(new Vector3(a.CenterX, 0, a.CenterZ));
         int hash = (int)(a.CenterX * 7 + a.CenterZ * 13);
         if (road.Dirt)
         {
@@ -34,12 +35,13 @@ public static class RoadMeshes
         float c = ns ? a.CenterX : a.CenterZ;
         float s0 = ns ? a.MinZ : a.MinX, s1 = ns ? a.MaxZ : a.MaxX;
         float half = (ns ? a.SizeX : a.SizeZ) / 2;
-        void Paint(float across0, float across1, float along0, float along1, Color color)
+        // Long lines stay at every distance (seen along the street they stay a line); short marks go to the marks mesh.
+        void Paint(float across0, float across1, float along0, float along1, Color color, bool shortMark = false)
         {
             var f = ns
                 ? new Footprint(c + across0, along0, c + across1, along1)
                 : new Footprint(along0, c + across0, along1, c + across1);
-            MeshKit.Flat(m, f, PaintLift, color);
+            MeshKit.Flat(shortMark ? marks : m, f, PaintLift, color);
         }
 
         float lineStart = s0 + ZebraDepth + 1.2f, lineEnd = s1 - ZebraDepth - 1.2f;
@@ -48,16 +50,16 @@ public static class RoadMeshes
         float lane = CityGrid.LaneWidth;
         for (float s = lineStart + 0.5f; s + 2f <= lineEnd; s += 5f)
         {
-            Paint(-lane - 0.08f, -lane + 0.08f, s, s + 2f, CityPalette.LaneWhite);
-            Paint(lane - 0.08f, lane + 0.08f, s, s + 2f, CityPalette.LaneWhite);
+            Paint(-lane - 0.08f, -lane + 0.08f, s, s + 2f, CityPalette.LaneWhite, shortMark: true);
+            Paint(lane - 0.08f, lane + 0.08f, s, s + 2f, CityPalette.LaneWhite, shortMark: true);
         }
         // Stop lines across the lanes that arrive at each end (traffic keeps right).
         Paint(ns ? 0 : -half + 0.3f, ns ? half - 0.3f : 0, s1 - ZebraDepth - 0.9f, s1 - ZebraDepth - 0.5f, CityPalette.LaneWhite);
         Paint(ns ? -half + 0.3f : 0, ns ? 0 : half - 0.3f, s0 + ZebraDepth + 0.5f, s0 + ZebraDepth + 0.9f, CityPalette.LaneWhite);
         for (float x = -half + 0.8f; x + 0.6f <= half - 0.5f; x += 1.25f)
         {
-            Paint(x, x + 0.6f, s0 + 0.3f, s0 + ZebraDepth, CityPalette.LaneWhite);
-            Paint(x, x + 0.6f, s1 - ZebraDepth, s1 - 0.3f, CityPalette.LaneWhite);
+            Paint(x, x + 0.6f, s0 + 0.3f, s0 + ZebraDepth, CityPalette.LaneWhite, shortMark: true);
+            Paint(x, x + 0.6f, s1 - ZebraDepth, s1 - 0.3f, CityPalette.LaneWhite, shortMark: true);
         }
         // Darker gutters along the kerbs.
         Paint(-half, -half + 0.45f, s0, s1, asphalt.Scaled(0.8f));

@@ -35,6 +35,24 @@ public class CitySceneTests : EngineTest
 
     public static TheoryData<string> Cities => new() { "main", "title" };
 
+    /// <summary>The marks meshes are left out once their marks would be under half a pixel tall, which only
+    /// holds for marks lying flat on the ground and facing up: a wall or a kerb side there would vanish too.</summary>
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void TheShortMarksLieFlatOnTheGround(string city)
+    {
+        var layout = city == "main" ? CityLayout.Generate(1) : TitleCity.Layout();
+        var marks = CityBuilder.Meshes(layout).Meshes.Select(m => m.Mesh).Where(m => m.ViewRange.FlatSize > 0f).ToList();
+        Assert.NotEmpty(marks);
+        foreach (var mesh in marks)
+            for (int t = 0; t + 2 < mesh.Indices.Count; t += 3)
+            {
+                int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+                bool flat = mesh.Vertices[a].Y == mesh.Vertices[b].Y && mesh.Vertices[b].Y == mesh.Vertices[c].Y;
+                Assert.True(flat && mesh.Normals[a].Y > 0.999f, $"{mesh.Name}: triangle at {mesh.Vertices[a]} does not lie flat facing up");
+            }
+    }
+
     /// <summary>
     /// Ground hidden under other ground is left out of the meshes; seen from straight above, every
     /// spot out to the city's outer ground must still meet a surface facing up (else the sky shows through).
