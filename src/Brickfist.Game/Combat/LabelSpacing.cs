@@ -10,7 +10,7 @@ namespace Brickfist.Game.Combat;
 /// <summary>
 /// Keeps the name plates of a crowd readable: each frame the plates are placed nearest enemy first,
 /// each one lifted a step at a time over the plates already placed until it is clear of them; a
-/// plate that finds no room within <see cref="MaxLift"/> steps, or only under the HUD's top bar, is
+/// plate that finds no room within <see cref="MaxLift"/> steps, or only under the HUD, is
 /// left out (the farther enemies' plates give way). Moves only the plates, never the enemies. One per match, on the main camera; it runs at the start of each UI layout, when the view is final.
 /// </summary>
 public sealed class LabelSpacing : Behaviour
@@ -19,7 +19,7 @@ public sealed class LabelSpacing : Behaviour
     public Vector2 plateSize = new(150f, 44f);
     public float gap = 8f;
 
-    /// <summary>Screen pieces drawn over the plates (the HUD's top bar): no plate is placed under one.</summary>
+    /// <summary>Screen pieces drawn over the plates (the HUD's top bar, the combo count, the first fight's hints): no plate is placed under one.</summary>
     public readonly List<UiRect> keepClear = new();
 
     /// <summary>Plates of enemies nearer the camera than this are left out, world units.</summary>

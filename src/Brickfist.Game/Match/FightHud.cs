@@ -13,6 +13,8 @@ public sealed class FightHud : Behaviour
 {
     public UiImage staminaBar = null!;
     public UiText comboTxt = null!;
+    /// <summary>The count's place on the HUD, up only while a run is counted (name plates keep clear of it then).</summary>
+    public UiRect comboSlot = null!;
 
     /// <summary>Below this share of the full bar the stamina shows as spent: a roll no longer fits.</summary>
     public const float LowStamina = 0.2f;
@@ -47,6 +49,7 @@ public sealed class FightHud : Behaviour
             if (combo > _shownCombo && combo >= 2) _comboPop = 1f;
             _shownCombo = combo;
             comboTxt.Text = combo >= 2 ? ComboText(combo) : "";
+            comboSlot.Alpha = combo >= 2 ? 1f : 0f;
         }
         // The count swells a little on each new blow and settles back.
         _comboPop = MathF.Max(0f, _comboPop - Runtime.Time.UnscaledDeltaTime * 6f);

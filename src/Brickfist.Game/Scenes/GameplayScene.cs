@@ -110,7 +110,7 @@ public static class GameplayScene
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
         // Name plates lifted over a crowd stay out from under the HUD, which is drawn over them.
-        foreach (var piece in HudScreen.TopPieces) camera.GetComponent<LabelSpacing>()!.keepClear.Add(UiRect.Of(gm.gamePlayPanel.Transform.Find(piece)!.SceneObject));
+        foreach (var piece in HudScreen.OverPlates) camera.GetComponent<LabelSpacing>()!.keepClear.Add(UiRect.Of(gm.gamePlayPanel.Transform.Find(piece)!.SceneObject));
         yield return "screens";
 
         scene.Runtime.System<NavigationWorld>().Add(walkGrid.GetAwaiter().GetResult());

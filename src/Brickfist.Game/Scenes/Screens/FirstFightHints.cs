@@ -114,5 +114,7 @@ public sealed class FirstFightHints : Behaviour
             float w = PromptGlyph.Show(h.Cap, h.Glyph(Runtime.Preferences, pad), pad, 10f, 0f);
             h.Label.Rect.Place(UiAnchor.Left, new Vector2(20f + w, 0f), new Vector2(270f - w, Row - 6f));
         }
+        // Only as tall as the cards left: the name plates keep clear of it.
+        UiRect.Of(SceneObject).Size = new Vector2(300f, MathF.Max(0f, row * Row - 6f));
     }
 }

@@ -9,8 +9,8 @@ namespace Brickfist.Game.Scenes.Screens;
 /// <summary>The in-match heads-up display: the fighter's card with health, the clock, the cash, the pause button and the fight controls.</summary>
 internal static class HudScreen
 {
-    /// <summary>The pieces along the top edge, by name under the HUD's root.</summary>
-    public static readonly string[] TopPieces = { "PlayerCard", "Clock", "Cash", "PauseButton" };
+    /// <summary>The pieces drawn over the enemies' name plates, by name under the HUD's root: no plate is placed under one.</summary>
+    public static readonly string[] OverPlates = { "PlayerCard", "Clock", "Cash", "PauseButton", "ComboTxt", "FirstFightHints" };
 
     // Room for "100 HITS" at the count's size, and no wider: the checkpoint line under the clock starts beside it.
     private static readonly Vector2 ComboSize = new(220f, 52f);
@@ -41,6 +41,7 @@ internal static class HudScreen
         UiRect.Of(combo).Place(UiAnchor.TopLeft, new Vector2(30f, 132f), ComboSize);
         hud.comboTxt = UiStyle.Label(combo, "Text", "", UiAnchor.TopLeft, Vector2.Zero, ComboSize, 38f, TextAlign.Left, UiStyle.Gold);
         hud.comboTxt.WordWrap = false;
+        hud.comboSlot = UiRect.Of(combo);
         hud.comboTxt.OutlineWidth = 2f;
         hud.comboTxt.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 

@@ -123,8 +123,8 @@ public sealed class CrowdSpacingTests : AutoplayedMatch
                         now = $"frame {frames}: {shown[i].Name} {shown[i].Rect} over {shown[j].Name} {shown[j].Rect}";
                         break;
                     }
-            // Nor does one hide under the HUD's top bar, which is drawn over the plates.
-            foreach (var piece in HudScreen.TopPieces)
+            // Nor does one hide under the HUD's pieces drawn over the plates.
+            foreach (var piece in HudScreen.OverPlates)
             {
                 var hud = UiRect.Of(Gm.gamePlayPanel.Transform.Find(piece)!.SceneObject);
                 foreach (var (name, rect) in shown)

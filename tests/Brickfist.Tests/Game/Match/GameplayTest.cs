@@ -4,6 +4,7 @@ using Brickfist.Engine.Animation;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.UI;
 using Brickfist.Game.Ads;
+using Brickfist.Game.Combat;
 using Brickfist.Game.Match;
 using Brickfist.Game.Progress;
 using Brickfist.Game.Scenes;
@@ -104,6 +105,23 @@ public abstract class GameplayTest : EngineTest, IDisposable
     {
         Gm.player.Transform.Position = Gm.target!.Transform.Position + new Vector3(0f, 0.05f, 0f);
         Rt.Step(Dt);
+    }
+
+    /// <summary>Lands a run of blows on the first enemy, held in reach with its own moves switched off.</summary>
+    protected void LandARun(int blows)
+    {
+        var fighter = vMeleeCombatInput.instance;
+        var enemy = Enemies()[0];
+        var ai = enemy.GetComponent<EnemyAI_2>()!;
+        ai.Enabled = false;
+        enemy.Transform.Position = fighter.Transform.Position + fighter.Transform.Forward;
+        fighter.enemy = enemy;
+        ai.distance = 1f;
+        for (int i = 0; i < blows; i++)
+        {
+            fighter.Check4Hit(1 + i % 2);
+            Rt.Step(Dt);
+        }
     }
 
     protected void RunUntil(Func<bool> done, float maxSeconds = 30f)

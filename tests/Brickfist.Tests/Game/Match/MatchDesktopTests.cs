@@ -317,22 +317,6 @@ public class MatchDesktopTests : GameplayTest
     private static readonly string[] HudGroups =
         { "PlayerCard", "Clock", "Cash", "PauseButton", "PromptStrip", "FirstFightHints", "CheckpointHint", "ComboTxt" };
 
-    /// <summary>Lands a run of blows on the first enemy, held in reach with its own moves switched off.</summary>
-    private void LandARun(int blows)
-    {
-        var enemy = Enemies()[0];
-        var ai = enemy.GetComponent<EnemyAI_2>()!;
-        ai.Enabled = false;
-        enemy.Transform.Position = Fighter.Transform.Position + Fighter.Transform.Forward;
-        Fighter.enemy = enemy;
-        ai.distance = 1f;
-        for (int i = 0; i < blows; i++)
-        {
-            Fighter.Check4Hit(1 + i % 2);
-            Rt.Step(Dt);
-        }
-    }
-
     [Theory]
     [InlineData(1280, 720, false, 100)]
     [InlineData(1920, 1080, false, 100)]
