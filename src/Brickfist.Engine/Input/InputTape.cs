@@ -88,7 +88,9 @@ public sealed class InputRecorder
 
     private readonly TapeBuffer _out = new();
     private readonly TapeBuffer _measures = new();
-    private readonly Dictionary<(string Text, float Size), float> _measured = new();
+    // Every text measured in a run, the clock's faces too: room for a long session from the start,
+    // so a new face does not grow the table in play.
+    private readonly Dictionary<(string Text, float Size), float> _measured = new(4096);
     private readonly Dictionary<string, int> _names = new();
     private readonly Dictionary<(byte Kind, string Name), bool> _held = new();
     private readonly Dictionary<(int Source, string Name), float> _axes = new();

@@ -59,6 +59,10 @@ public sealed class Car_Instantiate : Behaviour
         // A scene without a path simply has no traffic.
         if (PathParent is not null) Collect(PathParent, list);
         checkPoints = list.ToArray();
+        // Room for the most there can be (a removed car stays listed until the next pass), so the
+        // traffic of a match grows no list.
+        Instantiated_Cars.Capacity = Math.Max(Instantiated_Cars.Capacity, 2 * totalCars);
+        Car_Generated_At_Index.Capacity = Math.Max(Car_Generated_At_Index.Capacity, checkPoints.Length / SpawnEvery + 1);
     }
 
     private static void Collect(SceneObject point, List<SceneObject> into)

@@ -19,7 +19,8 @@ public sealed class NavigationScript : Behaviour
     public const string RayCastPointName = "RayCast_Point";
 
     /// <summary>The route in driving order, filled by the spawner; the first entry is the spawn point.</summary>
-    public List<SceneObject> checkPoints = new();
+    /// <remarks>Made with room for the longest route the spawner gives (31 points), so filling it grows nothing.</remarks>
+    public List<SceneObject> checkPoints = new(32);
     /// <summary>Index in <see cref="checkPoints"/> of the current target.</summary>
     public int cpCounter;
     public NavAgent agent = null!;

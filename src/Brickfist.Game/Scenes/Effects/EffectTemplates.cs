@@ -19,15 +19,23 @@ public sealed record EffectTemplates(
     Template Projectile2,
     Template RunningParticles)
 {
-    public static EffectTemplates Create() => new(
-        HitEffects.PlayerBlow(),
-        HitEffects.EnemyBlow(),
-        HitEffects.Blood(),
-        DustEffects.Fall(),
-        ShurikenTemplate.Create(),
-        FireballTemplates.Create("Projectile1", FireballTemplates.Flame),
-        FireballTemplates.Create("Projectile2", FireballTemplates.Frost),
-        DustEffects.Running());
+    public static EffectTemplates Create()
+    {
+        var bursts = new List<Template>();
+        return new(
+            HitEffects.PlayerBlow(),
+            HitEffects.EnemyBlow(),
+            HitEffects.Blood(),
+            DustEffects.Fall(),
+            ShurikenTemplate.Create(),
+            FireballTemplates.Create("Projectile1", FireballTemplates.Flame, bursts),
+            FireballTemplates.Create("Projectile2", FireballTemplates.Frost, bursts),
+            DustEffects.Running())
+        { FireballBursts = bursts };
+    }
+
+    /// <summary>The fireballs' launch flashes and impacts (reused copies).</summary>
+    public IReadOnlyList<Template> FireballBursts { get; init; } = [];
 
     /// <summary>
     /// Builds spares of the effects every fight throws about, as many as a busy fight has at once, so
@@ -38,6 +46,7 @@ public sealed record EffectTemplates(
         HitParticals.Prewarm(4);
         EnemyHitParticle.Prewarm(4);
         DustEffect.Prewarm(4);
+        foreach (var burst in FireballBursts) burst.Prewarm(1);
     }
 
     /// <summary>

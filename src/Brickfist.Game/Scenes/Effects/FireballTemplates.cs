@@ -33,11 +33,14 @@ public static class FireballTemplates
         new Color(0.85f, 0.95f, 1f), new Color(0.3f, 0.55f, 1f, 0.55f),
         new Color(0.4f, 0.7f, 1f, 0.9f), new Color(0.1f, 0.2f, 0.8f, 0f), new Color(0.6f, 0.85f, 1f));
 
-    public static Template Create(string name, FireballPalette palette)
+    /// <param name="bursts">Gets the launch flash and the impact, whose spent copies are reused (to prewarm them).</param>
+    public static Template Create(string name, FireballPalette palette, List<Template>? bursts = null)
     {
         var flying = Flying(name + "Flying", palette);
         var muzzle = Muzzle(name + "Muzzle", palette);
         var impact = Impact(name + "Impact", palette);
+        bursts?.Add(muzzle);
+        bursts?.Add(impact);
         return new Template(name, () =>
         {
             var root = new SceneObject(name);
@@ -97,7 +100,8 @@ public static class FireballTemplates
         return root;
     });
 
-    public static Template Muzzle(string name, FireballPalette p) => new(name, () =>
+    // The flash and the impact are bursts that end on their own, as a blow's sparks: their copies come back.
+    public static Template Muzzle(string name, FireballPalette p) => Template.Reuse(name, () =>
     {
         var root = new SceneObject(name);
         Flash(root, 0.15f, 0.45f, 0.15f, p);
@@ -117,7 +121,7 @@ public static class FireballTemplates
         return root;
     });
 
-    public static Template Impact(string name, FireballPalette p) => new(name, () =>
+    public static Template Impact(string name, FireballPalette p) => Template.Reuse(name, () =>
     {
         var root = new SceneObject(name);
         Flash(root, 0.3f, 1.2f, 0.25f, p);
