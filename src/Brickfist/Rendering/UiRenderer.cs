@@ -109,12 +109,28 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 
     void IUiPainter.Rect(Rectangle r, Raylib_cs.Color c) => Raylib.DrawRectangleRec(r, c);
 
-    void IUiPainter.RoundedRect(Rectangle r, float roundness, Raylib_cs.Color c) => Raylib.DrawRectangleRounded(r, roundness, 8, c);
+    /// <summary>
+    /// Segments per rounded corner of <paramref name="radius"/> pixels: as few as keep every chord within a
+    /// quarter of a pixel of the arc (each is sent as triangles, and a HUD has dozens of corners), from 4
+    /// (below it Raylib picks its own count) to 8.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        if (radius <= 1f) return 4;
+        float step = 2f * MathF.Acos(1f - 0.25f / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 4, 8);
+    }
+
+    private static float Radius(Rectangle r, float roundness) => roundness * MathF.Min(r.Width, r.Height) * 0.5f;
+
+    void IUiPainter.RoundedRect(Rectangle r, float roundness, Raylib_cs.Color c) =>
+        Raylib.DrawRectangleRounded(r, roundness, CornerSegments(Radius(r, roundness)), c);
 
     void IUiPainter.RectLines(Rectangle r, float thickness, Raylib_cs.Color c) => Raylib.DrawRectangleLinesEx(r, thickness, c);
 
+    // The outer edge is the longer arc.
     void IUiPainter.RoundedLines(Rectangle r, float roundness, float thickness, Raylib_cs.Color c) =>
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, c);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments(Radius(r, roundness) + thickness), thickness, c);
 
     void IUiPainter.Text(string text, Vector2 topLeft, float size, Raylib_cs.Color c) => _fonts.Draw(text, topLeft, size, c);
 

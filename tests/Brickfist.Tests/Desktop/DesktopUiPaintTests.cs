@@ -122,4 +122,21 @@ public class DesktopUiPaintTests
         }
         Assert.Equal(flat, UiRenderer.Flat(list.Commands[0]));
     }
+
+    /// <summary>A corner takes as few segments as keep its chords within a quarter pixel of the arc: small HUD
+    /// corners four, a button's five, only large ones the full eight.</summary>
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(7f, 4)]
+    [InlineData(18f, 5)]
+    [InlineData(32f, 7)]
+    [InlineData(48f, 8)]
+    [InlineData(400f, 8)]
+    public void RoundedCornersTakeTheSegmentsTheirSizeNeeds(float radius, int segments)
+    {
+        int n = UiRenderer.CornerSegments(radius);
+        Assert.Equal(segments, n);
+        // The chord of a segment strays from its arc by r (1 - cos(half its angle)).
+        if (n < 8) Assert.True(radius * (1f - MathF.Cos(MathF.PI / 4f / n)) <= 0.25f, $"{n} segments stray over a quarter pixel at radius {radius}");
+    }
 }
