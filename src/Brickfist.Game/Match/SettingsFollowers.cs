@@ -25,7 +25,8 @@ public sealed class FieldOfViewFollower : Behaviour
 /// The HUD's pieces grow or shrink with the UI scale setting about the window corner or edge they
 /// are anchored to (their sizes and their distances from it alike), so each keeps its place. Where the
 /// window has no room for the scale asked, it comes down until no piece leaves the window or lies on
-/// another. Pieces that animate their own scale, and stretched ones, are left alone.
+/// another, nor on a control of a stretched holder while that holder is drawn (the on-screen controls).
+/// Pieces that animate their own scale, and stretched ones, are left alone.
 /// </summary>
 public sealed class HudScaleFollower : Behaviour
 {
@@ -33,7 +34,9 @@ public sealed class HudScaleFollower : Behaviour
 
     private readonly Dictionary<UiRect, Vector2> _designed = new();
     private readonly List<UiRect> _pieces = new();
+    private readonly List<UiRect> _holders = new(), _fixed = new();
     private int _seen = -1, _width, _height;
+    private bool _holdersDrawn;
 
     /// <summary>The scale in force after fitting.</summary>
     public float Shown { get; private set; } = 1f;
@@ -41,12 +44,14 @@ public sealed class HudScaleFollower : Behaviour
     protected override void OnFrame()
     {
         var screen = Runtime.Screen;
-        if (_seen == Runtime.Preferences.Version && _width == screen.Width && _height == screen.Height) return;
+        bool drawn = HoldersDrawn();
+        if (_seen == Runtime.Preferences.Version && _width == screen.Width && _height == screen.Height && _holdersDrawn == drawn) return;
         _seen = Runtime.Preferences.Version;
         _width = screen.Width;
         _height = screen.Height;
         float s = Settings.UiScale.ValueIn(Runtime.Preferences) / 100f;
         Collect();
+        _holdersDrawn = HoldersDrawn();
         var ui = Runtime.System<UiSystem>();
         while (true)
         {
@@ -59,13 +64,28 @@ public sealed class HudScaleFollower : Behaviour
         Shown = s;
     }
 
+    private bool HoldersDrawn()
+    {
+        foreach (var holder in _holders)
+            if (holder.Drawn) return true;
+        return false;
+    }
+
     private void Collect()
     {
         _pieces.Clear();
+        _holders.Clear();
+        _fixed.Clear();
         foreach (var child in Transform.Children)
         {
             var o = child.SceneObject;
-            if (o.GetComponent<PanelTween>() is not null || UiRect.Of(o) is not { } rect || rect.AnchorMin != rect.AnchorMax) continue;
+            if (o.GetComponent<PanelTween>() is not null || UiRect.Of(o) is not { } rect) continue;
+            if (rect.AnchorMin != rect.AnchorMax)
+            {
+                _holders.Add(rect);
+                foreach (var control in child.Children) _fixed.Add(UiRect.Of(control.SceneObject));
+                continue;
+            }
             if (!_designed.ContainsKey(rect)) _designed[rect] = rect.AnchoredPosition;
             _pieces.Add(rect);
         }
@@ -88,12 +108,13 @@ public sealed class HudScaleFollower : Behaviour
             var p = _pieces[a].ScreenRect;
             if (p.X < -0.5f || p.Y < top - 0.5f || p.Right > width + 0.5f || p.Bottom > height + 0.5f) return false;
             for (int b = a + 1; b < _pieces.Count; b++)
-            {
-                if (!_pieces[b].IsVisible) continue;
-                var q = _pieces[b].ScreenRect;
-                if (p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom) return false;
-            }
+                if (_pieces[b].IsVisible && Overlap(p, _pieces[b].ScreenRect)) return false;
+            if (!_holdersDrawn) continue;
+            foreach (var control in _fixed)
+                if (control.IsVisible && Overlap(p, control.ScreenRect)) return false;
         }
         return true;
     }
+
+    private static bool Overlap(PixelRect p, PixelRect q) => p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
 }

@@ -328,9 +328,13 @@ public class MatchDesktopTests : GameplayTest
     [InlineData(1280, 720, true, 150)]
     [InlineData(1024, 768, false, 150)]
     [InlineData(2560, 1080, false, 150)]
-    public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner, int uiScale)
+    [InlineData(2560, 1080, false, 150, true)]
+    [InlineData(1280, 720, false, 150, true)]
+    [InlineData(1024, 768, true, 100, true)]
+    public void TheHudFitsTheWindowWithNothingOverlapping(int width, int height, bool banner, int uiScale, bool touch = false)
     {
         Settings.UiScale.SetIn(Rt.Preferences, uiScale);
+        if (touch) Settings.TouchControls.SetIn(Rt.Preferences, TouchControls.Always);
         Rt.Screen.Width = width;
         Rt.Screen.Height = height;
         StartMatch(1);
@@ -351,15 +355,19 @@ public class MatchDesktopTests : GameplayTest
             Assert.True(p.X >= -0.5f && p.Y >= ui.TopInset - 0.5f && p.Right <= width + 0.5f && p.Bottom <= height + 0.5f,
                 $"'{r.SceneObject.Name}' at {p.X:0},{p.Y:0} {p.Width:0}x{p.Height:0} leaves the {width}x{height} window");
         }
+        // The on-screen controls, when drawn, count one by one (round ones may share a corner of their squares).
+        var controls = Gm.gamePlayPanel.FindChild("TouchControls")!;
+        Assert.Equal(touch, controls.GetComponent<UiRect>()!.Drawn);
+        var touchRects = touch ? controls.Transform.Children.Select(c => c.SceneObject.GetComponent<UiRect>()!).ToArray() : [];
         for (int a = 0; a < rects.Length; a++)
-            for (int b = a + 1; b < rects.Length; b++)
+            foreach (var other in rects.Skip(a + 1).Concat(touchRects))
             {
-                if (!rects[a].IsVisible || !rects[b].IsVisible) continue;
-                var (p, q) = (rects[a].ScreenRect, rects[b].ScreenRect);
+                if (!rects[a].IsVisible || !other.IsVisible) continue;
+                var (p, q) = (rects[a].ScreenRect, other.ScreenRect);
                 bool overlap = p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
-                Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{rects[b].SceneObject.Name}' at {width}x{height}");
+                Assert.False(overlap, $"'{rects[a].SceneObject.Name}' overlaps '{other.SceneObject.Name}' at {width}x{height}");
             }
-        Assert.True(rects[4].IsVisible && rects[6].IsVisible, "the prompt strip and the checkpoint line are up");
+        Assert.True(rects[4].IsVisible != touch && rects[6].IsVisible, "the prompt strip (or the on-screen controls) and the checkpoint line are up");
         Assert.True(rects[5].IsVisible && rects[5].SceneObject.FindChild("block")!.GetComponent<UiRect>()!.Alpha > 0f, "the hints are up");
         Assert.NotEqual("", rects[7].SceneObject.GetComponentInChildren<UiText>()!.Text);
     }
