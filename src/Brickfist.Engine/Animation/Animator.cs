@@ -301,22 +301,32 @@ public sealed class Animator : Behaviour
     }
 
     // Clip events reach their receivers by name: they are looked up now, not at the first blow of a match.
+    // By index throughout: a foreach over these read-only lists makes an enumerator per list, and an
+    // enemy of a later wave starts in the middle of a fight.
     private void PrepareEventReceivers(AnimatorController c)
     {
-        foreach (var layer in c.Layers)
-            foreach (var state in layer.States)
+        var layers = c.Layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var states = layers[l].States;
+            for (int s = 0; s < states.Count; s++)
             {
+                var state = states[s];
                 if (state.Clip is { } clip) Prepare(clip);
-                if (state.BlendTree is { } tree) foreach (var child in tree.Children) Prepare(child.Clip);
+                if (state.BlendTree is not { } tree) continue;
+                var children = tree.Children;
+                for (int k = 0; k < children.Count; k++) Prepare(children[k].Clip);
             }
+        }
     }
 
     private void Prepare(AnimationClip clip)
     {
         var components = SceneObject.ComponentList;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int e = 0; e < events.Count; e++)
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b) MethodCache.Prepare(b, e.Method);
+                if (components[i] is Behaviour b) MethodCache.Prepare(b, events[e].Method);
     }
 
     /// <summary>Finds the bones again (after the rig below this object changed).</summary>

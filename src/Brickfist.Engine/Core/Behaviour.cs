@@ -22,6 +22,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
     internal HookMask Hooks;
+    // The last compaction of a hook list that kept this behaviour (see HookList).
+    internal int CompactPass;
 
     public bool Enabled
     {

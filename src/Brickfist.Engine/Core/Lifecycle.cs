@@ -199,20 +199,24 @@ internal sealed class HookList
         if (_live.Remove(b)) _removed++;
     }
 
-    private readonly HashSet<Behaviour> _seen = new();
+    // Each compaction, of any list of any runtime, marks what it keeps with a number of its own, so a
+    // behaviour seen twice in one pass is known without a set that grows with the busiest scene.
+    private static int _passes;
 
     // Kept out of Run so the walk itself allocates nothing. An entry removed and re-added before
     // compaction appears twice; the first copy stays.
     private void Compact()
     {
+        int pass = Interlocked.Increment(ref _passes);
         int kept = 0;
         for (int i = 0; i < _items.Count; i++)
         {
             var x = _items[i];
-            if (_live.Contains(x) && _seen.Add(x)) _items[kept++] = x;
+            if (!_live.Contains(x) || x.CompactPass == pass) continue;
+            x.CompactPass = pass;
+            _items[kept++] = x;
         }
         _items.RemoveRange(kept, _items.Count - kept);
-        _seen.Clear();
         _removed = 0;
     }
 

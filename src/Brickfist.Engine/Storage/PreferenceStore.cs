@@ -39,6 +39,7 @@ public sealed class PreferenceStore
     private int _batchDepth;
     private bool _changedInBatch;
     private bool _saveFailing;
+    private string? _scratchName;
 
     /// <summary>A store that lives only in memory (tests, or when no path is given).</summary>
     public PreferenceStore() { }
@@ -46,11 +47,12 @@ public sealed class PreferenceStore
     public PreferenceStore(string path)
     {
         Path = path;
+        BackupPath = path + ".bak";
         Load();
     }
 
     public string? Path { get; }
-    public string? BackupPath => Path is null ? null : Path + ".bak";
+    public string? BackupPath { get; }
 
     /// <summary>How the file was found when the store opened it.</summary>
     public PreferenceFileState State { get; private set; } = PreferenceFileState.New;
@@ -165,14 +167,18 @@ public sealed class PreferenceStore
     private readonly System.Buffers.ArrayBufferWriter<byte> _form = new(4096);
     private readonly List<string> _formKeys = new();
     private static readonly JsonWriterOptions FormOptions = new() { Indented = true };
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it at every save.
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+    private Utf8JsonWriter? _writer;
 
     private void WriteForm()
     {
         _form.ResetWrittenCount();
-        using var w = new Utf8JsonWriter(_form, FormOptions);
+        var w = _writer ??= new Utf8JsonWriter(_form, FormOptions);
+        w.Reset(_form);
         _formKeys.Clear();
         foreach (var key in _values.Keys) _formKeys.Add(key);
-        _formKeys.Sort(StringComparer.Ordinal);
+        _formKeys.Sort(Ordinal);
         w.WriteStartObject();
         foreach (var key in _formKeys)
         {
@@ -483,7 +489,9 @@ public sealed class PreferenceStore
     {
         for (int attempt = 0; ; attempt++)
         {
-            var name = $"{Path}.{Guid.NewGuid():N}{ScratchSuffix}";
+            // One fresh name per store, kept from save to save: the file never outlives its save (it is
+            // renamed into place or deleted), and one found there anyway gets the store a new name.
+            var name = _scratchName ??= $"{Path}.{Guid.NewGuid():N}{ScratchSuffix}";
             try
             {
                 file = new FileStream(name, new FileStreamOptions
@@ -495,7 +503,7 @@ public sealed class PreferenceStore
                 });
                 return name;
             }
-            catch (IOException) when (attempt < 3 && FileKinds.OfEntry(name) != FileKind.Missing) { }
+            catch (IOException) when (attempt < 3 && FileKinds.OfEntry(name) != FileKind.Missing) { _scratchName = null; }
         }
     }
 

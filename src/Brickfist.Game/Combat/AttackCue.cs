@@ -28,7 +28,11 @@ public sealed class AttackCue : Behaviour
     private static SceneObject? _next;
     private static readonly List<SceneObject> Crowd = new();
 
-    private readonly Dictionary<int, (float At, int Limb)> _strikes = new();
+    // Where each attack's blow lands, as a share of its clip, and with which limb: the controller's
+    // alone, so worked out for the first enemy that uses it and shared by every later one.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimatorController, Dictionary<int, (float At, int Limb)>> StrikesOf = new();
+    private static readonly Dictionary<int, (float At, int Limb)> NoStrikes = new();
+    private Dictionary<int, (float At, int Limb)> _strikes = NoStrikes;
     private Animator _anim = null!;
     private EnemyAI_2 _ai = null!;
     private BodyTint _tint = null!;
@@ -50,18 +54,24 @@ public sealed class AttackCue : Behaviour
         _anim = GetComponent<Animator>()!;
         _ai = GetComponent<EnemyAI_2>()!;
         _tint = BodyTint.Of(SceneObject);
-        // Where each attack's blow lands, as a share of its clip, and with which limb.
-        if (_anim.Controller is { } controller)
-            foreach (var state in controller.Layers[0].States)
-                if (state.Clip is { } clip)
-                    foreach (var e in clip.Events)
-                        if (e.Method == StrikeEvent && clip.Length > 0f) _strikes[state.NameHash] = (e.Time / clip.Length, e.IntArg ?? 0);
+        _strikes = _anim.Controller is { } controller ? Strikes(controller) : NoStrikes;
         _limbs = new Transform?[]
         {
             GetComponentInChildren<rightHand>()?.Transform.Parent,
             GetComponentInChildren<leftHand>()?.Transform.Parent,
             GetComponentInChildren<rightFoot>()?.Transform.Parent,
         };
+    }
+
+    private static Dictionary<int, (float At, int Limb)> Strikes(AnimatorController controller)
+    {
+        if (StrikesOf.TryGetValue(controller, out var known)) return known;
+        var strikes = new Dictionary<int, (float At, int Limb)>();
+        foreach (var state in controller.Layers[0].States)
+            if (state.Clip is { } clip)
+                foreach (var e in clip.Events)
+                    if (e.Method == StrikeEvent && clip.Length > 0f) strikes[state.NameHash] = (e.Time / clip.Length, e.IntArg ?? 0);
+        return StrikesOf.GetValue(controller, _ => strikes);
     }
 
     protected override void OnAfterFrame()

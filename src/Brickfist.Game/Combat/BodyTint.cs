@@ -58,6 +58,12 @@ public sealed class BodyTint : Behaviour
     // The fighter is built whole by its start: its parts are sorted out then, not at its first flash in a fight.
     protected override void OnStart() => Collect();
 
+    /// <summary>
+    /// Sorts out the parts now, for a builder once the body stands: an enemy of a later wave then
+    /// starts in the middle of a fight with its lists already made (its start sorts them again into them).
+    /// </summary>
+    public void Prepare() => Collect();
+
     protected override void OnAfterFrame()
     {
         float dt = Runtime.Time.DeltaTime;
@@ -103,9 +109,12 @@ public sealed class BodyTint : Behaviour
         from.GetComponentsInChildren(all, includeInactive: true);
         int n = 0;
         foreach (var r in all) if (IsPart(r)) n++;
-        _parts = new MeshRenderer[n];
-        _own = new Color[n];
-        _bone = new Transform?[n];
+        if (_parts.Length != n)
+        {
+            _parts = new MeshRenderer[n];
+            _own = new Color[n];
+            _bone = new Transform?[n];
+        }
         n = 0;
         foreach (var r in all)
         {

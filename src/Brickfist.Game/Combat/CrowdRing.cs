@@ -55,8 +55,8 @@ public sealed class CrowdRing : Behaviour
     private readonly List<SceneObject> _enemies = new();
     private readonly List<EnemyAI_2> _coming = new();
     private readonly List<(float Distance, EnemyAI_2 Enemy)> _byDistance = new();
-    private static readonly IComparer<(float Distance, EnemyAI_2 Enemy)> NearestFirst =
-        Comparer<(float Distance, EnemyAI_2 Enemy)>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it at every deal.
+    private static readonly Comparison<(float Distance, EnemyAI_2 Enemy)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>The ring of the match running in <paramref name="runtime"/>, or null outside a match (arenas, the menu): enemies then walk straight at the fighter.</summary>
     public static CrowdRing? In(Runtime runtime) =>

@@ -59,7 +59,7 @@ public static class EnemyFactory
         rig.RightFoot.AddComponent<rightFoot>();
         rig.LeftFoot.AddComponent<leftFoot>();
         root.AddComponent<Animator>().Controller = FighterControllers.Enemy;
-        // Made with the fighter, not at its first blow or flash in play.
+        // Made with the fighter, not at its first blow or flash in play; its parts are sorted out below.
         root.AddComponent<BodyTint>();
 
         // A fighter's capsule: a pushed enemy walks the ground rules a walking one does and stops at walls.
@@ -80,6 +80,7 @@ public static class EnemyFactory
         // Off until the player's opening move lets the enemies loose.
         root.AddComponent<EnemyAI_2>().Enabled = false;
         EnemyLabel.Build(root, health, 1.86f * look.Scale + 0.06f, look.LabelColor);
+        root.GetComponent<BodyTint>()!.Prepare();
         return root;
     }
 }
