@@ -21,9 +21,8 @@ public sealed class CityMeshBatch
     public const float MarkLength = 3f;
 
     private readonly float _chunkSize;
-    private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _open = new();
+    private readonly Dictionary<((int X, int Z, bool Glow) Chunk, MeshDetail Detail), Mesh> _open = new();
     private readonly Dictionary<(int X, int Z, bool Glow), (Mesh Near, Mesh Far)> _openNearFar = new();
-    private readonly Dictionary<(int X, int Z, bool Glow), Mesh> _openMarks = new();
     private readonly List<(Mesh Mesh, bool Glow)> _all = new();
     private readonly Dictionary<Mesh, List<(int FirstIndex, Vector3 At)>> _anchors = new();
 
@@ -51,18 +50,13 @@ public sealed class CityMeshBatch
     public bool IsUnderlay(Mesh mesh) => _underlays.Contains(mesh);
 
     /// <summary>The lit mesh of the chunk holding <paramref name="at"/>, with room for a shape.</summary>
-    public Mesh Lit(Vector3 at) => For(at, glow: false);
+    public Mesh Lit(Vector3 at) => For(at, glow: false, MeshDetail.All);
 
     /// <summary>The unlit mesh for lamps, signs and markers.</summary>
-    public Mesh Glow(Vector3 at) => For(at, glow: true);
+    public Mesh Glow(Vector3 at) => For(at, glow: true, MeshDetail.All);
 
     /// <summary>The lit mesh for short marks lying flat on the ground at <paramref name="at"/> (<see cref="MeshDetail.Marks"/>).</summary>
-    public Mesh Marks(Vector3 at)
-    {
-        var key = Key(at, glow: false);
-        if (!_openMarks.TryGetValue(key, out var mesh) || Full(mesh)) _openMarks[key] = mesh = Start(key, MeshDetail.Marks);
-        return mesh;
-    }
+    public Mesh Marks(Vector3 at) => For(at, glow: false, MeshDetail.Marks);
 
     /// <summary>
     /// The chunk's lit near and far meshes, for a shape at <paramref name="at"/> written next, in full to
@@ -101,10 +95,10 @@ public sealed class CityMeshBatch
         _ => ViewRange.Always,
     };
 
-    private Mesh For(Vector3 at, bool glow)
+    private Mesh For(Vector3 at, bool glow, MeshDetail detail)
     {
-        var key = Key(at, glow);
-        if (!_open.TryGetValue(key, out var mesh) || Full(mesh)) _open[key] = mesh = Start(key, MeshDetail.All);
+        var key = (Key(at, glow), detail);
+        if (!_open.TryGetValue(key, out var mesh) || Full(mesh)) _open[key] = mesh = Start(key.Item1, detail);
         return mesh;
     }
 
