@@ -21,6 +21,13 @@ public abstract class Component
     /// <summary>Called when the component or its object is removed.</summary>
     protected internal virtual void OnRemoved() { }
 
+    /// <summary>
+    /// Called before a removed component is put back on its object (<see cref="SceneObject.AddComponent{T}(T)"/>):
+    /// it must return to the state a new one starts in. Only components that say how may be put back.
+    /// </summary>
+    protected internal virtual void OnPutBack() =>
+        throw new InvalidOperationException($"{GetType().Name} cannot be put back: it does not say how a new one starts.");
+
     /// <summary>Called when the component starts or stops taking part: object (de)activated, added live, removed.</summary>
     protected internal virtual void OnActivityChanged(bool active) { }
 

@@ -62,11 +62,17 @@ internal struct RoutineState
 /// <summary>A running cooperative routine, owned by a behaviour and ended with it.</summary>
 public sealed class Routine
 {
-    internal readonly Behaviour Owner;
-    internal readonly IEnumerator Body;
+    // A looped routine's record takes the owner of each run.
+    internal Behaviour Owner;
+    internal IEnumerator Body;
     internal object? Current;
     internal RoutineState State;
     internal long LastFrame;
+    // In the runner's list (it leaves at the end of the pass that finds it done): a looped routine's
+    // record is taken again only once out of it.
+    internal bool Listed;
+    // The body stopped at the end of a pass of its loop, where the next run may resume it.
+    internal bool AtEndOfRun;
 
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Body = body; }
 
@@ -94,10 +100,21 @@ internal sealed class Routines
     private readonly List<Behaviour> _firstOwners = new();
     private readonly List<bool> _firstStopped = new();
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>Starts <paramref name="body"/>, in <paramref name="record"/> when given (a looped routine's own, not listed).</summary>
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? record)
     {
         // A routine cannot run on an inactive object.
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return Finished;
+        bool inactive = owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy;
+        if (record is not null)
+        {
+            record.Body = body;
+            record.IsDone = inactive;
+            // A body that never ran may serve the next run as well as one at the end of its loop.
+            record.AtEndOfRun = inactive;
+        }
+        if (inactive) return record ?? Finished;
         // Its place is kept from before its first step, so routines it starts on the way come after it.
         int slot = _running.Count;
         int depth = _firstOwners.Count;
@@ -113,8 +130,17 @@ internal sealed class Routines
         bool stopped = _firstStopped[depth];
         _firstOwners.RemoveAt(depth);
         _firstStopped.RemoveAt(depth);
-        if (!more || stopped) return Finished;
-        var r = new Routine(owner, body) { LastFrame = _runtime.Time.FrameCount };
+        bool endOfRun = more && !stopped && body.Current == RoutineLoop.EndOfRun;
+        if (!more || stopped || endOfRun)
+        {
+            if (record is null) return Finished;
+            record.IsDone = true;
+            record.AtEndOfRun = endOfRun;
+            return record;
+        }
+        var r = record ?? new Routine(owner, body);
+        r.LastFrame = _runtime.Time.FrameCount;
+        r.Listed = true;
         _running.Insert(Math.Min(slot, _running.Count), r);
         Waiting(r, body.Current);
         return r;
@@ -151,7 +177,14 @@ internal sealed class Routines
             }
             Advance(r);
         }
-        _running.RemoveAll(r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone) r.Listed = false;
+            else _running[kept++] = r;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Advance(Routine r)
@@ -165,6 +198,11 @@ internal sealed class Routines
             _runtime.Fail(e, r.Owner);
         }
         if (!more || r.IsDone) { r.IsDone = true; return; }
+        if (r.Body.Current == RoutineLoop.EndOfRun)
+        {
+            r.IsDone = r.AtEndOfRun = true;
+            return;
+        }
         Waiting(r, r.Body.Current);
     }
 

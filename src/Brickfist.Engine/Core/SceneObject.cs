@@ -123,6 +123,25 @@ public sealed class SceneObject
         return c;
     }
 
+    /// <summary>
+    /// Adds a component made ahead (new, never added) or puts back one removed from this object, as
+    /// <see cref="AddComponent{T}()"/> adds a new one: for parts that come and go all through play (a
+    /// push's body), so they build nothing. One put back first returns to how a new one starts
+    /// (<see cref="Component.OnPutBack"/>); whoever held it before must know it by more than the
+    /// reference (the game's push body counts its lives).
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        bool fresh = component.SceneObject is null;
+        if (!fresh && (component.SceneObject != this || !component.IsDestroyed || _components.Contains(component)))
+            throw new InvalidOperationException($"{component.GetType().Name} is on '{component.SceneObject!.Name}'; only a new component or one taken off '{Name}' can be added to it.");
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; nothing can be added to it.");
+        if (!fresh) component.OnPutBack();
+        component.IsDestroyed = false;
+        Attach(component);
+        return component;
+    }
+
     private void Attach(Component c)
     {
         // A behaviour type's methods and hooks are looked up once, here (mostly while a scene is built),

@@ -83,6 +83,20 @@ public sealed class Rigidbody : Component
         Drag = defaults.Drag;
     }
 
+    // As a new body: the physics world let go of it (and its colliders) when it was removed.
+    protected internal override void OnPutBack()
+    {
+        _mass = 1f;
+        Velocity = AngularVelocity = Vector3.Zero;
+        UseGravity = true;
+        IsKinematic = FreezeRotation = false;
+        Drag = 0f;
+        AngularDrag = 0.05f;
+        PendingAcceleration = PendingDelta = PendingPosition = Vector3.Zero;
+        PendingRotation = default;
+        HasPendingPosition = HasPendingRotation = false;
+    }
+
     protected internal override void OnActivityChanged(bool active)
     {
         var world = Runtime.System<PhysicsWorld>();

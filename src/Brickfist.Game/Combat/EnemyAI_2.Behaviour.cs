@@ -158,33 +158,50 @@ public sealed partial class EnemyAI_2
             case 1: anim.SetTrigger(Names.Punch2); quick = 0.7f; break;
             default: anim.SetTrigger(Names.Kick1); quick = 0.7f; break;
         }
-        StartRoutine(SetWaitFalse(waitCounter < waitNumber ? quick : 2.0f));
+        _recoveryTime = waitCounter < waitNumber ? quick : 2.0f;
+        _recovery.Start(this);
         waitCounter++;
     }
+
+    // An attack's recovery comes with every attack: it runs as a loop made with the enemy (see Recoveries).
+    private float _recoveryTime;
+    private readonly RoutineLoop _recovery;
 
     /// <summary>The recovery of one attack; 2.0 s marks a finishing attack, which may bring on a walk-back.</summary>
     public IEnumerator SetWaitFalse(float time)
     {
-        hitCount++;
-        float pause = time;
-        if (time == 2.0f)
+        _recoveryTime = time;
+        return Recoveries();
+    }
+
+    // One recovery a pass, of the length set just before its run starts.
+    private IEnumerator Recoveries()
+    {
+        while (true)
         {
-            pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current(Runtime.Preferences));
-            waitCounter = 0;
-            knockdown = true;
-            waitNumber = Runtime.Random.Inclusive(2, 4);
-            walkBackcounter++;
-            if (walkBackcounter == walkBackNumber)
+            float time = _recoveryTime;
+            hitCount++;
+            float pause = time;
+            if (time == 2.0f)
             {
-                yield return Wait.Seconds(1f);
-                walkBackcounter = 0;
-                walkBack = true;
-                walkBackNumber = Runtime.Random.Inclusive(1, 4);
+                pause = time * DifficultyRules.SeriesPauseFactor(DifficultyRules.Current(Runtime.Preferences));
+                waitCounter = 0;
+                knockdown = true;
+                waitNumber = Runtime.Random.Inclusive(2, 4);
+                walkBackcounter++;
+                if (walkBackcounter == walkBackNumber)
+                {
+                    yield return Wait.Seconds(1f);
+                    walkBackcounter = 0;
+                    walkBack = true;
+                    walkBackNumber = Runtime.Random.Inclusive(1, 4);
+                }
             }
+            yield return Wait.Seconds(pause);
+            wait = false;
+            knockdown = false;
+            yield return RoutineLoop.EndOfRun;
         }
-        yield return Wait.Seconds(pause);
-        wait = false;
-        knockdown = false;
     }
 
     /// <summary>End of a walk-back: the enemy approaches again from the next step.</summary>

@@ -23,6 +23,30 @@ public sealed partial class EnemyAI_2
 
     private EnemyHealth Health => _health ??= GetComponent<EnemyHealth>()!;
 
+    // Knockdowns, pushes and attacks' recoveries come all through a fight: each runs as a loop made with the enemy, so a
+    // run builds nothing, and the push body is made with it too.
+    private readonly RoutineLoop _playerKnockdown, _blowKnockdown, _fireballKnockdown, _knockdownPush, _deathPush;
+
+    public EnemyAI_2()
+    {
+        _playerKnockdown = new RoutineLoop(CheckForknockdown);
+        _blowKnockdown = new RoutineLoop(CheckForknockdown2);
+        _fireballKnockdown = new RoutineLoop(KnockDown);
+        _knockdownPush = new RoutineLoop(ApplyForce2);
+        _deathPush = new RoutineLoop(lastShort);
+        _recovery = new RoutineLoop(Recoveries);
+        Push = new PushBody(this);
+    }
+
+    /// <summary>The body this enemy is pushed with, there only while a push lasts.</summary>
+    public PushBody Push { get; }
+
+    /// <summary>
+    /// Starts <see cref="CheckForknockdown2"/> on <paramref name="player"/>'s schedule, as a landed blow does:
+    /// the reaction ends with the player, not with this enemy.
+    /// </summary>
+    public RoutineRun StartBlowKnockdown(Behaviour player) => _blowKnockdown.Start(player);
+
     /// <summary>3 for masked enemies ("EnemyRig…"), 5 for the rest: the player's blows and the knockdown push.</summary>
     public static int DamageFrom(SceneObject enemy) => enemy.Name.StartsWith("EnemyRig", StringComparison.Ordinal) ? 3 : 5;
 
@@ -60,7 +84,7 @@ public sealed partial class EnemyAI_2
         }
         // Only a knockdown waits for the fighter to get up; otherwise nothing needs a routine.
         var health = p.GetComponent<PlayerHealth>()!;
-        if (KnocksPlayerDown(health)) StartRoutine(CheckForknockdown());
+        if (KnocksPlayerDown(health)) _playerKnockdown.Start(this);
         else PlayerStandsOrDies(health);
         ApplyForce();
         feel?.PlayerStruck(SceneObject, p, at, p.isInknockDownState());
@@ -87,19 +111,23 @@ public sealed partial class EnemyAI_2
         p.GetComponent<PlayerHealth>()!.TakeEnemyBlow(BlowDamage);
     }
 
-    /// <summary>The player's knockdown by a finishing blow; decided before the blow's damage.</summary>
+    /// <summary>The player's knockdown by a finishing blow; decided before the blow's damage. One run a pass.</summary>
     public IEnumerator CheckForknockdown()
     {
-        var p = Player;
-        var health = p.GetComponent<PlayerHealth>()!;
-        if (KnocksPlayerDown(health))
+        while (true)
         {
-            p.anim.CrossFade("KnockDown", 0f);
-            hitCount = 0;
-            yield return Wait.Seconds(2f);
-            if (health.health >= 1) p.anim.SetTrigger(Names.StandingUp);
+            var p = Player;
+            var health = p.GetComponent<PlayerHealth>()!;
+            if (KnocksPlayerDown(health))
+            {
+                p.anim.CrossFade("KnockDown", 0f);
+                hitCount = 0;
+                yield return Wait.Seconds(2f);
+                if (health.health >= 1) p.anim.SetTrigger(Names.StandingUp);
+            }
+            else PlayerStandsOrDies(health);
+            yield return RoutineLoop.EndOfRun;
         }
-        else PlayerStandsOrDies(health);
     }
 
     private bool KnocksPlayerDown(PlayerHealth health) => hitCount >= 4 && knockdown && health.health >= KnockdownHealth;
@@ -114,21 +142,26 @@ public sealed partial class EnemyAI_2
     /// <summary>
     /// The reaction to a landed player blow (its damage and <see cref="hitRecived"/> already counted):
     /// knockdown on the third landed knockdown blow with 6 health left, else a flinch, else the death push.
+    /// One run a pass (see <see cref="StartBlowKnockdown"/>).
     /// </summary>
     public IEnumerator CheckForknockdown2()
     {
-        var health = Health;
-        if (KnockedDownByBlow)
+        while (true)
         {
-            anim.SetTrigger(Names.Died);
-            StartRoutine(ApplyForce2());
-            hitRecived = 0;
-            enemyKnockdown = false;
-            yield return Wait.Seconds(2f);
-            if (health.health >= 1) anim.SetTrigger(Names.StandingUp);
-            else Destroy(SceneObject, 3f);
+            var health = Health;
+            if (KnockedDownByBlow)
+            {
+                anim.SetTrigger(Names.Died);
+                _knockdownPush.Start(this);
+                hitRecived = 0;
+                enemyKnockdown = false;
+                yield return Wait.Seconds(2f);
+                if (health.health >= 1) anim.SetTrigger(Names.StandingUp);
+                else Destroy(SceneObject, 3f);
+            }
+            else ReactWithoutKnockdown();
+            yield return RoutineLoop.EndOfRun;
         }
-        else ReactWithoutKnockdown();
     }
 
     /// <summary>The blow just counted knocks this enemy down: <see cref="CheckForknockdown2"/> then waits for it to get up.</summary>
@@ -144,7 +177,7 @@ public sealed partial class EnemyAI_2
         }
         else
         {
-            StartRoutine(lastShort());
+            _deathPush.Start(this);
             anim.SetTrigger(Names.DeathTrigger);
             GameManager.instance.AddAudio(Transform.Position, GameManager.instance.DeathSound);
             Destroy(SceneObject, 3f);
@@ -153,47 +186,50 @@ public sealed partial class EnemyAI_2
 
     private void Flinch() => anim.CrossFade(Runtime.Random.Inclusive(0, 1) == 0 ? Names.Hit1 : Names.Hit2, 0.001f);
 
-    /// <summary>The knockdown push: away from the player and up, for a second of counted physics steps or until <see cref="ForceBolean"/>.</summary>
+    /// <summary>
+    /// The knockdown push: away from the player and up, for a second of counted physics steps or until
+    /// <see cref="ForceBolean"/>. One run a pass.
+    /// </summary>
     public IEnumerator ApplyForce2()
     {
-        Health.ApplyDemage(DamageFrom(SceneObject));
-        var d = MathX.Normalized(Transform.Position - Player.Transform.Position);
-        var body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
-        float t = 0f;
-        stopForce = true;
-        yield return Wait.Seconds(0.1f);
         while (true)
         {
-            if (t >= 1.0f || !stopForce)
+            Health.ApplyDemage(DamageFrom(SceneObject));
+            var d = MathX.Normalized(Transform.Position - Player.Transform.Position);
+            var body = Push.Take(out _);
+            float t = 0f;
+            stopForce = true;
+            yield return Wait.Seconds(0.1f);
+            while (t < 1.0f && stopForce)
             {
-                Destroy(body);
-                yield break;
+                body.AddForce(d * force);
+                body.AddForce(Vector3.UnitY * (force / 2f));
+                yield return null;
+                // Counted in physics steps per rendered frame, whatever the frame rate.
+                t += FrameClock.FixedDeltaTime;
             }
-            body.AddForce(d * force);
-            body.AddForce(Vector3.UnitY * (force / 2f));
-            yield return null;
-            // Counted in physics steps per rendered frame, whatever the frame rate.
-            t += FrameClock.FixedDeltaTime;
+            body.TakeOff();
+            yield return RoutineLoop.EndOfRun;
         }
     }
 
-    /// <summary>The death push: straight back, briefly.</summary>
+    /// <summary>The death push: straight back, briefly. One run a pass.</summary>
     public IEnumerator lastShort()
     {
-        var d = MathX.Normalized(-Transform.Forward);
-        var body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
-        float t = 0f;
-        yield return Wait.Seconds(0.1f);
         while (true)
         {
-            if (t >= 0.2f)
+            var d = MathX.Normalized(-Transform.Forward);
+            var body = Push.Take(out _);
+            float t = 0f;
+            yield return Wait.Seconds(0.1f);
+            while (t < 0.2f)
             {
-                Destroy(body);
-                yield break;
+                body.AddForce(d * force * 2f);
+                yield return null;
+                t += FrameClock.FixedDeltaTime;
             }
-            body.AddForce(d * force * 2f);
-            yield return null;
-            t += FrameClock.FixedDeltaTime;
+            body.TakeOff();
+            yield return RoutineLoop.EndOfRun;
         }
     }
 
@@ -205,7 +241,7 @@ public sealed partial class EnemyAI_2
             attackCounter++;
             if (attackCounter >= 3)
             {
-                StartRoutine(KnockDown());
+                _fireballKnockdown.Start(this);
                 attackCounter = 0;
             }
             else Flinch();
@@ -213,16 +249,20 @@ public sealed partial class EnemyAI_2
         Health.ApplyDemage(FireballDamage);
     }
 
-    /// <summary>The fireball knockdown: no health threshold.</summary>
+    /// <summary>The fireball knockdown: no health threshold. One run a pass.</summary>
     public IEnumerator KnockDown()
     {
-        anim.SetTrigger(Names.Died);
-        StartRoutine(ApplyForce2());
-        hitRecived = 0;
-        enemyKnockdown = false;
-        yield return Wait.Seconds(2f);
-        if (Health.health <= 0) Destroy(SceneObject, 3f);
-        else anim.SetTrigger(Names.StandingUp);
+        while (true)
+        {
+            anim.SetTrigger(Names.Died);
+            _knockdownPush.Start(this);
+            hitRecived = 0;
+            enemyKnockdown = false;
+            yield return Wait.Seconds(2f);
+            if (Health.health <= 0) Destroy(SceneObject, 3f);
+            else anim.SetTrigger(Names.StandingUp);
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     // ---- clip events ----

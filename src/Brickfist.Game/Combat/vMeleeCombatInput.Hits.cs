@@ -3,7 +3,6 @@ using System.Numerics;
 using Brickfist.Engine.Animation;
 using Brickfist.Engine.Audio;
 using Brickfist.Engine.Core;
-using Brickfist.Engine.Physics;
 using Brickfist.Game.Match;
 
 namespace Brickfist.Game.Combat;
@@ -86,7 +85,7 @@ public sealed partial class vMeleeCombatInput
         enemy.GetComponent<EnemyHealth>()!.ApplyDemage(EnemyAI_2.DamageFrom(enemy));
         // The target's reaction runs on the player's schedule: it ends with the player, not the target.
         // Only a knockdown waits; a flinch or the death push is done at once, without a routine.
-        if (target.KnockedDownByBlow) StartRoutine(target.CheckForknockdown2());
+        if (target.KnockedDownByBlow) target.StartBlowKnockdown(this);
         else target.ReactWithoutKnockdown();
         FightFeel.In(Runtime)?.PlayerLanded(this, enemy, p, _strike);
     }
@@ -121,18 +120,17 @@ public sealed partial class vMeleeCombatInput
         var target = enemy!;
         var d = Vector3.Normalize(target.Transform.Position - Transform.Position);
         // A body that is already there (its own knock-down push) is shared, and left for its owner to remove.
-        var existing = target.GetComponent<Rigidbody>();
-        var body = existing ?? target.AddComponent<Rigidbody>();
+        var body = target.GetComponent<EnemyAI_2>()!.Push.Take(out bool shared);
         float t = 0f;
         yield return Wait.Seconds(0.1f);
         while (t < 0.9f)
         {
-            if (!body.Alive()) yield break;
+            if (!body.IsOn) yield break;
             body.AddForce(d * force);
             body.AddForce(Vector3.UnitY * force / 2f);
             yield return null;
             t += FrameClock.FixedDeltaTime;
         }
-        if (existing is null) Destroy(body);
+        if (!shared) body.TakeOff();
     }
 }

@@ -168,4 +168,51 @@ public class PhysicsBodyTests : PhysicsTestScene
         Assert.True(Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, 20f, out var hit));
         Assert.Same(rb, hit.Rigidbody);
     }
+
+    [Fact]
+    public void ABodyPutBackOnItsFighterStartsAsANewOneAndBuildsNothing()
+    {
+        Ground();
+        var fighter = Fighter(Vector3.Zero).SceneObject;
+        fighter.AddComponent<BodyDefaults>().Mass = 70f;
+        var made = new Rigidbody();
+        var body = fighter.AddComponent(made);
+        Assert.Same(made, body);
+        // A push leaves the body moving, spun, switched about and with moves pending.
+        body.AddForce(new Vector3(700, 350, 0), ForceMode.Impulse);
+        body.AngularVelocity = Vector3.One;
+        body.UseGravity = false;
+        body.IsKinematic = body.FreezeRotation = true;
+        body.Drag = 3f;
+        body.MovePosition(Vector3.One);
+        body.MoveRotation(Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f));
+        SceneObject.Destroy(body);
+        Steps(1);
+        Assert.Null(fighter.GetComponent<Rigidbody>());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(body, fighter.AddComponent(body));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var fresh = new SceneObject("fresh").AddComponent<CharacterCapsule>().SceneObject;
+        fresh.AddComponent<BodyDefaults>().Mass = 70f;
+        var reference = fresh.AddComponent<Rigidbody>();
+        foreach (var f in typeof(Rigidbody).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+        {
+            object? mine = f.GetValue(body), theirs = f.GetValue(reference);
+            if (mine is System.Collections.ICollection list) Assert.Equal(((System.Collections.ICollection)theirs!).Count, list.Count);
+            else if (mine is Component c) Assert.Same(fighter, c.SceneObject);
+            else if (f.Name != nameof(Rigidbody.ListIndex)) Assert.True(Equals(mine, theirs), $"{f.Name}: {mine}, a new body's {theirs}");
+        }
+        Assert.Same(body, fighter.GetComponent<Rigidbody>());
+        Assert.Contains(body, Rt.System<PhysicsWorld>().Bodies);
+    }
+
+    [Fact]
+    public void OnlyANewComponentOrOneTakenOffTheSameObjectCanBeAdded()
+    {
+        var a = Ball(Vector3.Zero, name: "a");
+        var b = new SceneObject("b");
+        Assert.Contains("only a new component or one taken off 'b'", Assert.Throws<InvalidOperationException>(() => b.AddComponent(a)).Message);
+        Assert.Throws<InvalidOperationException>(() => a.SceneObject.AddComponent(a));
+    }
 }
