@@ -104,8 +104,8 @@ public abstract class Collider : Component
     }
 }
 
-/// <summary>A contact reported to <see cref="Behaviour.OnCollision"/>.</summary>
-public sealed class Collision
+/// <summary>A contact reported to <see cref="Behaviour.OnCollision"/>: a value, so a burst on impact builds nothing.</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 normal, Vector3 point)
     {

@@ -36,7 +36,8 @@ public sealed class CharacterCapsule : CapsuleCollider
     /// and also the edge of a kerb it stands half over.
     /// </summary>
     private const float GroundNormalY = 0.1f;
-    private readonly List<Collider> _obstacles = new();
+    // Room for a street's worth made with the fighter: an enemy's first push would grow it in play.
+    private readonly List<Collider> _obstacles = new(8);
     private readonly Vector3[] _normals = new Vector3[MaxNormals];
     private int _normalCount;
     private float _cosSlope = MathF.Cos(45f * MathX.Deg2Rad);

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _nearby = new();
     private Action<Behaviour>? _enterCall, _exitCall, _collisionCall;
     private Collider? _msgOther;
-    private Collision? _msgCollision;
+    private Collision _msgCollision;
 
     /// <summary>Pairs currently overlapping as trigger pairs (for tests and diagnostics).</summary>
     public int TriggerPairCount => _triggerPairs.Count;
@@ -166,24 +166,20 @@ public sealed partial class PhysicsWorld
         var rt = _runtime!;
         _enterCall ??= b => b.OnTriggerEnter(_msgOther!);
         _exitCall ??= b => b.OnTriggerExit(_msgOther!);
-        _collisionCall ??= b => b.OnCollision(_msgCollision!);
+        _collisionCall ??= b => b.OnCollision(_msgCollision);
         for (int i = 0; i < _messages.Count; i++)
         {
             var m = _messages[i];
             var o = m.Receiver;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var call = m.Kind switch { MessageKind.Enter => _enterCall, MessageKind.Exit => _exitCall, _ => _collisionCall };
-            _msgCollision = null;
+            if (m.Kind == MessageKind.Collision) _msgCollision = new Collision(m.Other, m.Normal, m.Point);
             var comps = o.Components;
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not Behaviour b || b.IsDestroyed) continue;
-                if (m.Kind == MessageKind.Collision)
-                {
-                    // Only behaviours that listen are called, so a bump nobody hears makes no collision.
-                    if ((HookDetector.For(b.GetType()) & HookMask.Collision) == 0) continue;
-                    _msgCollision ??= new Collision(m.Other, m.Normal, m.Point);
-                }
+                // Only behaviours that listen are called.
+                if (m.Kind == MessageKind.Collision && (HookDetector.For(b.GetType()) & HookMask.Collision) == 0) continue;
                 _msgOther = m.Other;
                 rt.Guard(call, b);
                 if (o.IsDestroyed || !o.ActiveInHierarchy) break;
@@ -191,6 +187,6 @@ public sealed partial class PhysicsWorld
         }
         _messages.Clear();
         _msgOther = null;
-        _msgCollision = null;
+        _msgCollision = default;
     }
 }

@@ -69,7 +69,8 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingPosition;
     internal Quaternion PendingRotation;
     internal bool HasPendingPosition, HasPendingRotation;
-    internal readonly List<Collider> Colliders = new();
+    // Room made with the body: a push body put on in play finds it there.
+    internal readonly List<Collider> Colliders = new(4);
     internal CharacterCapsule? Capsule;
     internal int ListIndex = -1;
 
