@@ -29,8 +29,9 @@ public sealed class Template
     /// <summary>
     /// A template for short-lived effects that come and go all through a match: their copies are
     /// reused, so spawning one makes no garbage. The tree must stay as built while it lives (no parts
-    /// added or removed, its root not parented nor switched off), and its behaviours must leave
-    /// nothing behind that their wake, enable and start do not set again.
+    /// added or removed, its root not parented nor switched off), or put back as it starts again what
+    /// it let go (a fireball mounts its trails), and its behaviours must leave nothing behind that
+    /// their wake, enable and start do not set again.
     /// </summary>
     public static Template Reuse(string name, Func<SceneObject> build) => new(name, build, reuse: true);
 

@@ -84,9 +84,12 @@ public sealed class ParticleEffect : Behaviour
     }
 
     /// <summary>Adds an effect with a pool of <paramref name="capacity"/> pieces under a new child of <paramref name="parent"/>.</summary>
-    public static ParticleEffect Add(SceneObject parent, string name, int capacity, Action<ParticleEffect> setup)
+    public static ParticleEffect Add(SceneObject parent, string name, int capacity, Action<ParticleEffect> setup) =>
+        On(new SceneObject(name, parent), capacity, setup);
+
+    /// <summary>Adds an effect with a pool of <paramref name="capacity"/> pieces to <paramref name="host"/> itself (a template's root).</summary>
+    public static ParticleEffect On(SceneObject host, int capacity, Action<ParticleEffect> setup)
     {
-        var host = new SceneObject(name, parent);
         var fx = host.AddComponent<ParticleEffect>();
         setup(fx);
         fx.BuildPool(capacity);

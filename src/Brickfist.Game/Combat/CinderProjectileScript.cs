@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfist.Engine.Core;
+using Brickfist.Engine.Physics;
 using Brickfist.Engine.Rendering;
 
 namespace Brickfist.Game.Combat;
@@ -7,7 +8,8 @@ namespace Brickfist.Game.Combat;
 /// <summary>
 /// A fireball: its flying effect rides along, a launch flash stays behind, and its first contact with
 /// anything but the player makes it burst once, hurting an enemy it hits and leaving its trails to
-/// fade where they are.
+/// fade where they are. A spent ball may come back for the next cast (its template's copy) with its
+/// flying effect still on it; the trails come back on their own (see TrailMount).
 /// </summary>
 public sealed class CinderProjectileScript : Behaviour
 {
@@ -24,14 +26,20 @@ public sealed class CinderProjectileScript : Behaviour
     private bool hasCollided;
 
     private SceneObject? _flying;
+    private Rigidbody? _body;
     private readonly List<ParticleEffect> _effects = new();
 
     /// <summary>The flying effect spawned at start.</summary>
     public SceneObject? Flying => _flying;
 
+    protected override void OnWake() => _body ??= GetComponent<Rigidbody>();
+
     protected override void OnStart()
     {
-        _flying = SceneObject.Instantiate(projectileParticle, Transform.Position, Transform.Rotation, SceneObject);
+        hasCollided = false;
+        // A template may build the flying effect in, and a ball that comes back still carries it.
+        _flying ??= Transform.Find(projectileParticle.Name)?.SceneObject
+            ?? SceneObject.Instantiate(projectileParticle, Transform.Position, Transform.Rotation, SceneObject);
         if (muzzleParticle is null) return;
         var muzzle = SceneObject.Instantiate(muzzleParticle, Transform.Position, Transform.Rotation);
         Destroy(muzzle, 1.5f);
@@ -71,6 +79,14 @@ public sealed class CinderProjectileScript : Behaviour
             fx.Transform.SetParent(null);
             Destroy(fx, 2f);
         }
+    }
+
+    // A ball that comes back starts still: the last flight's speed goes with it.
+    protected override void OnDestroyed()
+    {
+        if (_body is null) return;
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>The turn that takes <paramref name="from"/> onto <paramref name="to"/>; identity for a zero target.</summary>

@@ -34,7 +34,7 @@ public sealed record EffectTemplates(
         { FireballBursts = bursts };
     }
 
-    /// <summary>The fireballs' launch flashes and impacts (reused copies).</summary>
+    /// <summary>The fireballs' launch flashes, impacts and trails (reused copies).</summary>
     public IReadOnlyList<Template> FireballBursts { get; init; } = [];
 
     /// <summary>
@@ -47,6 +47,9 @@ public sealed record EffectTemplates(
         EnemyHitParticle.Prewarm(4);
         DustEffect.Prewarm(4);
         foreach (var burst in FireballBursts) burst.Prewarm(1);
+        // A fireball built ahead flies with its flying effect and trails on it, so a cast builds nothing.
+        Projectile1.Prewarm(1);
+        Projectile2.Prewarm(1);
     }
 
     /// <summary>

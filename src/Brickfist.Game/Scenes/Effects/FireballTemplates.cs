@@ -13,6 +13,8 @@ public sealed record FireballPalette(Color Core, Color Glow, Color Trail, Color 
 /// <summary>
 /// The fireballs the fighter casts: a solid ball on a gravity-off body, its flying effect (core, glow,
 /// flames and two trails that fade in place when it hits), the flash at the hand and the burst on impact.
+/// Every part comes back from its spent copies: the ball with its flying effect when it bursts, each
+/// trail once it has faded.
 /// </summary>
 public static class FireballTemplates
 {
@@ -33,15 +35,15 @@ public static class FireballTemplates
         new Color(0.85f, 0.95f, 1f), new Color(0.3f, 0.55f, 1f, 0.55f),
         new Color(0.4f, 0.7f, 1f, 0.9f), new Color(0.1f, 0.2f, 0.8f, 0f), new Color(0.6f, 0.85f, 1f));
 
-    /// <param name="bursts">Gets the launch flash and the impact, whose spent copies are reused (to prewarm them).</param>
+    /// <param name="bursts">Gets the launch flash, the impact and the trails, whose spent copies are reused (to prewarm them).</param>
     public static Template Create(string name, FireballPalette palette, List<Template>? bursts = null)
     {
-        var flying = Flying(name + "Flying", palette);
+        var flying = Flying(name + "Flying", palette, bursts);
         var muzzle = Muzzle(name + "Muzzle", palette);
         var impact = Impact(name + "Impact", palette);
         bursts?.Add(muzzle);
         bursts?.Add(impact);
-        return new Template(name, () =>
+        return Template.Reuse(name, () =>
         {
             var root = new SceneObject(name);
             root.AddComponent<SphereCollider>().Radius = Radius;
@@ -55,25 +57,46 @@ public static class FireballTemplates
             script.impactParticle = impact;
             script.trailParticles = TrailNames;
             script.impactNormal = Vector3.UnitY;
+            // Built in, so a copy made ahead flies with nothing left to build.
+            flying.Instantiate(Vector3.Zero, Quaternion.Identity, root);
             return root;
         });
     }
 
-    public static Template Flying(string name, FireballPalette p) => new(name, () =>
+    /// <param name="trails">Gets the trails' templates, whose spent copies are reused.</param>
+    public static Template Flying(string name, FireballPalette p, List<Template>? trails = null)
+    {
+        var stream = Trail(TrailNames[0], p);
+        var smoke = TrailSmoke(TrailNames[1]);
+        trails?.Add(stream);
+        trails?.Add(smoke);
+        return new Template(name, () =>
+        {
+            var root = new SceneObject(name);
+            Ball(root, "Core", 0.24f, p.Core);
+            Ball(root, "Glow", 0.46f, p.Glow);
+            ParticleEffect.Add(root, "Flames", 8, fx =>
+            {
+                fx.Mesh = EffectMeshes.Ball;
+                fx.Rate = 30f;
+                fx.SpeedMin = 0.3f; fx.SpeedMax = 0.8f;
+                fx.LifeMin = 0.15f; fx.LifeMax = 0.25f;
+                fx.SizeStart = 0.2f; fx.SizeEnd = 0.05f;
+                fx.ColorStart = p.Ember; fx.ColorEnd = p.TrailEnd.WithAlpha(0.3f);
+            });
+            var mount = root.AddComponent<TrailMount>();
+            mount.Trails = [stream, smoke];
+            mount.Mount();
+            return root;
+        });
+    }
+
+    // The trails are let go where the ball bursts and fade there: each is a template's copy of its own,
+    // kept once it has faded and mounted on the next ball.
+    private static Template Trail(string name, FireballPalette p) => Template.Reuse(name, () =>
     {
         var root = new SceneObject(name);
-        Ball(root, "Core", 0.24f, p.Core);
-        Ball(root, "Glow", 0.46f, p.Glow);
-        ParticleEffect.Add(root, "Flames", 8, fx =>
-        {
-            fx.Mesh = EffectMeshes.Ball;
-            fx.Rate = 30f;
-            fx.SpeedMin = 0.3f; fx.SpeedMax = 0.8f;
-            fx.LifeMin = 0.15f; fx.LifeMax = 0.25f;
-            fx.SizeStart = 0.2f; fx.SizeEnd = 0.05f;
-            fx.ColorStart = p.Ember; fx.ColorEnd = p.TrailEnd.WithAlpha(0.3f);
-        });
-        ParticleEffect.Add(root, TrailNames[0], 16, fx =>
+        ParticleEffect.On(root, 16, fx =>
         {
             fx.Mesh = EffectMeshes.Ball;
             fx.Rate = 50f;
@@ -85,7 +108,13 @@ public static class FireballTemplates
             fx.SizeStart = 0.3f; fx.SizeEnd = 0.04f;
             fx.ColorStart = p.Trail; fx.ColorEnd = p.TrailEnd;
         });
-        ParticleEffect.Add(root, TrailNames[1], 10, fx =>
+        return root;
+    });
+
+    private static Template TrailSmoke(string name) => Template.Reuse(name, () =>
+    {
+        var root = new SceneObject(name);
+        ParticleEffect.On(root, 10, fx =>
         {
             fx.Mesh = EffectMeshes.Ball;
             fx.Rate = 14f;

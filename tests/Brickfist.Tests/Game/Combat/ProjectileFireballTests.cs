@@ -3,6 +3,7 @@ using Brickfist.Engine.Core;
 using Brickfist.Engine.Mathx;
 using Brickfist.Engine.Physics;
 using Brickfist.Game.Combat;
+using Brickfist.Game.Scenes.Effects;
 using Xunit;
 
 namespace Brickfist.Tests.Game.Combat;
@@ -122,5 +123,45 @@ public class ProjectileFireballTests : BlowsArena
         var expected = target ? Vector3.UnitZ : point.Forward;
         Assert.True(Vector3.Distance(Vector3.Normalize(v), expected) < 1e-3f, $"flying {v}");
         Assert.InRange(v.Length(), 9.9f, 10.1f);
+    }
+
+    [Fact]
+    public void ASpentFireballComesBackWithItsFlyingEffectAndTrailsAndItsNextFlightBuildsNothing()
+    {
+        var wall = new SceneObject("Wall") { Position = new Vector3(0, 1.5f, 4f) };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 3, 0.4f);
+        SceneObject Cast()
+        {
+            var ball = Gm.projectile1.Instantiate(new Vector3(0f, 1.2f, 1f), Quaternion.Identity);
+            ball.GetComponent<Rigidbody>()!.AddForce(Vector3.UnitZ * vMeleeCombatInput.ProjectileForce);
+            return ball;
+        }
+        // Twice round every part (ball, flash, trails, impact) until each is back with its template:
+        // the first flight carries the trails it was built with, the second mounts spent ones.
+        var first = Cast();
+        for (int round = 0; round < 2; round++)
+        {
+            var ball = round == 0 ? first : Cast();
+            Assert.True(RunUntil(() => ball.IsDestroyed, 1f), "no burst");
+            Rt.RunSeconds(5.2f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Cast();
+        Rt.Step(Dt);
+        var flying = second.GetComponent<CinderProjectileScript>()!.Flying!;
+        var mounted = (flying.Transform.Find(FireballTemplates.TrailNames[0]), flying.Transform.Find(FireballTemplates.TrailNames[1]));
+        for (int i = 0; i < 60 && !second.IsDestroyed; i++) Rt.Step(Dt);
+        bool burst = second.IsDestroyed;
+        Rt.RunSeconds(3.1f);
+        long built = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, second);
+        Assert.True(burst, "no burst on its second flight");
+        Assert.True(mounted.Item1 is not null && mounted.Item2 is not null, "trails not mounted on the second flight");
+        Assert.Same(second, flying.Parent);
+        Assert.Equal(new[] { "Core", "Glow", "Flames" }, flying.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Null(SceneObject.Find("Trail"));
+        Assert.Equal(0, built);
     }
 }
