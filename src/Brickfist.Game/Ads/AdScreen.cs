@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfist.Engine.Ads;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.UI;
@@ -24,6 +25,24 @@ public sealed class AdScreen : Behaviour, IAdPresenter
     public HouseAdOverlay? Overlay { get; private set; }
 
     public IReadOnlyCollection<BannerStrip> Banners => _strips.Values;
+
+    // One template per creative and format (interstitial, rewarded): a match builds the next ad's
+    // copies with its scene, so an ad over the end screen builds nothing as it shows.
+    private readonly Template[] _ads = new Template[HouseAds.Creatives.Length * 2];
+
+    private Template AdTemplate(int creative, AdFormat format)
+    {
+        int slot = creative * 2 + (format == AdFormat.Rewarded ? 1 : 0);
+        return _ads[slot] ??= Template.Reuse("HouseAd", () => HouseAdOverlay.Build(HouseAds.Creatives[creative], format));
+    }
+
+    /// <summary>For a scene builder: builds the next ad of each format into the scene being built, ready to show.</summary>
+    public void PrepareNextAd()
+    {
+        int creative = _nextAd % HouseAds.Creatives.Length;
+        AdTemplate(creative, AdFormat.Interstitial).Prewarm(1);
+        AdTemplate(creative, AdFormat.Rewarded).Prewarm(1);
+    }
 
     internal static AdScreen Build(SceneObject parent)
     {
@@ -53,8 +72,11 @@ public sealed class AdScreen : Behaviour, IAdPresenter
 
     public void Present(AdShow show)
     {
-        var ad = HouseAds.Creatives[_nextAd++ % HouseAds.Creatives.Length];
-        Overlay = HouseAdOverlay.Build(_fullScreenLayer, show, ad);
+        var root = AdTemplate(_nextAd++ % HouseAds.Creatives.Length, show.Format).Instantiate(Vector3.Zero, Quaternion.Identity, _fullScreenLayer);
+        root.Transform.LocalPosition = Vector3.Zero;
+        root.Transform.LocalRotation = Quaternion.Identity;
+        Overlay = root.GetComponent<HouseAdOverlay>()!;
+        Overlay.Open(show);
     }
 
     protected override void OnFrame()

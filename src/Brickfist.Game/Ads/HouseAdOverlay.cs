@@ -26,6 +26,9 @@ public sealed class HouseAdOverlay : Behaviour
     public const int CallToActionCode = 2;
 
     private AdShow _show = null!;
+    private AdFormat _format;
+    private Action<AdShow> _onEnded = null!;
+    private SceneObject _testBadge = null!;
     private double _opened;
     private UiImage _ring = null!;
     private UiText _ringLabel = null!;
@@ -41,13 +44,17 @@ public sealed class HouseAdOverlay : Behaviour
 
     public UiText Countdown => _ringLabel;
 
-    internal static HouseAdOverlay Build(SceneObject layer, AdShow show, HouseAdCreative ad)
+    /// <summary>
+    /// The ad's tree, not yet on any screen (a template's copy, so it can be built before it shows);
+    /// <see cref="Open"/> puts it up for a show of <paramref name="format"/>.
+    /// </summary>
+    internal static SceneObject Build(HouseAdCreative ad, AdFormat format)
     {
-        var root = new SceneObject("HouseAd", layer);
+        var root = new SceneObject("HouseAd");
         UiRect.Of(root).Stretch();
         var overlay = root.AddComponent<HouseAdOverlay>();
-        overlay._show = show;
-        overlay._opened = overlay.Runtime.Time.RealTime;
+        overlay._format = format;
+        overlay._onEnded = _ => overlay.TakeDown();
 
         var backdrop = root.AddComponent<UiImage>();
         backdrop.Sprite = SpriteFactory.Gradient(2, 128, ad.Top, ad.Bottom);
@@ -60,12 +67,19 @@ public sealed class HouseAdOverlay : Behaviour
             sprite: HouseAdArt.Fighter(ad.Pose, Body, ad.Rim, ad.Accent));
 
         BuildCopy(root, overlay, ad);
-        BuildBadge(root, show);
-        if (show.Format == AdFormat.Rewarded) overlay.BuildRewardedControls(root, ad);
+        overlay._testBadge = BuildBadge(root);
+        if (format == AdFormat.Rewarded) overlay.BuildRewardedControls(root, ad);
         else overlay.BuildInterstitialControls(root, ad);
+        return root;
+    }
 
-        show.Ended += _ => overlay.TakeDown();
-        return overlay;
+    /// <summary>Puts the ad up for <paramref name="show"/>, whose format it was built for; it comes down when the show ends.</summary>
+    internal void Open(AdShow show)
+    {
+        _show = show;
+        _opened = Runtime.Time.RealTime;
+        _testBadge.SetActive(show.IsTest);
+        show.Ended += _onEnded;
     }
 
     private static void BuildCopy(SceneObject root, HouseAdOverlay overlay, HouseAdCreative ad)
@@ -95,11 +109,13 @@ public sealed class HouseAdOverlay : Behaviour
             ad.Accent, Color.Hex("14091c"), 26f, overlay, nameof(Button), CallToActionCode).Navigable = false;
     }
 
-    private static void BuildBadge(SceneObject root, AdShow show)
+    // The test badge is built with every ad and shown for test shows only.
+    private static SceneObject BuildBadge(SceneObject root)
     {
         AdUi.Pill(root, "AdBadge", "AD", UiAnchor.TopLeft, new Vector2(28f, 24f), new Vector2(56f, 30f), Color.White.WithAlpha(0.9f), Color.Hex("14091c"), 18f);
-        if (show.IsTest)
-            AdUi.Text(root, "TestBadge", "TEST AD", UiAnchor.TopLeft, new Vector2(96f, 29f), new Vector2(200f, 24f), 18f, Color.White.WithAlpha(0.7f));
+        var badge = AdUi.Text(root, "TestBadge", "TEST AD", UiAnchor.TopLeft, new Vector2(96f, 29f), new Vector2(200f, 24f), 18f, Color.White.WithAlpha(0.7f)).SceneObject;
+        badge.SetActive(false);
+        return badge;
     }
 
     private void BuildRing(SceneObject root, HouseAdCreative ad, Vector2 position)
@@ -158,7 +174,7 @@ public sealed class HouseAdOverlay : Behaviour
 
     private void Refresh(float elapsed)
     {
-        if (_show.Format == AdFormat.Rewarded)
+        if (_format == AdFormat.Rewarded)
         {
             float left = MathF.Max(0f, RewardedLength - elapsed);
             int seconds = (int)MathF.Ceiling(left - 1e-4f);

@@ -67,7 +67,7 @@ public static class GameplayScene
         feel.blockSound = sounds.Block;
         feel.accentSound = sounds.HeavyHit3;
         controller.AddComponent<CrowdRing>();
-        AdMediation.Build(scene.Runtime);
+        var mediation = AdMediation.Build(scene.Runtime);
         // The city's layout and merged meshes are data alone: the pool makes them over the next frame.
         var cityData = Task.Run(() =>
         {
@@ -109,6 +109,8 @@ public static class GameplayScene
         foreach (var mesh in EffectMeshes.All) scene.Runtime.System<RenderWorld>().AddStandby(mesh);
         Sounds(gm, sounds);
         MatchScreens.Build(gm, sounds);
+        // The next full-screen ad (over the end screen, or the revive offer) is built with the match.
+        (AdManager.Instance.Alive() ? AdManager.Instance! : mediation).GetComponentInChildren<AdScreen>()!.PrepareNextAd();
         // Name plates lifted over a crowd stay out from under the HUD, which is drawn over them.
         foreach (var piece in HudScreen.OverPlates) camera.GetComponent<LabelSpacing>()!.keepClear.Add(UiRect.Of(gm.gamePlayPanel.Transform.Find(piece)!.SceneObject));
         yield return "screens";
