@@ -50,6 +50,13 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// Boxes (in the mesh's space) that the mesh fills solid: every side of one that a camera outside it
+    /// can see is drawn opaque, so a renderer may skip what lies wholly behind them
+    /// (<see cref="OcclusionBuffer"/>). Not carried over by <see cref="Append"/>.
+    /// </summary>
+    public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();
+
     private MeshSection[] _sections = Array.Empty<MeshSection>();
     private int _cutVersion = -1, _cutIndexCount = -1;
 

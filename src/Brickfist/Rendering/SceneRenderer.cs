@@ -8,7 +8,8 @@ using EColor = Brickfist.Engine.Mathx.Color;
 namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render world's meshes from its view camera with the lit shader: culled against the view,
+/// Draws the render world's meshes from its view camera with the lit shader: culled against the view and
+/// against the solid boxes in front (<see cref="OcclusionBuffer"/>),
 /// opaque ones near to far (hidden pixels are then skipped before shading, which matters most on
 /// software renderers), transparent ones far to near with blending.
 /// </summary>
@@ -36,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<DrawItem> _underlays = new(256);
     private readonly List<GpuMesh.Range> _ranges = new(4096);
+    private readonly OcclusionBuffer _occlusion = new();
     private long _frame;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
@@ -89,7 +91,9 @@ internal sealed class SceneRenderer : IDisposable
         var eye = cam.Transform.Position;
         // Pixels per world unit at distance 1, for choosing a coarse mesh by its size on screen.
         float pixelScale = height * 0.5f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f);
-        Collect(world, Frustum.From(viewProj), eye, pixelScale);
+        var frustum = Frustum.From(viewProj);
+        DrawOccluders(world, frustum, viewProj, eye, width / (float)height);
+        Collect(world, frustum, eye, pixelScale);
 
         Vector3 sunDir = DefaultSun, sunColor = new(1f, 0.96f, 0.9f), ambient = new(0.45f, 0.47f, 0.52f);
         foreach (var light in world.Lights)
@@ -129,6 +133,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    // The solid boxes of the opaque meshes drawn whole from everywhere, so that what they hide can be skipped.
+    private void DrawOccluders(RenderWorld world, in Frustum frustum, in Matrix4x4 viewProj, Vector3 eye, float aspect)
+    {
+        _occlusion.Begin(viewProj, eye, aspect);
+        foreach (var r in world.Renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.Occluders.Count == 0 || !r.Enabled || r.Color.A < 0.999f || r.Underlay || !mesh.ViewRange.IsAlways) continue;
+            var model = r.Transform.LocalToWorld;
+            foreach (var (min, max) in mesh.Occluders)
+            {
+                var center = Vector3.Transform((min + max) * 0.5f, model);
+                if (frustum.Sees(center, WorldExtent((max - min) * 0.5f, model))) _occlusion.AddBox(min, max, model);
+            }
+        }
+    }
+
     private void Collect(RenderWorld world, in Frustum frustum, Vector3 eye, float pixelScale)
     {
         _opaque.Clear();
@@ -143,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var center = Vector3.Transform(gpu.Center, model);
             var extent = WorldExtent(gpu.Extent, model);
-            if (!frustum.Sees(center, extent)) continue;
+            if (!frustum.Sees(center, extent) || !_occlusion.MayShow(center, extent)) continue;
             // A mesh cut into sections is held to its view range section by section.
             if (gpu.Sections.Length == 0 && !r.Mesh.ViewRange.Holds(eye, center, extent, pixelScale)) continue;
             float radius = extent.Length();
@@ -184,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
             var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
             var extent = WorldExtent((section.Max - section.Min) * 0.5f, model);
             // By the distance to the section's cell, which every version of a shape filed in that cell shares.
-            if (!frustum.Sees(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye), localEye.Y - section.Min.Y, pixelScale))) continue;
+            if (!frustum.Sees(center, extent) || !_occlusion.MayShow(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye), localEye.Y - section.Min.Y, pixelScale))) continue;
             foreach (var range in item.Mesh.RangesOf(s))
             {
                 // Runs that follow on in the same chunk are drawn as one.

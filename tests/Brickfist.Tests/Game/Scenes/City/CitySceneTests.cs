@@ -85,6 +85,66 @@ public class CitySceneTests : EngineTest
                 Assert.True(covered[i, j], $"{city} city: nothing faces up at {Sample(area, i, j, step)}");
     }
 
+    /// <summary>
+    /// A renderer skips what lies behind a mesh's solid boxes, so each box's sides and top must be drawn by
+    /// that mesh, facing out: a box left open (a wall missing, or one drawn by a mesh not always shown)
+    /// would hide what shows through the gap.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void EverySolidBoxIsClosedByItsOwnMesh(string city)
+    {
+        var layout = city == "main" ? CityLayout.Generate(1) : TitleCity.Layout();
+        int boxes = 0;
+        foreach (var (mesh, _) in CityBuilder.Meshes(layout).Meshes)
+        {
+            if (mesh.Occluders.Count == 0) continue;
+            Assert.True(mesh.ViewRange.IsAlways, $"{mesh.Name} has solid boxes but is not drawn from everywhere");
+            // Triangles by the axis plane they lie in and the way they face.
+            var planes = new Dictionary<(int Axis, int Sign, int At), List<int>>();
+            for (int t = 0; t + 2 < mesh.Indices.Count; t += 3)
+            {
+                var n = mesh.Normals[mesh.Indices[t]];
+                for (int axis = 0; axis < 3; axis++)
+                {
+                    if (MathF.Abs(n[axis]) < 0.999f) continue;
+                    float at = mesh.Vertices[mesh.Indices[t]][axis];
+                    var key = (axis, Math.Sign(n[axis]), (int)MathF.Round(at * 100f));
+                    if (!planes.TryGetValue(key, out var list)) planes[key] = list = new();
+                    list.Add(t);
+                }
+            }
+            foreach (var (min, max) in mesh.Occluders)
+            {
+                boxes++;
+                foreach (var (axis, sign) in new[] { (0, -1), (0, 1), (2, -1), (2, 1), (1, 1) })
+                {
+                    float at = sign < 0 ? min[axis] : max[axis];
+                    var list = planes.GetValueOrDefault((axis, sign, (int)MathF.Round(at * 100f))) ?? new List<int>();
+                    int u = (axis + 1) % 3, v = (axis + 2) % 3;
+                    for (int i = 0; i < 4; i++)
+                        for (int j = 0; j < 4; j++)
+                        {
+                            var p = new Vector2(min[u] + (max[u] - min[u]) * (i + 0.37f) / 4f, min[v] + (max[v] - min[v]) * (j + 0.61f) / 4f);
+                            bool covered = list.Any(t => InPlane(mesh, t, axis, at) && Inside(p, Flat(mesh, t, 0, u, v), Flat(mesh, t, 1, u, v), Flat(mesh, t, 2, u, v)));
+                            Assert.True(covered, $"{mesh.Name}: solid box {min}-{max} is open at {p} on its {(sign < 0 ? "-" : "+")}{"xyz"[axis]} side");
+                        }
+                }
+            }
+        }
+        Assert.True(boxes > 10, $"{city} city: only {boxes} solid boxes");
+    }
+
+    private static bool InPlane(Mesh mesh, int t, int axis, float at) =>
+        Enumerable.Range(0, 3).All(k => MathF.Abs(mesh.Vertices[mesh.Indices[t + k]][axis] - at) < 1e-3f);
+
+    // A triangle's corner in the plane of axes u and v, as the ground test's (x, _, z).
+    private static Vector3 Flat(Mesh mesh, int t, int k, int u, int v)
+    {
+        var p = mesh.Vertices[mesh.Indices[t + k]];
+        return new Vector3(p[u], 0f, p[v]);
+    }
+
     // Off the metre grid, so a sample never lies on the shared edge of two surfaces.
     private static Vector2 Sample(Footprint area, int i, int j, float step) =>
         new(area.MinX + (i + 0.37f) * step, area.MinZ + (j + 0.61f) * step);
