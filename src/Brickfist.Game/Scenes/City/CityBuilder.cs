@@ -43,7 +43,7 @@ public static class CityBuilder
     /// <summary>Longer collider boxes are cut into pieces so the physics grid files them locally.</summary>
     public const float MaxColliderSpan = 48f;
     /// <summary>Side of the cells a merged mesh is cut into for the renderer to skip one by one.</summary>
-    public const float SectionSize = 26f;
+    public const float SectionSize = 13f;
 
     /// <summary>The playable city: scenery, solids, ground and the traffic path beside it.</summary>
     public static CityScene Build(CityLayout layout, SceneObject? parent = null) => Build(layout, Meshes(layout), parent);
