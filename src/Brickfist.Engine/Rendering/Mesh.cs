@@ -51,8 +51,8 @@ public sealed class Mesh
     public void MarkChanged() => Version++;
 
     /// <summary>
-    /// Boxes (in the mesh's space) that the mesh fills solid: every side of one that a camera outside it
-    /// can see is drawn opaque, so a renderer may skip what lies wholly behind them
+    /// Boxes (in the mesh's space) whose four sides and top the mesh draws opaque, facing out (the underside
+    /// is never counted on), so a renderer may skip what lies wholly behind them
     /// (<see cref="OcclusionBuffer"/>). Not carried over by <see cref="Append"/>.
     /// </summary>
     public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();

@@ -8,11 +8,11 @@ public static class Primitives
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => Box(Vector3.One, Color.White));
     private static readonly Lazy<Mesh> SphereMesh = new(() => Rounded(
-        Sphere(0.5f, 16, 12, Color.White), (12, Sphere(0.5f, 12, 6, Color.White)), (8, Sphere(0.5f, 8, 4, Color.White)),
+        Sphere(0.5f, 16, 12, Color.White), (16, Sphere(0.5f, 16, 8, Color.White)), (12, Sphere(0.5f, 12, 6, Color.White)), (8, Sphere(0.5f, 8, 4, Color.White)),
         (4, Sphere(0.5f, 4, 2, Color.White))));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => Cylinder(0.5f, 1f, 16, Color.White));
     private static readonly Lazy<Mesh> CapsuleMesh = new(() => Rounded(
-        Capsule(0.5f, 2f, 16, 8, Color.White), (12, Capsule(0.5f, 2f, 12, 3, Color.White)), (8, Capsule(0.5f, 2f, 8, 2, Color.White)),
+        Capsule(0.5f, 2f, 16, 8, Color.White), (16, Capsule(0.5f, 2f, 16, 4, Color.White)), (12, Capsule(0.5f, 2f, 12, 3, Color.White)), (8, Capsule(0.5f, 2f, 8, 2, Color.White)),
         (4, Capsule(0.5f, 2f, 4, 1, Color.White))));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => Plane(1f, 1f, Color.White));
 
@@ -21,6 +21,8 @@ public static class Primitives
     /// strays from the true one by r(1 - cos(pi / n)); a version is used up to the radius on screen
     /// where that stays within half a pixel, so a small limb or an eye looks the same with a tenth of
     /// the triangles. Every version has sides facing along x and z, so all share the fine one's box.
+    /// The finest is also rounder from the side than from above; the next, just as round both ways, takes
+    /// over below the radius where its sides stay within half a pixel.
     /// </summary>
     private static Mesh Rounded(Mesh fine, params (int Sides, Mesh Mesh)[] coarser)
     {

@@ -32,16 +32,20 @@ public class CoarseMeshTests
 
     [Theory]
     [InlineData(40f, 0)]
-    [InlineData(14.8f, 0)]
-    [InlineData(14.6f, 1)]
-    [InlineData(6.7f, 1)]
-    [InlineData(6.5f, 2)]
-    [InlineData(1.8f, 2)]
-    [InlineData(1.6f, 3)]
-    [InlineData(0.2f, 3)]
+    [InlineData(26.2f, 0)]
+    [InlineData(26f, 1)]
+    [InlineData(14.8f, 1)]
+    [InlineData(14.6f, 2)]
+    [InlineData(6.7f, 2)]
+    [InlineData(6.5f, 3)]
+    [InlineData(1.8f, 3)]
+    [InlineData(1.6f, 4)]
+    [InlineData(0.2f, 4)]
     public void TheSizeOnScreenPicksTheVersion(float pixels, int level)
     {
-        // Twelve sides stay within half a pixel of round up to a radius of about 14.7 pixels, eight up to 6.6, four up to 1.7.
+        // Sixteen sides stay within half a pixel of round up to a radius of about 26 pixels, twelve up to 14.7,
+        // eight up to 6.6, four up to 1.7.
+        Assert.Equal(26.02f, Primitives.HalfPixelRadius(16), 2);
         Assert.Equal(14.67f, Primitives.HalfPixelRadius(12), 2);
         Assert.Equal(6.57f, Primitives.HalfPixelRadius(8), 2);
         Assert.Equal(1.71f, Primitives.HalfPixelRadius(4), 2);
