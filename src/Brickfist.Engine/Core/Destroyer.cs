@@ -6,8 +6,9 @@ internal sealed class Destroyer
     private readonly Runtime _runtime;
     // Each request names the life of the object it was made in: a kept tree brought back by its
     // template must not be ended by a request left over from its previous life.
-    private readonly List<(SceneObject? Obj, Component? Comp, double Due, int Life)> _timed = new();
-    private readonly List<(SceneObject? Obj, Component? Comp, int Life)> _now = new();
+    // Room for a busy fight's spent effects from the start: a new peak of them grows nothing in play.
+    private readonly List<(SceneObject? Obj, Component? Comp, double Due, int Life)> _timed = new(256);
+    private readonly List<(SceneObject? Obj, Component? Comp, int Life)> _now = new(64);
 
     public Destroyer(Runtime runtime) { _runtime = runtime; }
 

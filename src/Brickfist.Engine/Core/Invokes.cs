@@ -12,10 +12,12 @@ internal sealed class Invokes(FrameClock clock)
         public bool Cancelled;
     }
 
-    private readonly List<Entry> _entries = new();
-    private readonly List<Entry> _due = new();
+    // Room for a busy match from the start, so calls pending at once in play grow nothing.
+    private const int Room = 64;
+    private readonly List<Entry> _entries = new(Room);
+    private readonly List<Entry> _due = new(Room);
     // Entries done with, for the next call: an enemy's next throw every few seconds allocates nothing.
-    private readonly Stack<Entry> _spare = new();
+    private readonly Stack<Entry> _spare = new(Room);
     private bool _walking;
 
     public int Count => _entries.Count;

@@ -32,8 +32,11 @@ internal sealed class Lifecycle
 
     public int RunningBehaviours => _frame.Count + _physics.Count + _after.Count;
 
-    /// <summary>Brings dormant objects to life: every behaviour wakes before any is enabled.</summary>
-    public void GoLive(IReadOnlyList<SceneObject> roots)
+    /// <summary>
+    /// Brings dormant objects to life: every behaviour wakes before any is enabled. A scene coming in
+    /// (<paramref name="scene"/>) first makes room for every behaviour it holds.
+    /// </summary>
+    public void GoLive(IReadOnlyList<SceneObject> roots, bool scene = false)
     {
         // Scratch lists, pooled like the snapshots: a wake may place another object, which goes live inside this pass.
         var all = _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
@@ -41,6 +44,7 @@ internal sealed class Lifecycle
         var comps = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();
         foreach (var o in all) o.IsLive = true;
         foreach (var o in all) if (o.ActiveInHierarchy) comps.AddRange(o.ComponentList);
+        if (scene) Reserve(all);
         foreach (var c in comps) if (c is Behaviour b && !b.IsDestroyed) Wake(b);
         foreach (var c in comps)
         {
@@ -63,6 +67,20 @@ internal sealed class Lifecycle
     }
 
     private readonly Stack<List<SceneObject>> _objectLists = new();
+
+    // Switched off ones too: a wave or a screen switched on in play then grows no list.
+    private void Reserve(List<SceneObject> all)
+    {
+        int behaviours = 0;
+        foreach (var o in all)
+            foreach (var c in o.ComponentList)
+                if (c is Behaviour) behaviours++;
+        _frame.Reserve(behaviours);
+        _physics.Reserve(behaviours);
+        _after.Reserve(behaviours);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + behaviours);
+        _startPass.EnsureCapacity(_pendingStart.Capacity);
+    }
     private readonly SceneObject[] _oneRoot = new SceneObject[1];
 
     private static void Collect(SceneObject o, List<SceneObject> into)
@@ -181,6 +199,13 @@ internal sealed class HookList
     private int _removed;
 
     public int Count => _live.Count;
+
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those listed now.</summary>
+    public void Reserve(int more)
+    {
+        _live.EnsureCapacity(_live.Count + more);
+        _items.EnsureCapacity(_items.Count + more);
+    }
 
     public void Add(Behaviour b)
     {

@@ -207,7 +207,7 @@ public sealed class SceneLoader
         foreach (var r in old.Roots.ToArray()) _runtime.Destroyer.DestroyNow(r);
         Active = op.Built!;
         _runtime.TargetScene = Active;
-        _runtime.Lifecycle.GoLive(Active.Roots.ToArray());
+        _runtime.Lifecycle.GoLive(Active.Roots.ToArray(), scene: true);
         op.IsDone = true;
         op.Progress = 1f;
         SceneActivated?.Invoke(Active);

@@ -172,6 +172,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Step(float dt)
     {
         _step++;
+        _grid.MakeRoomAfterLoad();
         Deliver();
         ApplyBodyMoves(dt);
         SyncMoved();

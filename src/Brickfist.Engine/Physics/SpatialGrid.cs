@@ -23,12 +23,42 @@ internal sealed class SpatialGrid
     /// <summary>Cell edge in metres: about a city block's side.</summary>
     public const float CellSize = 8f;
 
+    /// <summary>Room a cell keeps beyond what it holds: a few fighters and a car passing through at once.</summary>
+    private const int CellRoom = 8;
+
+    /// <summary>Colliders filed since the last physics step: more than this is a scene coming in.</summary>
+    private const int BusyFiling = 256;
+
+    private int _filed;
+
     /// <summary>Colliders covering more cells than this go to the shared list.</summary>
     private const int MaxCells = 64;
 
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversize = new();
-    private readonly Stack<List<Collider>> _spare = new();
+    private readonly Stack<List<Collider>> _spare = new(SpareCells);
+
+    /// <summary>Lists made ahead for cells that only moving colliders visit (streets a car turns into).</summary>
+    private const int SpareCells = 64;
+
+    public SpatialGrid()
+    {
+        for (int i = 0; i < SpareCells; i++) _spare.Push(new List<Collider>(CellRoom));
+    }
+
+    /// <summary>
+    /// Once a scene's colliders are filed, every cell makes room for what may pass through it, so the
+    /// fighters and cars moving about in play grow no cell.
+    /// </summary>
+    public void MakeRoomAfterLoad()
+    {
+        bool load = _filed >= BusyFiling;
+        _filed = 0;
+        if (!load) return;
+        foreach (var list in _cells.Values)
+            if (list.Capacity - list.Count < CellRoom) list.Capacity = list.Count + CellRoom;
+    }
+
     private int _stamp;
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
@@ -36,6 +66,7 @@ internal sealed class SpatialGrid
 
     public void Add(Collider c)
     {
+        _filed++;
         var r = RangeOf(c.Shape.Bounds);
         File(c, r);
         Count++;
