@@ -32,9 +32,11 @@ public sealed class HudScaleFollower : Behaviour
 {
     private const float FitStep = 0.05f;
 
-    private readonly Dictionary<UiRect, Vector2> _designed = new();
-    private readonly List<UiRect> _pieces = new();
-    private readonly List<UiRect> _holders = new(), _fixed = new();
+    // Room for the HUD's pieces from the start: the first layout comes with the fight's first frame.
+    private const int Room = 64;
+    private readonly Dictionary<UiRect, Vector2> _designed = new(Room);
+    private readonly List<UiRect> _pieces = new(Room);
+    private readonly List<UiRect> _holders = new(Room), _fixed = new(Room);
     private int _seen = -1, _width, _height;
     private bool _holdersDrawn;
 

@@ -21,6 +21,9 @@ public sealed class FirstFightHints : Behaviour
     private sealed class Hint
     {
         public required string Name, Text;
+        // The stored key, made once: the hints are read again whenever they close up.
+        private string? _key;
+        public string Key => _key ??= PrefKeys.HintDone(Name);
         public required Func<PreferenceStore, bool, string> Glyph;
         public required Func<vMeleeCombatInput, bool> Done;
         public UiRect? Rect;
@@ -60,7 +63,7 @@ public sealed class FirstFightHints : Behaviour
         }
     }
 
-    private bool IsDone(string hint) => Runtime.Preferences.GetInt(PrefKeys.HintDone(hint)) == 1;
+    private bool IsDone(Hint hint) => Runtime.Preferences.GetInt(hint.Key) == 1;
 
     protected override void OnFrame()
     {
@@ -82,7 +85,7 @@ public sealed class FirstFightHints : Behaviour
             if (h.Fade < 0f && vThirdPersonInput.FightHasInput(Runtime) && h.Done(fighter))
             {
                 h.Fade = 0f;
-                Runtime.Preferences.SetInt(PrefKeys.HintDone(h.Name), 1);
+                Runtime.Preferences.SetInt(h.Key, 1);
             }
             if (h.Fade < 0f) continue;
             h.Fade += Runtime.Time.UnscaledDeltaTime;
@@ -103,7 +106,7 @@ public sealed class FirstFightHints : Behaviour
         {
             if (h.Rect is null) continue;
             // A hint followed (still fading) or done in an earlier fight goes; the rest close up.
-            if (h.Fade >= 0f || IsDone(h.Name))
+            if (h.Fade >= 0f || IsDone(h))
             {
                 Destroy(h.Rect.SceneObject);
                 h.Rect = null;

@@ -48,6 +48,8 @@ public sealed class PromptStrip : Behaviour
             strip._items.Add((rect, prompt));
             strip._parts.Add((glyph, label));
         }
+        // Laid out with the scene for the device in hand, so the fight's first frame measures nothing.
+        strip.Rebuild(Input.LastDevice == InputDevice.Gamepad);
         return strip;
     }
 
@@ -70,7 +72,7 @@ public sealed class PromptStrip : Behaviour
         return _glyphs.Count != FightPrompts.All.Count;
     }
 
-    private readonly List<string> _glyphs = new();
+    private readonly List<string> _glyphs = new(FightPrompts.All.Count);
 
     private void Rebuild(bool pad)
     {
