@@ -329,6 +329,12 @@ public sealed class Animator : Behaviour
                 if (components[i] is Behaviour b) MethodCache.Prepare(b, events[e].Method);
     }
 
+    /// <summary>
+    /// Sets up and finds the bones now, for a builder once the rig stands: a fighter switched on in play
+    /// (a later wave) then builds nothing in its first frame.
+    /// </summary>
+    public void Prepare() => EnsureBones();
+
     /// <summary>Finds the bones again (after the rig below this object changed).</summary>
     public void Rebind()
     {

@@ -59,6 +59,9 @@ public abstract class Behaviour : Component
     public void CancelInvoke() => Runtime.Invokes.Cancel(this, null);
     public bool IsInvoking(string method) => Runtime.Invokes.IsPending(this, method);
 
+    /// <summary>Makes the caller of a method called by name now (a builder's time), so its first call in play builds nothing.</summary>
+    protected void PrepareCall(string method) => MethodCache.Prepare(this, method);
+
     // ---- cooperative routines ----
 
     /// <summary>Runs the routine up to its first wait at once, then resumes it on the main loop.</summary>

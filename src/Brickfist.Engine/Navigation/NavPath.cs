@@ -17,7 +17,8 @@ public enum NavPathStatus
 /// <summary>A walkable polyline on the ground: the start, the turning corners, the end. Reused between queries.</summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for a street's turns: a fighter's first path in play grows nothing.
+    private readonly List<Vector3> _corners = new(16);
 
     public NavPathStatus Status { get; internal set; }
     public IReadOnlyList<Vector3> Corners => _corners;

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 
     private const float Slop = 1e-4f;
 
-    private readonly List<Collider> _obstacles = new();
+    private readonly List<Collider> _obstacles = new(BusyRoom);
 
     /// <summary>Queued teleports and spins, applied before colliders are refreshed.</summary>
     private void ApplyBodyMoves(float dt)

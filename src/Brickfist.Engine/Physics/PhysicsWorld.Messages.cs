@@ -23,10 +23,10 @@ public sealed partial class PhysicsWorld
         public Vector3 Normal, Point;
     }
 
-    private readonly Dictionary<long, Pair> _triggerPairs = new();
-    private readonly Dictionary<long, Pair> _contactPairs = new();
-    private readonly List<Message> _messages = new();
-    private readonly List<Collider> _nearby = new();
+    private readonly Dictionary<long, Pair> _triggerPairs = new(BusyRoom);
+    private readonly Dictionary<long, Pair> _contactPairs = new(BusyRoom);
+    private readonly List<Message> _messages = new(BusyRoom);
+    private readonly List<Collider> _nearby = new(BusyRoom);
     private Action<Behaviour>? _enterCall, _exitCall, _collisionCall;
     private Collider? _msgOther;
     private Collision _msgCollision;

@@ -34,10 +34,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal const float Friction = 0.6f;
 
     private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    /// <summary>Room the world's working lists start with: a busy street fight's worth, so its peak grows none.</summary>
+    internal const int BusyRoom = 256;
+
+    private readonly List<Rigidbody> _bodies = new(BusyRoom);
     private readonly SpatialGrid _grid = new();
-    private readonly List<Collider> _active = new();
-    private readonly List<Collider> _scratch = new();
+    private readonly List<Collider> _active = new(BusyRoom);
+    private readonly List<Collider> _scratch = new(BusyRoom);
     private int _nextId = 1;
     private int _step;
 

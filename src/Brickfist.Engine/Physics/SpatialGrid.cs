@@ -41,14 +41,9 @@ internal sealed class SpatialGrid
     /// <summary>Lists made ahead for cells that only moving colliders visit (streets a car turns into).</summary>
     private const int SpareCells = 64;
 
-    public SpatialGrid()
-    {
-        for (int i = 0; i < SpareCells; i++) _spare.Push(new List<Collider>(CellRoom));
-    }
-
     /// <summary>
-    /// Once a scene's colliders are filed, every cell makes room for what may pass through it, so the
-    /// fighters and cars moving about in play grow no cell.
+    /// Once a scene's colliders are filed, every cell makes room for what may pass through it, and lists
+    /// wait for cells only moving things visit, so the fighters and cars moving about in play grow none.
     /// </summary>
     public void MakeRoomAfterLoad()
     {
@@ -57,6 +52,7 @@ internal sealed class SpatialGrid
         if (!load) return;
         foreach (var list in _cells.Values)
             if (list.Capacity - list.Count < CellRoom) list.Capacity = list.Count + CellRoom;
+        while (_spare.Count < SpareCells) _spare.Push(new List<Collider>(CellRoom));
     }
 
     private int _stamp;

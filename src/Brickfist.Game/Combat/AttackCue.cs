@@ -36,7 +36,8 @@ public sealed class AttackCue : Behaviour
     private Animator _anim = null!;
     private EnemyAI_2 _ai = null!;
     private BodyTint _tint = null!;
-    private Transform?[] _limbs = Array.Empty<Transform?>();
+    // Right hand, left hand, right foot: filled as the enemy starts (a later wave's in play).
+    private readonly Transform?[] _limbs = new Transform?[3];
 
     /// <summary>0..1: how far the current attack's wind-up has come; 0 when none is under way.</summary>
     public float Fill { get; private set; }
@@ -55,12 +56,9 @@ public sealed class AttackCue : Behaviour
         _ai = GetComponent<EnemyAI_2>()!;
         _tint = BodyTint.Of(SceneObject);
         _strikes = _anim.Controller is { } controller ? Strikes(controller) : NoStrikes;
-        _limbs = new Transform?[]
-        {
-            GetComponentInChildren<rightHand>()?.Transform.Parent,
-            GetComponentInChildren<leftHand>()?.Transform.Parent,
-            GetComponentInChildren<rightFoot>()?.Transform.Parent,
-        };
+        _limbs[0] = GetComponentInChildren<rightHand>()?.Transform.Parent;
+        _limbs[1] = GetComponentInChildren<leftHand>()?.Transform.Parent;
+        _limbs[2] = GetComponentInChildren<rightFoot>()?.Transform.Parent;
     }
 
     private static Dictionary<int, (float At, int Limb)> Strikes(AnimatorController controller)

@@ -52,9 +52,10 @@ public sealed class CrowdRing : Behaviour
 
     private readonly EnemyAI_2?[] _holders = new EnemyAI_2?[Places];
     private readonly EnemyAI_2?[] _held = new EnemyAI_2?[Places];
-    private readonly List<SceneObject> _enemies = new();
-    private readonly List<EnemyAI_2> _coming = new();
-    private readonly List<(float Distance, EnemyAI_2 Enemy)> _byDistance = new();
+    // Room for a level's biggest group from the start: a wave coming in grows nothing.
+    private readonly List<SceneObject> _enemies = new(32);
+    private readonly List<EnemyAI_2> _coming = new(32);
+    private readonly List<(float Distance, EnemyAI_2 Enemy)> _byDistance = new(32);
     // A comparison, not a comparer: sorting with a comparer makes a delegate of it at every deal.
     private static readonly Comparison<(float Distance, EnemyAI_2 Enemy)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 

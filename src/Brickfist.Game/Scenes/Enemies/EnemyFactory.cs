@@ -81,6 +81,7 @@ public static class EnemyFactory
         root.AddComponent<EnemyAI_2>().Enabled = false;
         EnemyLabel.Build(root, health, 1.86f * look.Scale + 0.06f, look.LabelColor);
         root.GetComponent<BodyTint>()!.Prepare();
+        root.GetComponent<Animator>()!.Prepare();
         return root;
     }
 }
