@@ -14,7 +14,7 @@ public sealed class AdScreen : Behaviour, IAdPresenter
     /// <summary>Above every screen of the game.</summary>
     public const int SortOrder = 1000;
 
-    private readonly Dictionary<BannerView, BannerStrip> _strips = new();
+    private readonly Dictionary<BannerView, BannerStrip> _shown = new();
     private readonly List<BannerView> _gone = new();
     private int _nextAd, _nextLine;
     private bool _serving;
@@ -24,7 +24,7 @@ public sealed class AdScreen : Behaviour, IAdPresenter
 
     public HouseAdOverlay? Overlay { get; private set; }
 
-    public IReadOnlyCollection<BannerStrip> Banners => _strips.Values;
+    public IReadOnlyCollection<BannerStrip> Banners => _shown.Values;
 
     // One template per creative and format (interstitial, rewarded): a match builds the next ad's
     // copies with its scene, so an ad over the end screen builds nothing as it shows.
@@ -36,12 +36,26 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         return _ads[slot] ??= Template.Reuse("HouseAd", () => HouseAdOverlay.Build(HouseAds.Creatives[creative], format));
     }
 
-    /// <summary>For a scene builder: builds the next ad of each format into the scene being built, ready to show.</summary>
+    // Banner strips likewise, one template per pairing of look and line (they come in turn).
+    private readonly Template[] _strips = new Template[HouseAds.Creatives.Length * HouseAds.BannerLines.Length];
+
+    private Template StripTemplate(int serial)
+    {
+        int slot = serial % _strips.Length;
+        return _strips[slot] ??= Template.Reuse("Banner", () =>
+            BannerStrip.Build(HouseAds.BannerLines[slot % HouseAds.BannerLines.Length], HouseAds.Creatives[slot % HouseAds.Creatives.Length]));
+    }
+
+    /// <summary>
+    /// For a scene builder: builds the next ad of each format and the next banner strip into the scene
+    /// being built, ready to show.
+    /// </summary>
     public void PrepareNextAd()
     {
         int creative = _nextAd % HouseAds.Creatives.Length;
         AdTemplate(creative, AdFormat.Interstitial).Prewarm(1);
         AdTemplate(creative, AdFormat.Rewarded).Prewarm(1);
+        StripTemplate(_nextLine).Prewarm(1);
     }
 
     internal static AdScreen Build(SceneObject parent)
@@ -85,23 +99,26 @@ public sealed class AdScreen : Behaviour, IAdPresenter
         if (Overlay is not null && !Overlay.Show.IsOpen) Overlay = null;
 
         _gone.Clear();
-        foreach (var (banner, strip) in _strips)
+        foreach (var (banner, strip) in _shown)
         {
             if (banner.IsOnScreen) continue;
             _gone.Add(banner);
             strip.SceneObject.SetActive(false);
             Destroy(strip.SceneObject);
         }
-        foreach (var banner in _gone) _strips.Remove(banner);
+        foreach (var banner in _gone) _shown.Remove(banner);
 
         var banners = Runtime.System<AdNetworks>().Banners;
         for (int i = 0; i < banners.Count; i++)
         {
             var banner = banners[i];
-            if (!banner.IsOnScreen || _strips.ContainsKey(banner)) continue;
-            var look = HouseAds.Creatives[_nextLine % HouseAds.Creatives.Length];
-            var line = HouseAds.BannerLines[_nextLine++ % HouseAds.BannerLines.Length];
-            _strips.Add(banner, BannerStrip.Build(_bannerLayer, banner, line, look, _nextLine));
+            if (!banner.IsOnScreen || _shown.ContainsKey(banner)) continue;
+            var root = StripTemplate(_nextLine++).Instantiate(Vector3.Zero, Quaternion.Identity, _bannerLayer);
+            root.Transform.LocalPosition = Vector3.Zero;
+            root.Transform.LocalRotation = Quaternion.Identity;
+            var strip = root.GetComponent<BannerStrip>()!;
+            strip.Open(banner, _nextLine);
+            _shown.Add(banner, strip);
         }
         KeepOnePerEdge();
     }
@@ -113,13 +130,13 @@ public sealed class AdScreen : Behaviour, IAdPresenter
     private void KeepOnePerEdge()
     {
         BannerStrip? top = null, bottom = null;
-        foreach (var strip in _strips.Values)
+        foreach (var strip in _shown.Values)
         {
             bool atBottom = strip.Banner.Position == AdPosition.Bottom;
             ref var edge = ref atBottom ? ref bottom : ref top;
             if (edge is null || strip.Serial > edge.Serial) edge = strip;
         }
-        foreach (var strip in _strips.Values) strip.SceneObject.SetActive(strip == top || strip == bottom);
+        foreach (var strip in _shown.Values) strip.SceneObject.SetActive(strip == top || strip == bottom);
         var ui = Runtime.System<UiSystem>();
         ui.TopInset = top?.WindowExtent() ?? 0f;
         ui.BottomInset = bottom?.WindowExtent() ?? 0f;

@@ -10,18 +10,21 @@ namespace Brickfist.Game.Ads;
 public sealed class BannerStrip : Behaviour
 {
     private UiRect _rect = null!;
+    private SceneObject _testBadge = null!;
 
     public BannerView Banner { get; private set; } = null!;
 
     /// <summary>Order of arrival: the later of two strips at one edge is the one shown.</summary>
     public int Serial { get; private set; }
 
-    internal static BannerStrip Build(SceneObject layer, BannerView banner, string line, HouseAdCreative look, int serial)
+    /// <summary>
+    /// The strip's tree, not yet on any screen (a template's copy, so it can be built before a banner
+    /// comes); <see cref="Open"/> puts it up for one.
+    /// </summary>
+    internal static SceneObject Build(string line, HouseAdCreative look)
     {
-        var root = new SceneObject("Banner", layer);
+        var root = new SceneObject("Banner");
         var strip = root.AddComponent<BannerStrip>();
-        strip.Banner = banner;
-        strip.Serial = serial;
         strip._rect = UiRect.Of(root);
         var back = root.AddComponent<UiImage>();
         back.Sprite = SpriteFactory.Gradient(128, 2, Color.Hex("0d0814"), look.Top.Scaled(1.6f), vertical: false);
@@ -43,10 +46,19 @@ public sealed class BannerStrip : Behaviour
         var text = AdUi.Text(root, "Line", line, UiAnchor.Left, new Vector2(236f, 0f), new Vector2(720f, 40f), 22f, Color.White, TextAlign.Left);
         text.WordWrap = false;
         AdUi.Pill(root, "Play", "PLAY FREE", UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(150f, 34f), look.Accent, Color.Hex("14091c"), 18f);
-        if (banner.IsTest)
-            AdUi.Text(root, "TestBadge", "TEST AD", UiAnchor.Right, new Vector2(-180f, 0f), new Vector2(100f, 24f), 14f, Color.White.WithAlpha(0.6f), TextAlign.Right);
-        strip.Place();
-        return strip;
+        // Built with every strip, shown for test banners only.
+        strip._testBadge = AdUi.Text(root, "TestBadge", "TEST AD", UiAnchor.Right, new Vector2(-180f, 0f), new Vector2(100f, 24f), 14f, Color.White.WithAlpha(0.6f), TextAlign.Right).SceneObject;
+        strip._testBadge.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Puts the strip up for <paramref name="banner"/>, the <paramref name="serial"/>th to arrive.</summary>
+    internal void Open(BannerView banner, int serial)
+    {
+        Banner = banner;
+        Serial = serial;
+        _testBadge.SetActive(banner.IsTest);
+        Place();
     }
 
     /// <summary>The player tapped the banner.</summary>

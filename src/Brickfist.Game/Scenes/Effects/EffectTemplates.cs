@@ -46,10 +46,11 @@ public sealed record EffectTemplates(
         HitParticals.Prewarm(4);
         EnemyHitParticle.Prewarm(4);
         DustEffect.Prewarm(4);
-        foreach (var burst in FireballBursts) burst.Prewarm(1);
+        // Two casts in quick succession: the first one's flash, impact and trails are still fading.
+        foreach (var burst in FireballBursts) burst.Prewarm(2);
         // A fireball built ahead flies with its flying effect and trails on it, so a cast builds nothing.
-        Projectile1.Prewarm(1);
-        Projectile2.Prewarm(1);
+        Projectile1.Prewarm(2);
+        Projectile2.Prewarm(2);
     }
 
     /// <summary>
