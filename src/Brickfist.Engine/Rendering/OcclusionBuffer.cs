@@ -15,7 +15,6 @@ public sealed class OcclusionBuffer
 
     private readonly int _columns;
     private float[] _depth = Array.Empty<float>();
-    private float[] _rowA = Array.Empty<float>(), _rowB = Array.Empty<float>();
     private int _rows;
     private Matrix4x4 _viewProj;
     private Vector3 _eye;
@@ -41,11 +40,6 @@ public sealed class OcclusionBuffer
         int size = _columns * _rows;
         if (_depth.Length < size) _depth = new float[size];
         Array.Fill(_depth, float.PositiveInfinity, 0, size);
-        if (_rowA.Length < _columns + 1)
-        {
-            _rowA = new float[_columns + 1];
-            _rowB = new float[_columns + 1];
-        }
         Any = false;
     }
 
@@ -151,50 +145,57 @@ public sealed class OcclusionBuffer
         float db = ((p2.Z - p0.Z) * (p1.X - p0.X) - (p1.Z - p0.Z) * (p2.X - p0.X)) / det;
         float dc = p0.Z - da * p0.X - db * p0.Y;
 
-        float sign = 0f;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        float y0 = float.PositiveInfinity, y1 = float.NegativeInfinity;
         for (int k = 0; k < n; k++)
         {
-            var p = _poly[k];
-            sign += p.X * _poly[(k + 1) % n].Y - _poly[(k + 1) % n].X * p.Y;
-            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
-            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+            y0 = MathF.Min(y0, _poly[k].Y);
+            y1 = MathF.Max(y1, _poly[k].Y);
         }
-        sign = sign >= 0 ? 1f : -1f;
-        // Grid corners inside the polygon; a cell is covered when its four corners are.
-        int i0 = Math.Max(0, (int)MathF.Ceiling(x0)), i1 = Math.Min(_columns, (int)MathF.Floor(x1));
         int j0 = Math.Max(0, (int)MathF.Ceiling(y0)), j1 = Math.Min(_rows, (int)MathF.Floor(y1));
-        if (i1 - i0 < 1 || j1 - j0 < 1) return;
+        if (j1 - j0 < 1) return;
 
-        var above = _rowA;
-        var below = _rowB;
+        // On each grid line the polygon (convex) spans one run of grid corners; a cell is covered when the
+        // lines above and below both span its two corners.
+        int aboveLo = 0, aboveHi = -1;
         for (int j = j0; j <= j1; j++)
         {
-            // A corner's 1/w where it is inside, 0 (no depth) where it is not.
-            for (int i = i0; i <= i1; i++)
-            {
-                bool inside = true;
-                for (int k = 0; k < n && inside; k++)
-                    inside = sign * Cross(_poly[k], _poly[(k + 1) % n], i, j) >= 1e-4f;
-                below[i] = inside ? MathF.Max(0f, da * i + db * j + dc) : 0f;
-            }
+            Span(j, n, out int lo, out int hi);
             if (j > j0)
             {
+                int from = Math.Max(lo, aboveLo), to = Math.Min(hi, aboveHi) - 1;
                 int row = (j - 1) * _columns;
-                for (int i = i0; i < i1; i++)
+                // The farthest point of the face in a cell is at the corner where 1/w is least.
+                float dy = db < 0f ? j : j - 1;
+                for (int i = from; i <= to; i++)
                 {
-                    float inv = MathF.Min(MathF.Min(above[i], above[i + 1]), MathF.Min(below[i], below[i + 1]));
+                    float inv = da * (da < 0f ? i + 1 : i) + db * dy + dc;
                     if (inv <= 0f) continue;
-                    // The farthest point of the face in the cell, a hair farther still.
+                    // A hair farther still, for rounding.
                     float w = 1f / inv * (1f + 1e-4f);
                     if (w < _depth[row + i]) { _depth[row + i] = w; Any = true; }
                 }
             }
-            (above, below) = (below, above);
+            (aboveLo, aboveHi) = (lo, hi);
         }
     }
 
-    private static float Cross(Vector3 a, Vector3 b, Vector3 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+    // The grid corners on line y = j inside the polygon (a hair in from its edges), clamped to the buffer.
+    private void Span(int j, int n, out int lo, out int hi)
+    {
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (int k = 0; k < n; k++)
+        {
+            var a = _poly[k];
+            var b = _poly[(k + 1) % n];
+            if ((a.Y < j && b.Y < j) || (a.Y > j && b.Y > j)) continue;
+            float x = a.Y == b.Y ? a.X : a.X + (b.X - a.X) * ((j - a.Y) / (b.Y - a.Y));
+            float x2 = a.Y == b.Y ? b.X : x;
+            left = MathF.Min(left, MathF.Min(x, x2));
+            right = MathF.Max(right, MathF.Max(x, x2));
+        }
+        lo = Math.Max(0, (int)MathF.Ceiling(left + 1e-3f));
+        hi = Math.Min(_columns, (int)MathF.Floor(right - 1e-3f));
+    }
 
-    private static float Cross(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
+    private static float Cross(Vector3 a, Vector3 b, Vector3 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 }

@@ -48,7 +48,8 @@ public class OcclusionBufferTests
     }
 
     /// <summary>A long building beside the eye, running from behind it far ahead, still hides what is behind it
-    /// (its faces are cut where they pass the eye), and a box reaching behind the eye is never hidden.</summary>
+    /// (its faces are cut where they pass the eye), a box reaching behind the eye is never hidden, and a cell
+    /// holds the farthest depth its face has in it.</summary>
     [Fact]
     public void AWallPassingBesideTheEyeIsCutAndStillHides()
     {
@@ -56,6 +57,8 @@ public class OcclusionBufferTests
         Assert.False(buffer.MayShow(new Vector3(12f, 2f, 20f), Vector3.One));
         Assert.True(buffer.MayShow(new Vector3(-6f, 2f, 20f), Vector3.One));
         Assert.True(buffer.MayShow(new Vector3(12f, 2f, 0f), new Vector3(1f, 1f, 2f)));
+        // Its near face recedes steeply across a cell: a speck just in front of it shows.
+        Assert.True(buffer.MayShow(new Vector3(1.9f, 3f, 20f), new Vector3(0.02f)));
     }
 
     /// <summary>A box turned 45 degrees shows its two near sides, whose tops slant on screen: a speck just
