@@ -86,13 +86,17 @@ public sealed class OcclusionBuffer
         if (!Any) return true;
         float nearest = float.PositiveInfinity;
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        // Clip coordinates are linear: the corners are the centre's plus or minus each half size's.
+        var c = ToClip(center);
+        var ex = new Vector4(_viewProj.M11, _viewProj.M12, _viewProj.M13, _viewProj.M14) * extent.X;
+        var ey = new Vector4(_viewProj.M21, _viewProj.M22, _viewProj.M23, _viewProj.M24) * extent.Y;
+        var ez = new Vector4(_viewProj.M31, _viewProj.M32, _viewProj.M33, _viewProj.M34) * extent.Z;
         for (int i = 0; i < 8; i++)
         {
-            var p = center + new Vector3((i & 1) == 0 ? -extent.X : extent.X, (i & 2) == 0 ? -extent.Y : extent.Y, (i & 4) == 0 ? -extent.Z : extent.Z);
-            var c = ToClip(p);
-            if (c.W < NearW) return true;
-            nearest = MathF.Min(nearest, c.W);
-            var s = ToScreen(c);
+            var corner = c + ((i & 1) == 0 ? -ex : ex) + ((i & 2) == 0 ? -ey : ey) + ((i & 4) == 0 ? -ez : ez);
+            if (corner.W < NearW) return true;
+            nearest = MathF.Min(nearest, corner.W);
+            var s = ToScreen(corner);
             x0 = MathF.Min(x0, s.X); x1 = MathF.Max(x1, s.X);
             y0 = MathF.Min(y0, s.Y); y1 = MathF.Max(y1, s.Y);
         }

@@ -205,7 +205,8 @@ internal sealed class SceneRenderer : IDisposable
             var center = Vector3.Transform((section.Min + section.Max) * 0.5f, model);
             var extent = WorldExtent((section.Max - section.Min) * 0.5f, model);
             // By the distance to the section's cell, which every version of a shape filed in that cell shares.
-            if (!frustum.Sees(center, extent) || !_occlusion.MayShow(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye), localEye.Y - section.Min.Y, pixelScale))) continue;
+            if (!frustum.Sees(center, extent) || !(band.IsAlways || band.Holds(section.CellDistance(localEye), localEye.Y - section.Min.Y, pixelScale))
+                || !_occlusion.MayShow(center, extent)) continue;
             foreach (var range in item.Mesh.RangesOf(s))
             {
                 // Runs that follow on in the same chunk are drawn as one.
