@@ -21,10 +21,16 @@ public sealed class AudioSystem : IRuntimeSystem
     private float _volume = 1f;
     private float _master = 1f, _music = 1f, _effects = 1f;
 
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<int> _freeIds = new();
-    private readonly Stack<AudioVoice> _pool = new();
+    // Every voice there can be, made with the system: a new peak of sounds at once builds nothing.
+    private readonly List<AudioVoice> _voices = new(MaxVoices);
+    private readonly Stack<int> _freeIds = new(MaxVoices);
+    private readonly Stack<AudioVoice> _pool = new(MaxVoices);
     private int _nextId;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < MaxVoices; i++) _pool.Push(new AudioVoice());
+    }
 
     void IRuntimeSystem.Attached(Runtime runtime)
     {

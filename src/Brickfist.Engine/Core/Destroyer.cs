@@ -10,6 +10,8 @@ internal sealed class Destroyer
     private readonly List<(SceneObject? Obj, Component? Comp, double Due, int Life)> _timed = new(256);
     private readonly List<(SceneObject? Obj, Component? Comp, int Life)> _now = new(64);
 
+    private readonly Stack<List<Component>> _copies = new();
+
     public Destroyer(Runtime runtime) { _runtime = runtime; }
 
     public int PendingCount => _timed.Count + _now.Count;
@@ -96,18 +98,18 @@ internal sealed class Destroyer
     {
         o.IsDestroyed = true;
         o.Scene.TagIndex.Remove(o.Tag, o);
-        // A removal hook may add or drop components, so the pass runs over a copy (a pooled one).
-        var components = o.Components;
-        int n = components.Count;
-        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
-        for (int i = 0; i < n; i++) copy[i] = components[i];
+        // A removal hook may add or drop components, so the pass runs over a copy, from lists of this
+        // destroyer's own (a shared pool's stock depends on what other threads did with it).
+        var copy = _copies.Count > 0 ? _copies.Pop() : new List<Component>(16);
+        copy.AddRange(o.ComponentList);
         try
         {
-            for (int i = 0; i < n; i++) FinishComponent(copy[i]);
+            for (int i = 0; i < copy.Count; i++) FinishComponent(copy[i]);
         }
         finally
         {
-            System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+            copy.Clear();
+            _copies.Push(copy);
         }
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) MarkTree(children[i].SceneObject);

@@ -13,12 +13,20 @@ internal sealed class Invokes(FrameClock clock)
     }
 
     // Room for a busy match from the start, so calls pending at once in play grow nothing.
-    private const int Room = 64;
+    private const int Room = 256;
     private readonly List<Entry> _entries = new(Room);
     private readonly List<Entry> _due = new(Room);
-    // Entries done with, for the next call: an enemy's next throw every few seconds allocates nothing.
-    private readonly Stack<Entry> _spare = new(Room);
+    // Entries done with (and a match's worth made ahead), for the next call: an enemy's next throw
+    // every few seconds, a car's wheels as it drives off, allocate nothing.
+    private readonly Stack<Entry> _spare = Spares();
     private bool _walking;
+
+    private static Stack<Entry> Spares()
+    {
+        var spares = new Stack<Entry>(Room);
+        for (int i = 0; i < Room; i++) spares.Push(new Entry());
+        return spares;
+    }
 
     public int Count => _entries.Count;
 

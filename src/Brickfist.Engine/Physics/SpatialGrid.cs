@@ -36,7 +36,10 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversize = new();
-    private readonly Stack<List<Collider>> _spare = new(SpareCells);
+    private readonly Stack<List<Collider>> _spare = new(MaxSpareCells);
+
+    /// <summary>Spare lists kept at most: past this an emptied cell's list is let go, not the stack grown.</summary>
+    private const int MaxSpareCells = 4 * SpareCells;
 
     /// <summary>Lists made ahead for cells that only moving colliders visit (streets a car turns into).</summary>
     private const int SpareCells = 64;
@@ -200,7 +203,7 @@ internal sealed class SpatialGrid
                 if (list.Count == 0)
                 {
                     _cells.Remove(key);
-                    _spare.Push(list);
+                    if (_spare.Count < MaxSpareCells) _spare.Push(list);
                 }
             }
     }

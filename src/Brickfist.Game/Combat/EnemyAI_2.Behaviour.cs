@@ -31,6 +31,13 @@ public sealed partial class EnemyAI_2
         agent = GetComponent<NavAgent>()!;
     }
 
+    // Delayed calls by name have their callers made while the enemy is built, not at a first walk-back or stun.
+    protected override void OnAttached()
+    {
+        PrepareCall(nameof(SetBoolTrue));
+        PrepareCall(nameof(Shuriken));
+    }
+
     protected override void OnStart()
     {
         force = 100f;

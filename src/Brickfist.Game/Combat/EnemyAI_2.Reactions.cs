@@ -27,6 +27,13 @@ public sealed partial class EnemyAI_2
     // run builds nothing, and the push body is made with it too.
     private readonly RoutineLoop _playerKnockdown, _blowKnockdown, _fireballKnockdown, _knockdownPush, _deathPush;
 
+    // Every length its routines wait (pushes, knockdowns, attack recoveries at each difficulty) is
+    // cached before the first enemy is built: a length first waited in a fight would build its wait.
+    static EnemyAI_2()
+    {
+        foreach (float seconds in (ReadOnlySpan<float>)[0.1f, 0.7f, 0.8f, 1f, 2f, 4f]) Wait.Seconds(seconds);
+    }
+
     public EnemyAI_2()
     {
         _playerKnockdown = new RoutineLoop(CheckForknockdown);

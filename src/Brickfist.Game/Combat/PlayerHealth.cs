@@ -13,6 +13,8 @@ public sealed class PlayerHealth : HealthManager
     /// <summary>Shown outside the gameplay scene, where no fighter has been chosen.</summary>
     public const string DefaultName = "Rafe Tallow";
 
+    protected override void OnAttached() => PrepareCall(nameof(levelFaield));
+
     protected override void OnStart()
     {
         var gm = GameManager.instance;

@@ -38,6 +38,9 @@ public sealed class NavigationScript : Behaviour
     // The agent's speed as built, given back to a vehicle brought back from the spares.
     private float _cruise = float.NaN;
 
+    // The horn lock's delayed call has its caller made with the car, not at its first horn.
+    protected override void OnAttached() => PrepareCall(nameof(OneTime));
+
     protected override void OnWake()
     {
         agent = GetComponent<NavAgent>()!;

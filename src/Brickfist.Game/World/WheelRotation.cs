@@ -24,6 +24,9 @@ public sealed class WheelRotation : Behaviour
         if (_rest is { } rest) Transform.LocalRotation = rest;
     }
 
+    // Made with the car, not as the first car drives off.
+    protected override void OnAttached() => PrepareCall(nameof(UpdateSpeed));
+
     protected override void OnStart() => InvokeRepeating(nameof(UpdateSpeed), FirstUpdate, UpdateEvery);
 
     /// <summary>The agent's speed setting, not its velocity: a halted vehicle's wheels stop at the next reading.</summary>

@@ -48,6 +48,59 @@ public class MatchFrameCostTests : GameplayTest
         finally { player.Detach(); }
     }
 
+    /// <summary>
+    /// The fight's own events on the first wave of level 10, a round on each pair of enemies as a
+    /// warm-up and then once more: three knockdown blows, a fireball cast at an enemy, the fallen
+    /// getting up, the enemies striking back meanwhile. The last round, six seconds of it, builds nothing.
+    /// </summary>
+    [Fact]
+    public void KnockdownsAndFireballsAfterAFirstRoundAllocateNothing()
+    {
+        Rt.Random.Seed(1);
+        StartMatch(10);
+        StartFight();
+        FrameCost.Frames(Rt, 20_000, Dt, stop: () => Gm.isGame);
+        var player = vMeleeCombatInput.instance;
+        var wave = new List<SceneObject>();
+        Rt.Scenes.FindWithTag(vMeleeCombatInput.EnemyTag, wave);
+        Assert.True(wave.Count >= 4, $"{wave.Count} enemies in the first wave");
+        var enemies = wave.Select(e => e.GetComponent<EnemyAI_2>()!).ToArray();
+        // Summed by hand: it is read inside the measured frames.
+        int Health()
+        {
+            int sum = 0;
+            foreach (var e in enemies) sum += e.GetComponent<EnemyHealth>()!.health;
+            return sum;
+        }
+
+        // Bytes allocated, whether the knockdown pushed its enemy, and the health the fireball took.
+        (long Bytes, bool Pushed, int Burnt) Round(EnemyAI_2 down, EnemyAI_2 burnt)
+        {
+            // The fighter is struck all along: kept standing, so the round is the same each time.
+            player.GetComponent<PlayerHealth>()!.health = 100;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            player.enemy = down.SceneObject;
+            for (int blow = 0; blow < 3; blow++)
+            {
+                down.enemyKnockdown = true;
+                player.InstantiateHitParticals(down.Transform.Position);
+            }
+            FrameCost.Frames(Rt, 12, Dt);
+            bool pushed = down.Push.Current is not null;
+            int health = Health();
+            player.enemy = burnt.SceneObject;
+            player.InstantiateObject(1);
+            FrameCost.Frames(Rt, 360, Dt);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return (bytes, pushed, health - Health());
+        }
+
+        var rounds = new[] { Round(enemies[0], enemies[1]), Round(enemies[2], enemies[3]), Round(enemies[1], enemies[0]) };
+        Assert.All(rounds, r => Assert.True(r.Pushed, "a knockdown did not push its enemy"));
+        Assert.All(rounds, r => Assert.True(r.Burnt >= EnemyAI_2.FireballDamage, "the fireball hit no enemy"));
+        Assert.Equal(0, rounds[^1].Bytes);
+    }
+
     [Fact]
     public void TheFirstBlowsOfAMatchBringBackCopiesBuiltWithTheScene()
     {
