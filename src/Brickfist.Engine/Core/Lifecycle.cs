@@ -9,7 +9,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _startPass = new();
     // One list per nesting level: a behaviour that switches another object in its OnEnable or
     // OnDisable starts a second pass while the first is still walking its list.
-    private readonly Stack<List<Component>> _scratchLists = new();
+    private readonly Stack<List<Component>> _scratchLists = Lists<Component>();
 
     private List<Component> Snapshot(SceneObject o)
     {
@@ -66,7 +66,15 @@ internal sealed class Lifecycle
         _oneRoot[0] = null!;
     }
 
-    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly Stack<List<SceneObject>> _objectLists = Lists<SceneObject>();
+
+    // A few made ahead: an effect placed from inside a hook (a clip event, a blow) nests a pass.
+    private static Stack<List<T>> Lists<T>()
+    {
+        var lists = new Stack<List<T>>(8);
+        for (int i = 0; i < 4; i++) lists.Push(new List<T>(64));
+        return lists;
+    }
 
     // Switched off ones too: a wave or a screen switched on in play then grows no list.
     private void Reserve(List<SceneObject> all)

@@ -74,11 +74,33 @@ public static class Log
             if (FlowCapture.Value is { Enabled: true } capture) capture.Lines.Add(message);
             if (ToConsole && (echo || Verbose)) ToStandardError(prefix + message);
             // Without a file (tests, mostly) the line is never even formatted.
-            if (_file is not null) WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
+            if (_file is not null) WriteToFile(prefix, message);
         }
     }
 
-    private static void WriteToFile(string line)
+    // A line that fits is put together on the stack: the lines a match logs (an ad loaded, a save)
+    // then make no garbage.
+    private const int StackLine = 512;
+
+    private static void WriteToFile(string prefix, string message)
+    {
+        Span<char> line = stackalloc char[StackLine];
+        if (!DateTime.Now.TryFormat(line, out int n, "HH:mm:ss.fff") || n + 1 + prefix.Length + message.Length > StackLine)
+        {
+            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
+            return;
+        }
+        line[n++] = ' ';
+        prefix.AsSpan().CopyTo(line[n..]);
+        n += prefix.Length;
+        message.AsSpan().CopyTo(line[n..]);
+        n += message.Length;
+        WriteToFile(line[..n]);
+    }
+
+    private static void WriteToFile(string line) => WriteToFile(line.AsSpan());
+
+    private static void WriteToFile(ReadOnlySpan<char> line)
     {
         if (_file is null) return;
         try { _file.WriteLine(line); }

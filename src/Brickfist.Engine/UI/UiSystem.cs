@@ -17,7 +17,8 @@ public sealed partial class UiSystem : IRuntimeSystem
 {
     private readonly List<Canvas> _canvases = new();
     private RenderWorld? _render;
-    private readonly List<HitEntry> _hits = new();
+    // Room for a busy screen's controls: the fight's HUD coming up grows nothing.
+    private readonly List<HitEntry> _hits = new(256);
     private int _registrations;
     private int _modalFloor = -1;
     private UiRect? _modal, _modalBefore;

@@ -104,7 +104,8 @@ public static class GameplayScene
         effects.ApplyTo(gm);
         effects.Prewarm();
         feel.blockSpark.Prewarm(2);
-        gm.PrewarmSounds(8);
+        // The opening move and a busy exchange play a dozen sounds at once.
+        gm.PrewarmSounds(12);
         // Effects come and go all through a match: their meshes go to the GPU before the first blow.
         foreach (var mesh in EffectMeshes.All) scene.Runtime.System<RenderWorld>().AddStandby(mesh);
         Sounds(gm, sounds);

@@ -48,8 +48,10 @@ public sealed class PromptStrip : Behaviour
             strip._items.Add((rect, prompt));
             strip._parts.Add((glyph, label));
         }
-        // Laid out with the scene for the device in hand, so the fight's first frame measures nothing.
+        // Laid out with the scene for the device in hand, so the fight's first frame measures nothing; the
+        // availability tests run once too, which makes their own delegates.
         strip.Rebuild(Input.LastDevice == InputDevice.Gamepad);
+        foreach (var (_, prompt) in strip._items) prompt.Available(strip.Runtime);
         return strip;
     }
 
