@@ -18,15 +18,12 @@ public sealed class OcclusionBuffer
     private int _rows;
     private Matrix4x4 _viewProj;
     private Vector3 _eye;
-    private readonly Vector4[] _corners = new Vector4[8];
+    private readonly Vector3[] _corners = new Vector3[8];
     private readonly Vector4[] _face = new Vector4[4];
     private readonly Vector3[] _poly = new Vector3[8];
 
     /// <param name="columns">Cells across the view; rows follow from the aspect.</param>
     public OcclusionBuffer(int columns = 160) { _columns = columns; }
-
-    public int Columns => _columns;
-    public int Rows => _rows;
 
     /// <summary>Whether any occluder has been drawn since <see cref="Begin"/>.</summary>
     public bool Any { get; private set; }
@@ -50,10 +47,9 @@ public sealed class OcclusionBuffer
         for (int i = 0; i < 8; i++)
         {
             var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var world = Vector3.Transform(p, model);
-            _corners[i] = new Vector4(world, 1f);
+            _corners[i] = Vector3.Transform(p, model);
         }
-        var centre = (Xyz(_corners[0]) + Xyz(_corners[7])) * 0.5f;
+        var centre = (_corners[0] + _corners[7]) * 0.5f;
         // Each face by its corner bits: the axis bit held at 0 or 1.
         for (int axis = 0; axis < 3; axis++)
         {
@@ -61,10 +57,10 @@ public sealed class OcclusionBuffer
             for (int side = 0; side < 2; side++)
             {
                 int b = side == 0 ? 0 : bit;
-                var a0 = Xyz(_corners[b]);
-                var a1 = Xyz(_corners[b | u]);
-                var a2 = Xyz(_corners[b | u | v]);
-                var a3 = Xyz(_corners[b | v]);
+                var a0 = _corners[b];
+                var a1 = _corners[b | u];
+                var a2 = _corners[b | u | v];
+                var a3 = _corners[b | v];
                 var mid = (a0 + a2) * 0.5f;
                 var normal = Vector3.Cross(a1 - a0, a3 - a0);
                 if (Vector3.Dot(normal, mid - centre) < 0) normal = -normal;
@@ -74,7 +70,6 @@ public sealed class OcclusionBuffer
                 DrawFace();
             }
         }
-        static Vector3 Xyz(Vector4 p) => new(p.X, p.Y, p.Z);
     }
 
     /// <summary>

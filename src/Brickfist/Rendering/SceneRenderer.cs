@@ -133,14 +133,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    // The solid boxes of the opaque meshes drawn whole from everywhere, so that what they hide can be skipped.
+    // The solid boxes of the opaque meshes drawn whole from everywhere and never by a coarse stand-in, so
+    // that what they hide can be skipped.
     private void DrawOccluders(RenderWorld world, in Frustum frustum, in Matrix4x4 viewProj, Vector3 eye, float aspect)
     {
         _occlusion.Begin(viewProj, eye, aspect);
         foreach (var r in world.Renderers)
         {
             var mesh = r.Mesh;
-            if (mesh is null || mesh.Occluders.Count == 0 || !r.Enabled || r.Color.A < 0.999f || r.Underlay || !mesh.ViewRange.IsAlways) continue;
+            if (mesh is null || mesh.Occluders.Count == 0 || !r.Enabled || r.Color.A < 0.999f || r.Underlay || !mesh.ViewRange.IsAlways || mesh.Coarse is not null) continue;
             var model = r.Transform.LocalToWorld;
             foreach (var (min, max) in mesh.Occluders)
             {
