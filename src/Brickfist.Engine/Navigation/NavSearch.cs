@@ -22,8 +22,9 @@ internal sealed class NavSearch
     private readonly int _stride;
     private readonly Node[] _nodes;
     private readonly NavOpenList _heap = new();
-    private readonly List<int> _route = new();
-    private readonly List<Vector3> _raw = new();
+    // Jump points of a route across the city: a long first search in play grows neither.
+    private readonly List<int> _route = new(64);
+    private readonly List<Vector3> _raw = new(64);
     private int _generation;
     private int _goal, _goalX, _goalZ;
 

@@ -14,6 +14,9 @@ public sealed partial class NavigationWorld
     // Headings tried round the wanted one, degrees: near ones first, so a tie keeps the path.
     private static readonly float[] Swerves = { 0f, -15f, 15f, -30f, 30f, -45f, 45f, -65f, 65f, -90f, 90f };
 
+    // Declared so the table above is made with the first world, not at the first swerve in play.
+    static NavigationWorld() { }
+
     /// <summary>Gap up to which two agents count as touching, world units.</summary>
     private const float Touching = 0.1f;
 

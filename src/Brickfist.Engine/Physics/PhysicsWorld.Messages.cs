@@ -27,9 +27,17 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> _contactPairs = new(BusyRoom);
     private readonly List<Message> _messages = new(BusyRoom);
     private readonly List<Collider> _nearby = new(BusyRoom);
-    private Action<Behaviour>? _enterCall, _exitCall, _collisionCall;
+    private readonly Action<Behaviour> _enterCall, _exitCall, _collisionCall;
     private Collider? _msgOther;
     private Collision _msgCollision;
+
+    public PhysicsWorld()
+    {
+        // Made with the world: made at the first message, they would be that frame's garbage.
+        _enterCall = b => b.OnTriggerEnter(_msgOther!);
+        _exitCall = b => b.OnTriggerExit(_msgOther!);
+        _collisionCall = b => b.OnCollision(_msgCollision);
+    }
 
     /// <summary>Pairs currently overlapping as trigger pairs (for tests and diagnostics).</summary>
     public int TriggerPairCount => _triggerPairs.Count;
@@ -164,9 +172,6 @@ public sealed partial class PhysicsWorld
     {
         if (_messages.Count == 0) return;
         var rt = _runtime!;
-        _enterCall ??= b => b.OnTriggerEnter(_msgOther!);
-        _exitCall ??= b => b.OnTriggerExit(_msgOther!);
-        _collisionCall ??= b => b.OnCollision(_msgCollision);
         for (int i = 0; i < _messages.Count; i++)
         {
             var m = _messages[i];

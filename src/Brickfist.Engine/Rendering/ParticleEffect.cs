@@ -25,6 +25,9 @@ public sealed class ParticleEffect : Behaviour
     // Visual only: a private stream keeps effects from shifting the game's own random draws.
     private static readonly Random Fx = SeededRandom.Create(7919);
 
+    // Declared so the stream above is made with the first effect built, not at its first burst in play.
+    static ParticleEffect() { }
+
     public Mesh Mesh { get; set; } = Primitives.UnitBox;
     /// <summary>Pieces released when the effect starts.</summary>
     public int Burst { get; set; }

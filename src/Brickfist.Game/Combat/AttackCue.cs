@@ -69,7 +69,9 @@ public sealed class AttackCue : Behaviour
             if (state.Clip is { } clip)
                 foreach (var e in clip.Events)
                     if (e.Method == StrikeEvent && clip.Length > 0f) strikes[state.NameHash] = (e.Time / clip.Length, e.IntArg ?? 0);
-        return StrikesOf.GetValue(controller, _ => strikes);
+        // Added without a lambda: one capturing the table would be made on every call, found or not.
+        StrikesOf.AddOrUpdate(controller, strikes);
+        return strikes;
     }
 
     protected override void OnAfterFrame()

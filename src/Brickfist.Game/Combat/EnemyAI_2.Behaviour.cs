@@ -20,7 +20,8 @@ public sealed partial class EnemyAI_2
     internal const int WalkBackCandidates = 10;
 
     // Shared by every enemy: the behaviour steps run one after another on the main loop.
-    private static readonly List<SceneObject> Enemies = new();
+    // Room for the biggest group and its stragglers: a crowded wave grows nothing.
+    private static readonly List<SceneObject> Enemies = new(64);
 
     private readonly NavPath _probe = new();
 

@@ -28,9 +28,10 @@ public sealed class LabelSpacing : Behaviour
     /// <summary>Most steps a plate is lifted before it is left out.</summary>
     public const int MaxLift = 2;
 
-    private readonly List<SceneObject> _enemies = new();
-    private readonly List<Plate> _plates = new();
-    private readonly List<(float X0, float Y0, float X1, float Y1)> _placed = new();
+    // Room for a crowded wave's plates and the HUD's pieces: a busy frame grows nothing.
+    private readonly List<SceneObject> _enemies = new(64);
+    private readonly List<Plate> _plates = new(64);
+    private readonly List<(float X0, float Y0, float X1, float Y1)> _placed = new(128);
 
     private struct Plate
     {

@@ -186,41 +186,47 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The wave switch, run by the checkpoint the fighter touched: fade to black in about a second,
-    /// hold, bring the next group, remove the checkpoint, fade back in about a second.
+    /// hold, bring the next group, remove the checkpoint, fade back in about a second. Written as a
+    /// loop, one pass a run, so a checkpoint can run it as a <see cref="RoutineLoop"/> that builds
+    /// nothing as it starts; run as a plain routine it makes one pass.
     /// </summary>
     public IEnumerator FadingEffect(SceneObject point)
     {
-        fadingImage.SceneObject.SetActive(true);
-        float alpha = 0f;
-        fadingImage.Color = Black(alpha);
-        alpha += Runtime.Time.DeltaTime;
-        while (alpha <= 1f)
+        while (true)
         {
+            fadingImage.SceneObject.SetActive(true);
+            float alpha = 0f;
             fadingImage.Color = Black(alpha);
-            yield return null;
             alpha += Runtime.Time.DeltaTime;
-        }
-        yield return Wait.Seconds(FadeHold);
+            while (alpha <= 1f)
+            {
+                fadingImage.Color = Black(alpha);
+                yield return null;
+                alpha += Runtime.Time.DeltaTime;
+            }
+            yield return Wait.Seconds(FadeHold);
 
-        // The counter already counts this checkpoint, so the first one brings group 1.
-        levelObject.FindChild("Enemies")!.GetChild(wave).SetActive(true);
-        arrow.SetActive(false);
-        var p = point.Transform.Position;
-        point.Transform.Position = new Vector3(p.X, 100f, p.Z);
-        Destroy(point, 2f);
-        AddAudio(CameraPosition, waveStartSound);
+            // The counter already counts this checkpoint, so the first one brings group 1.
+            levelObject.FindChild("Enemies")!.GetChild(wave).SetActive(true);
+            arrow.SetActive(false);
+            var p = point.Transform.Position;
+            point.Transform.Position = new Vector3(p.X, 100f, p.Z);
+            Destroy(point, 2f);
+            AddAudio(CameraPosition, waveStartSound);
 
-        alpha = 1f;
-        fadingImage.Color = Black(alpha);
-        yield return null;
-        alpha -= Runtime.Time.DeltaTime;
-        while (alpha > 0f)
-        {
+            alpha = 1f;
             fadingImage.Color = Black(alpha);
             yield return null;
             alpha -= Runtime.Time.DeltaTime;
+            while (alpha > 0f)
+            {
+                fadingImage.Color = Black(alpha);
+                yield return null;
+                alpha -= Runtime.Time.DeltaTime;
+            }
+            fadingImage.SceneObject.SetActive(false);
+            yield return RoutineLoop.EndOfRun;
         }
-        fadingImage.SceneObject.SetActive(false);
     }
 
     private static Color Black(float alpha) => new(0f, 0f, 0f, alpha);

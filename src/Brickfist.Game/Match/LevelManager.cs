@@ -1,6 +1,7 @@
 using System.Collections;
 using Brickfist.Engine.Audio;
 using Brickfist.Engine.Core;
+using Brickfist.Game.World;
 
 namespace Brickfist.Game.Match;
 
@@ -42,6 +43,8 @@ public sealed class LevelManager : Behaviour
 
         gm.levelObject = levels[level - 1];
         gm.levelObject.SetActive(true);
+        if (gm.levelObject.FindChild("Points") is { } points)
+            foreach (var point in points.Transform.Children) point.SceneObject.GetComponent<CheckPointScript>()?.PrepareFade();
 
         var start = gm.levelObject.GetChild(0).Transform;
         gm.player = SceneObject.Instantiate(gm.players[fighter], start.Position, start.Rotation);

@@ -27,20 +27,32 @@ public sealed class Headway : Behaviour
     /// <summary>Speed allowed per metre of gap beyond <see cref="StopGap"/>, per second.</summary>
     public const float EasePerMetre = 1.2f;
 
-    // Every vehicle of the running scenes that keeps its distance; a few dozen at most.
-    private static readonly List<Headway> All = new();
+    private List<Headway> _all = null!;
+    private int _index;
     private NavAgent _agent = null!;
 
     /// <summary>The gap to the vehicle ahead in the lane, or +infinity when the way is clear.</summary>
     public float Gap { get; private set; } = float.PositiveInfinity;
 
-    protected override void OnWake() => _agent = GetComponent<NavAgent>()!;
+    protected override void OnWake()
+    {
+        _agent = GetComponent<NavAgent>()!;
+        _all = Runtime.System<Lane>().All;
+    }
 
-    protected override void OnEnable() => All.Add(this);
+    protected override void OnEnable()
+    {
+        _index = _all.Count;
+        _all.Add(this);
+    }
 
     protected override void OnDisable()
     {
-        All.Remove(this);
+        // The last one takes this one's place: the lane's order does not matter.
+        var last = _all[^1];
+        _all[_index] = last;
+        last._index = _index;
+        _all.RemoveAt(_all.Count - 1);
         Gap = float.PositiveInfinity;
         _agent.SpeedLimit = float.PositiveInfinity;
     }
@@ -54,7 +66,7 @@ public sealed class Headway : Behaviour
         var nose = t.Position + fwd * front;
         Gap = float.PositiveInfinity;
         float aheadSpeed = 0f;
-        foreach (var other in All)
+        foreach (var other in _all)
         {
             if (other == this || other.SceneObject.Scene != SceneObject.Scene) continue;
             var d = other.Transform.Position - nose;
@@ -76,5 +88,12 @@ public sealed class Headway : Behaviour
         _agent.SpeedLimit = float.IsPositiveInfinity(Gap)
             ? float.PositiveInfinity
             : MathF.Max(0f, MathF.Max(aheadSpeed, (Gap - StopGap) * EasePerMetre));
+    }
+
+    /// <summary>Every vehicle of a runtime's scenes that keeps its distance.</summary>
+    private sealed class Lane : IRuntimeSystem
+    {
+        // Room for the street's traffic and the parked vehicles that drive off: a few dozen at most.
+        public readonly List<Headway> All = new(64);
     }
 }
