@@ -29,6 +29,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
+        XCompose.SkipTable();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
