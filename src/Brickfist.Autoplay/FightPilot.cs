@@ -62,7 +62,11 @@ internal sealed class FightPilot
     private static readonly int KickA = Animator.StringToHash("KickA");
     private static readonly int[] EnemyAttacks = Array.ConvertAll(EnemyAI_2.Names.Attacks, Animator.StringToHash);
 
-    private readonly List<SceneObject> _enemies = new();
+    // Declared so the tables above are made with the pilot, not at its first look at an attack in play.
+    static FightPilot() { }
+
+    // Room for a crowded wave: the player's first look at it grows nothing.
+    private readonly List<SceneObject> _enemies = new(64);
     private readonly Steering _steer;
     private SceneObject? _target;
     private int _stateSeen;

@@ -127,7 +127,7 @@ public sealed class AudioSystem : IRuntimeSystem
 
     internal void Stop(AudioVoice voice)
     {
-        int i = _voices.IndexOf(voice);
+        int i = _voices.IndexOfSame(voice);
         if (i >= 0) End(i);
     }
 

@@ -24,10 +24,10 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (!_roots.Contains(o)) _roots.Add(o);
+        if (_roots.IndexOfSame(o) < 0) _roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => _roots.RemoveSame(o);
 
     public int ObjectCount
     {
@@ -87,7 +87,7 @@ internal sealed class TagIndex
     public void Remove(string tag, SceneObject o)
     {
         if (tag == "Untagged") return;
-        if (_byTag.TryGetValue(tag, out var list)) list.Remove(o);
+        if (_byTag.TryGetValue(tag, out var list)) list.RemoveSame(o);
     }
 
     public void CollectActive(string tag, List<SceneObject> into)

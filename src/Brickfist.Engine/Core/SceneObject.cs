@@ -133,7 +133,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         bool fresh = component.SceneObject is null;
-        if (!fresh && (component.SceneObject != this || !component.IsDestroyed || _components.Contains(component)))
+        if (!fresh && (component.SceneObject != this || !component.IsDestroyed || _components.IndexOfSame(component) >= 0))
             throw new InvalidOperationException($"{component.GetType().Name} is on '{component.SceneObject!.Name}'; only a new component or one taken off '{Name}' can be added to it.");
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; nothing can be added to it.");
         if (!fresh) component.OnPutBack();
@@ -157,7 +157,7 @@ public sealed class SceneObject
         if (IsLive && _activeInHierarchy) Runtime.Lifecycle.ComponentAdded(c);
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c) => _components.RemoveSame(c);
 
     public T? GetComponent<T>() where T : class
     {

@@ -135,7 +135,7 @@ public sealed class Transform
         return null;
     }
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => _parent?._children.IndexOfSame(this) ?? 0;
 
     /// <summary>Reparents, keeping the world placement when <paramref name="keepWorld"/> is set.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
@@ -144,7 +144,7 @@ public sealed class Transform
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         var pos = Position; var rot = Rotation; var scale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveSame(this);
         _parent = parent;
         parent?._children.Add(this);
         if (keepWorld)
@@ -160,7 +160,7 @@ public sealed class Transform
 
     private static float Nz(float v) => MathF.Abs(v) < 1e-8f ? 1f : v;
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child) => _children.RemoveSame(child);
 
     private void MarkDirty()
     {

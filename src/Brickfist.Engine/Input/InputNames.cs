@@ -100,9 +100,9 @@ public static class InputNames
         _ => throw new ArgumentOutOfRangeException(nameof(digit)),
     };
 
-    private static readonly HashSet<string> KeyboardNames = BuildKeyboardNames();
+    internal static readonly HashSet<string> KeyboardNames = BuildKeyboardNames();
 
-    private static readonly HashSet<string> PadNames = new(StringComparer.Ordinal)
+    internal static readonly HashSet<string> PadNames = new(StringComparer.Ordinal)
     {
         PadA, PadB, PadX, PadY, LB, RB, LT, RT, Back, Start, LeftStickClick, RightStickClick, DPadUp, DPadDown, DPadLeft, DPadRight,
     };

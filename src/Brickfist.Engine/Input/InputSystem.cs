@@ -37,6 +37,9 @@ public sealed class InputSystem : IRuntimeSystem
         _leftH = Axis(InputNames.LeftAnalogHorizontal); _leftV = Axis(InputNames.LeftAnalogVertical);
         _rightH = Axis(InputNames.RightAnalogHorizontal); _rightV = Axis(InputNames.RightAnalogVertical);
         Axis(InputNames.MouseScrollWheel);
+        // Every key and pad button has its state from the start: the first press of one in play makes nothing.
+        foreach (var name in InputNames.KeyboardNames) Key(name);
+        foreach (var name in InputNames.PadNames) Button(name);
     }
 
     /// <summary>Runs before every other system, so UI and game code read this frame's input.</summary>

@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         var old = c.Body;
         if (old is not null)
         {
-            old.Colliders.Remove(c);
+            old.Colliders.RemoveSame(c);
             RefreshCapsule(old);
         }
         c.Body = body;

@@ -210,7 +210,7 @@ internal sealed class SpatialGrid
 
     private static void SwapRemove(List<Collider> list, Collider c)
     {
-        int i = list.IndexOf(c);
+        int i = list.IndexOfSame(c);
         if (i < 0) return;
         int last = list.Count - 1;
         list[i] = list[last];

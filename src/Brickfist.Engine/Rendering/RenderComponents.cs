@@ -96,10 +96,10 @@ public sealed class Camera : Component
     protected internal override void OnActivityChanged(bool active)
     {
         var world = Runtime.System<RenderWorld>();
-        if (active) world.Cameras.Add(this); else world.Cameras.Remove(this);
+        if (active) world.Cameras.Add(this); else world.Cameras.RemoveSame(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Cameras.Remove(this);
+    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Cameras.RemoveSame(this);
 }
 
 /// <summary>The sun: light arrives along the object's forward axis.</summary>
@@ -112,10 +112,10 @@ public sealed class DirectionalLight : Component
     protected internal override void OnActivityChanged(bool active)
     {
         var world = Runtime.System<RenderWorld>();
-        if (active) world.Lights.Add(this); else world.Lights.Remove(this);
+        if (active) world.Lights.Add(this); else world.Lights.RemoveSame(this);
     }
 
-    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Lights.Remove(this);
+    protected internal override void OnRemoved() => Runtime.System<RenderWorld>().Lights.RemoveSame(this);
 }
 
 /// <summary>What a renderer draws: the active renderers, cameras and lights, and the UI of the frame.</summary>

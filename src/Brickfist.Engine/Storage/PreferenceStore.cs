@@ -35,7 +35,8 @@ public sealed class PreferenceStore
 
     private const string ScratchSuffix = ".tmp";
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Room for every key the game stores (progress, settings, records, hints): a new one in play grows nothing.
+    private readonly Dictionary<string, object> _values = new(256, StringComparer.Ordinal);
     private int _batchDepth;
     private bool _changedInBatch;
     private bool _saveFailing;
@@ -82,7 +83,11 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, value is >= 0 and < BoxedCount ? BoxedInts[value] : value);
+
+    // The flags and small counts most keys hold, boxed once: storing one in play makes nothing.
+    private const int BoxedCount = 256;
+    private static readonly object[] BoxedInts = Enumerable.Range(0, BoxedCount).Select(static i => (object)i).ToArray();
 
     public void SetFloat(string key, float value)
     {
@@ -165,7 +170,7 @@ public sealed class PreferenceStore
     // The file form is written into buffers kept from one save to the next: a save in play (a hint
     // followed, a record kept) then makes little garbage.
     private readonly System.Buffers.ArrayBufferWriter<byte> _form = new(4096);
-    private readonly List<string> _formKeys = new();
+    private readonly List<string> _formKeys = new(256);
     private static readonly JsonWriterOptions FormOptions = new() { Indented = true };
     // A comparison, not a comparer: sorting with a comparer makes a delegate of it at every save.
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;

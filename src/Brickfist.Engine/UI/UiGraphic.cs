@@ -23,7 +23,7 @@ public abstract class UiGraphic : Component
         Rect.Graphics.Add(this);
     }
 
-    protected internal override void OnRemoved() => Rect.Graphics.Remove(this);
+    protected internal override void OnRemoved() => Rect.Graphics.RemoveSame(this);
 
     /// <summary>Emits draw commands for a laid-out rect. <paramref name="tint"/> carries button looks and group alpha.</summary>
     internal abstract void Draw(UiDrawList list, PixelRect r, float scale, Color tint, Sprite? spriteOverride);

@@ -15,7 +15,8 @@ using Input = Brickfist.Engine.Input.Input;
 /// </summary>
 public sealed partial class UiSystem : IRuntimeSystem
 {
-    private readonly List<Canvas> _canvases = new();
+    // Room for every screen's canvas and the fighters' name plates: one coming up in play grows nothing.
+    private readonly List<Canvas> _canvases = new(64);
     private RenderWorld? _render;
     // Room for a busy screen's controls: the fight's HUD coming up grows nothing.
     private readonly List<HitEntry> _hits = new(256);
@@ -83,12 +84,12 @@ public sealed partial class UiSystem : IRuntimeSystem
 
     internal void AddCanvas(Canvas c)
     {
-        if (_canvases.Contains(c)) return;
+        if (_canvases.IndexOfSame(c) >= 0) return;
         c.Registration = _registrations++;
         _canvases.Add(c);
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c) => _canvases.RemoveSame(c);
 
     void IRuntimeSystem.BeginFrame(float dt)
     {

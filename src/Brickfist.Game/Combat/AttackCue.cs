@@ -26,7 +26,8 @@ public sealed class AttackCue : Behaviour
     // One look at the crowd per frame, shared by every cue.
     private static long _nextFrame = -1;
     private static SceneObject? _next;
-    private static readonly List<SceneObject> Crowd = new();
+    // Room for a crowded wave: its first turn grows nothing.
+    private static readonly List<SceneObject> Crowd = new(64);
 
     // Where each attack's blow lands, as a share of its clip, and with which limb: the controller's
     // alone, so worked out for the first enemy that uses it and shared by every later one.

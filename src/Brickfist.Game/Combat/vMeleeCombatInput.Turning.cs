@@ -12,8 +12,9 @@ public sealed partial class vMeleeCombatInput
     public const float TargetRange = 3.0f;
 
     // Reused for every tag query, so turning allocates nothing.
-    private readonly List<SceneObject> _enemies = new();
-    private readonly List<enemyName> _byDistance = new();
+    // Room for a crowded wave: the first blows at it grow nothing.
+    private readonly List<SceneObject> _enemies = new(64);
+    private readonly List<enemyName> _byDistance = new(64);
     private static readonly Comparison<enemyName> Nearer = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Targets the nearest enemy by its stored distance, if nearer than 3, and faces it at once.</summary>

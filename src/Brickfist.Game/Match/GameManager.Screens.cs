@@ -16,6 +16,9 @@ public sealed partial class GameManager
     /// <summary>Seconds the screen stays black before the next group appears (game time).</summary>
     public const float FadeHold = 0.3f;
 
+    // Looked up with the match controller: the first fade's wait is not made in the middle of it.
+    private readonly Wait _fadeHold = Wait.Seconds(FadeHold);
+
     /// <summary>Shows the in-match controls after the briefing; a second way in for the scene to use.</summary>
     public void intro()
     {
@@ -204,7 +207,7 @@ public sealed partial class GameManager
                 yield return null;
                 alpha += Runtime.Time.DeltaTime;
             }
-            yield return Wait.Seconds(FadeHold);
+            yield return _fadeHold;
 
             // The counter already counts this checkpoint, so the first one brings group 1.
             levelObject.FindChild("Enemies")!.GetChild(wave).SetActive(true);
