@@ -1,143 +1,122 @@
 using Brickfist.Engine.Audio;
 using Brickfist.Engine.Audio.Synth;
-using Brickfist.Engine.Core;
 
 namespace Brickfist.Game.Scenes.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised once per process on first use (the game ships no sound
-/// files). Scene builders hand these clips to the components' clip fields.
+/// Every sound of the game, synthesised once per process on the thread pool from first use (the game
+/// ships no sound files). Scene builders hand these clips to the components' clip fields.
 /// </summary>
 public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> Instance = new(() => new SoundLibrary());
 
-    /// <summary>The process's library, built on first access (or waited for, when a preload is under way).</summary>
+    /// <summary>The process's library; each clip is waited for where it is first read.</summary>
     public static SoundLibrary Shared => Instance.Value;
 
     /// <summary>Starts the synthesis in the background, so it overlaps opening the window.</summary>
-    public static Task Preload() => Task.Run(() => Instance.Value);
+    public static void Preload() => _ = Instance.Value;
 
-    private SoundLibrary()
+    // Every part renders in a task of its own, the menu's first: the menu's build waits only for the
+    // few clips it hands on, not for the match's music and blows, which are done long before a match.
+    private readonly Task<AudioClip> _buttonClick = Render(UiSounds.Click);
+    private readonly Task<AudioClip> _selection = Render(UiSounds.Selection);
+    private readonly Task<AudioClip> _next = Render(UiSounds.Next);
+    private readonly Task<AudioClip> _menuMusic = Render(Music.Menu);
+    private readonly Task<AudioClip> _matchMusic = Render(Music.Match);
+    private readonly Task<AudioClip> _victoryMusic = Render(Music.Victory);
+    private readonly Task<AudioClip> _typingLoop = Render(UiSounds.TypingLoop);
+    private readonly Task<AudioClip> _countUpLoop = Render(UiSounds.CountUpLoop);
+
+    // Three weights of punch, lightest first; each list holds variants so repeats do not drone.
+    private readonly Task<AudioClip[]> _punchHit1 = Render(() => new[]
     {
-        var clock = WorkTimer.Start();
-        // The music loops are most of the work; they render on the pool while the effects render here.
-        var menu = Task.Run(() => Timed(Music.Menu));
-        var match = Task.Run(() => Timed(Music.Match));
-        var victory = Task.Run(() => Timed(Music.Victory));
+        HitSounds.Punch("punchHit1a", 1, 190f, 0.08f, 6500f, 1.4f),
+        HitSounds.Punch("punchHit1b", 2, 210f, 0.07f, 7500f, 1.3f),
+        HitSounds.Punch("punchHit1c", 3, 175f, 0.09f, 6000f, 1.5f),
+    });
+    private readonly Task<AudioClip[]> _punchHit2 = Render(() => new[]
+    {
+        HitSounds.Punch("punchHit2a", 4, 150f, 0.12f, 5000f, 1.8f),
+        HitSounds.Punch("punchHit2b", 5, 140f, 0.13f, 4500f, 1.9f),
+        HitSounds.Punch("punchHit2c", 6, 160f, 0.11f, 5500f, 1.7f),
+    });
+    private readonly Task<AudioClip[]> _punchHit3 = Render(() => new[]
+    {
+        HitSounds.Punch("punchHit3a", 7, 120f, 0.17f, 3800f, 2.3f),
+        HitSounds.Punch("punchHit3b", 8, 110f, 0.19f, 3400f, 2.5f),
+        HitSounds.Punch("punchHit3c", 9, 128f, 0.16f, 4200f, 2.2f),
+    });
+    private readonly Task<AudioClip> _heavyHit1 = Render(() => HitSounds.Heavy("heavyHit1", 11, 105f, 2600f, 0f));
+    private readonly Task<AudioClip> _heavyHit2 = Render(() => HitSounds.Heavy("heavyHit2", 12, 90f, 2000f, 0.5f));
+    private readonly Task<AudioClip> _heavyHit3 = Render(() => HitSounds.Heavy("heavyHit3", 13, 80f, 3200f, 0.8f));
+    private readonly Task<AudioClip[]> _hurtSounds = Render(() => new[]
+    {
+        VoiceSounds.Grunt("hurt1", 21, 150f, 0.16f, Vowel.Uh, 0.3f),
+        VoiceSounds.Grunt("hurt2", 22, 135f, 0.22f, Vowel.Oh, 0.35f),
+        VoiceSounds.Grunt("hurt3", 23, 170f, 0.14f, Vowel.Ah, 0.25f),
+        VoiceSounds.Grunt("hurt4", 24, 120f, 0.28f, Vowel.Oo, 0.4f),
+        VoiceSounds.Grunt("hurt5", 25, 160f, 0.2f, Vowel.Eh, 0.3f),
+    });
+    private readonly Task<AudioClip> _deathSound = Render(VoiceSounds.DeathCry);
+    private readonly Task<AudioClip> _playerDeath = Render(VoiceSounds.PlayerDeath);
+    private readonly Task<AudioClip> _drop = Render(HitSounds.Drop);
+    private readonly Task<AudioClip> _knifeHit = Render(HitSounds.Knife);
+    private readonly Task<AudioClip> _block = Render(HitSounds.Block);
+    private readonly Task<AudioClip> _whoosh = Render(HitSounds.Whoosh);
+    private readonly Task<AudioClip> _fireball = Render(HitSounds.Fireball);
+    private readonly Task<AudioClip> _horn = Render(HitSounds.Horn);
+    private readonly Task<AudioClip> _waveEnd = Render(Stingers.WaveEnd);
+    private readonly Task<AudioClip> _waveStart = Render(Stingers.WaveStart);
+    private readonly Task<AudioClip> _levelComplete = Render(Stingers.LevelComplete);
+    private readonly Task<AudioClip> _levelFailed = Render(Stingers.LevelFailed);
 
-        // Three weights of punch, lightest first; each list holds variants so repeats do not drone.
-        PunchHit1 = new[]
-        {
-            HitSounds.Punch("punchHit1a", 1, 190f, 0.08f, 6500f, 1.4f),
-            HitSounds.Punch("punchHit1b", 2, 210f, 0.07f, 7500f, 1.3f),
-            HitSounds.Punch("punchHit1c", 3, 175f, 0.09f, 6000f, 1.5f),
-        };
-        PunchHit2 = new[]
-        {
-            HitSounds.Punch("punchHit2a", 4, 150f, 0.12f, 5000f, 1.8f),
-            HitSounds.Punch("punchHit2b", 5, 140f, 0.13f, 4500f, 1.9f),
-            HitSounds.Punch("punchHit2c", 6, 160f, 0.11f, 5500f, 1.7f),
-        };
-        PunchHit3 = new[]
-        {
-            HitSounds.Punch("punchHit3a", 7, 120f, 0.17f, 3800f, 2.3f),
-            HitSounds.Punch("punchHit3b", 8, 110f, 0.19f, 3400f, 2.5f),
-            HitSounds.Punch("punchHit3c", 9, 128f, 0.16f, 4200f, 2.2f),
-        };
-        HeavyHit1 = HitSounds.Heavy("heavyHit1", 11, 105f, 2600f, 0f);
-        HeavyHit2 = HitSounds.Heavy("heavyHit2", 12, 90f, 2000f, 0.5f);
-        HeavyHit3 = HitSounds.Heavy("heavyHit3", 13, 80f, 3200f, 0.8f);
-        HurtSounds = new[]
-        {
-            VoiceSounds.Grunt("hurt1", 21, 150f, 0.16f, Vowel.Uh, 0.3f),
-            VoiceSounds.Grunt("hurt2", 22, 135f, 0.22f, Vowel.Oh, 0.35f),
-            VoiceSounds.Grunt("hurt3", 23, 170f, 0.14f, Vowel.Ah, 0.25f),
-            VoiceSounds.Grunt("hurt4", 24, 120f, 0.28f, Vowel.Oo, 0.4f),
-            VoiceSounds.Grunt("hurt5", 25, 160f, 0.2f, Vowel.Eh, 0.3f),
-        };
-        DeathSound = VoiceSounds.DeathCry();
-        PlayerDeath = VoiceSounds.PlayerDeath();
-        Drop = HitSounds.Drop();
-        KnifeHit = HitSounds.Knife();
-        Block = HitSounds.Block();
-        Whoosh = HitSounds.Whoosh();
-        Fireball = HitSounds.Fireball();
-        Horn = HitSounds.Horn();
+    private SoundLibrary() { }
 
-        ButtonClick = UiSounds.Click();
-        Selection = UiSounds.Selection();
-        Next = UiSounds.Next();
-        TypingLoop = UiSounds.TypingLoop();
-        CountUpLoop = UiSounds.CountUpLoop();
-
-        WaveEnd = Stingers.WaveEnd();
-        WaveStart = Stingers.WaveStart();
-        LevelComplete = Stingers.LevelComplete();
-        LevelFailed = Stingers.LevelFailed();
-
-        double effects = clock.Milliseconds;
-        (MenuMusic, double menuMs) = menu.Result;
-        (MatchMusic, double matchMs) = match.Result;
-        (VictoryMusic, double victoryMs) = victory.Result;
-
-        BuildMilliseconds = clock.Milliseconds;
-        SynthesisMilliseconds = effects + menuMs + matchMs + victoryMs;
-    }
+    private static Task<T> Render<T>(Func<T> make) => Task.Run(make);
 
     // Combat.
-    public AudioClip[] PunchHit1 { get; }
-    public AudioClip[] PunchHit2 { get; }
-    public AudioClip[] PunchHit3 { get; }
-    public AudioClip HeavyHit1 { get; }
-    public AudioClip HeavyHit2 { get; }
-    public AudioClip HeavyHit3 { get; }
-    public AudioClip[] HurtSounds { get; }
+    public AudioClip[] PunchHit1 => _punchHit1.Result;
+    public AudioClip[] PunchHit2 => _punchHit2.Result;
+    public AudioClip[] PunchHit3 => _punchHit3.Result;
+    public AudioClip HeavyHit1 => _heavyHit1.Result;
+    public AudioClip HeavyHit2 => _heavyHit2.Result;
+    public AudioClip HeavyHit3 => _heavyHit3.Result;
+    public AudioClip[] HurtSounds => _hurtSounds.Result;
     /// <summary>An enemy's death cry.</summary>
-    public AudioClip DeathSound { get; }
-    public AudioClip PlayerDeath { get; }
+    public AudioClip DeathSound => _deathSound.Result;
+    public AudioClip PlayerDeath => _playerDeath.Result;
     /// <summary>A knocked-down body hitting the ground.</summary>
-    public AudioClip Drop { get; }
+    public AudioClip Drop => _drop.Result;
     /// <summary>A throwing star striking.</summary>
-    public AudioClip KnifeHit { get; }
+    public AudioClip KnifeHit => _knifeHit.Result;
     /// <summary>A blow stopped by the guard: a dull knock with a bright edge, unlike any landed blow.</summary>
-    public AudioClip Block { get; }
-    public AudioClip Whoosh { get; }
+    public AudioClip Block => _block.Result;
+    public AudioClip Whoosh => _whoosh.Result;
     /// <summary>The fireball's launch (the fighter's "Sound1").</summary>
-    public AudioClip Fireball { get; }
-    public AudioClip Horn { get; }
+    public AudioClip Fireball => _fireball.Result;
+    public AudioClip Horn => _horn.Result;
 
     // Screens.
-    public AudioClip ButtonClick { get; }
-    public AudioClip Selection { get; }
+    public AudioClip ButtonClick => _buttonClick.Result;
+    public AudioClip Selection => _selection.Result;
     /// <summary>Panel changes, back buttons, browsing steps.</summary>
-    public AudioClip Next { get; }
+    public AudioClip Next => _next.Result;
     /// <summary>Loops while the briefing types itself out.</summary>
-    public AudioClip TypingLoop { get; }
+    public AudioClip TypingLoop => _typingLoop.Result;
     /// <summary>Loops while a figure counts up.</summary>
-    public AudioClip CountUpLoop { get; }
+    public AudioClip CountUpLoop => _countUpLoop.Result;
 
     // Match cues.
-    public AudioClip WaveEnd { get; }
-    public AudioClip WaveStart { get; }
-    public AudioClip LevelComplete { get; }
-    public AudioClip LevelFailed { get; }
+    public AudioClip WaveEnd => _waveEnd.Result;
+    public AudioClip WaveStart => _waveStart.Result;
+    public AudioClip LevelComplete => _levelComplete.Result;
+    public AudioClip LevelFailed => _levelFailed.Result;
 
     // Music loops.
-    public AudioClip MenuMusic { get; }
-    public AudioClip MatchMusic { get; }
-    public AudioClip VictoryMusic { get; }
-
-    /// <summary>Milliseconds from start to the last clip, and the summed time of every part (about the processor time).</summary>
-    public double BuildMilliseconds { get; }
-    public double SynthesisMilliseconds { get; }
-
-    private static (AudioClip Clip, double Milliseconds) Timed(Func<AudioClip> make)
-    {
-        var clock = WorkTimer.Start();
-        var clip = make();
-        return (clip, clock.Milliseconds);
-    }
+    public AudioClip MenuMusic => _menuMusic.Result;
+    public AudioClip MatchMusic => _matchMusic.Result;
+    public AudioClip VictoryMusic => _victoryMusic.Result;
 
     /// <summary>Every clip once, for checks and for backends that upload clips ahead of time.</summary>
     public IEnumerable<AudioClip> All
