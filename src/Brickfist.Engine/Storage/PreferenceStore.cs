@@ -117,7 +117,7 @@ public sealed class PreferenceStore
     /// Every set until the returned scope is disposed goes to the file in one write, so a kill can never
     /// keep one half of a change that belongs together. Scopes nest; the outermost one writes.
     /// </summary>
-    public IDisposable Batch()
+    public BatchScope Batch()
     {
         _batchDepth++;
         return new BatchScope(this);
@@ -136,16 +136,14 @@ public sealed class PreferenceStore
         Save();
     }
 
-    private sealed class BatchScope(PreferenceStore store) : IDisposable
+    /// <summary>A batch of sets, ended by a using block: a value, so a batch in play (a win's pay) makes nothing.</summary>
+    public readonly struct BatchScope : IDisposable
     {
-        private bool _done;
+        private readonly PreferenceStore _store;
 
-        public void Dispose()
-        {
-            if (_done) return;
-            _done = true;
-            store.EndBatch();
-        }
+        internal BatchScope(PreferenceStore store) => _store = store;
+
+        public void Dispose() => _store.EndBatch();
     }
 
     private void Set(string key, object value)

@@ -32,5 +32,12 @@ public static class DifficultyRules
         return d;
     }
 
-    public static string Caption(Difficulty d) => d.ToString().ToUpperInvariant();
+    // Constant texts: the end screen names the difficulty building nothing.
+    public static string Caption(Difficulty d) => d switch
+    {
+        Difficulty.Easy => "EASY",
+        Difficulty.Normal => "NORMAL",
+        Difficulty.Hard => "HARD",
+        _ => d.ToString().ToUpperInvariant(),
+    };
 }

@@ -15,6 +15,19 @@ public sealed partial class GameManager
 {
     private readonly List<SceneObject> _enemies = new();
 
+    // The victory's stored key and pay text, made as the match starts: the winning frame builds neither.
+    private string _levelWonKey = "", _scoreText = "";
+    private int _levelWonKeyFor = -1, _scoreTextFor = -1;
+
+    private void PrepareVictory()
+    {
+        _levelWonKeyFor = Runtime.Preferences.GetInt(PrefKeys.Level) - 1;
+        _levelWonKey = PrefKeys.LevelWon(_levelWonKeyFor);
+        _scoreTextFor = LevelManager.instance.levelScore;
+        _scoreText = _scoreTextFor.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelRecords.Prepare();
+    }
+
     /// <summary>The victory sequence; the screens appear in the same frame, without waiting for the victory animation.</summary>
     public void LevelComplete()
     {
@@ -32,13 +45,14 @@ public sealed partial class GameManager
         ShowDifficultyPlayed();
 
         int score = LevelManager.instance.levelScore;
-        levelScoreTxt.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelScoreTxt.Text = score == _scoreTextFor ? _scoreText : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The unlock, the pay and the rating count reach the file together or not at all.
         using (Runtime.Preferences.Batch())
         {
             if (RatingPrompt.CountWin(Runtime.Preferences)) rateUsPanel.SetActive(true);
             else levelCompletePanel.SetActive(true);
-            Runtime.Preferences.SetInt(PrefKeys.LevelWon(Runtime.Preferences.GetInt(PrefKeys.Level) - 1), 1);
+            int won = Runtime.Preferences.GetInt(PrefKeys.Level) - 1;
+            Runtime.Preferences.SetInt(won == _levelWonKeyFor ? _levelWonKey : PrefKeys.LevelWon(won), 1);
             Runtime.Preferences.AddInt(PrefKeys.Cash, score);
             bool record = LevelRecords.SubmitWin(Runtime.Preferences, Runtime.Preferences.GetInt(PrefKeys.Level), time, FightFeel.In(Runtime)?.LongestCombo ?? 0);
             newRecordMark?.SetActive(record);

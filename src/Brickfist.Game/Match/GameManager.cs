@@ -41,6 +41,7 @@ public sealed partial class GameManager : IRewardOutcomes
         Runtime.Addresses.AllowedHosts.Add(store.StoreHost);
         cashTxt.Text = Runtime.Preferences.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LevelManager.instance.levelManger_Function();
+        PrepareVictory();
         time = LevelManager.instance.time;
         _clockFaces = ClockFaces(time);
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);

@@ -31,8 +31,18 @@ public static class LevelRecords
     /// <summary>Far beyond any real run of blows.</summary>
     public const int MaxCombo = 999;
 
-    public static string TimeLeftKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.timeLeft");
-    public static string ComboKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.combo");
+    public static string TimeLeftKey(int level) => level is >= 1 and <= LevelTable.Count ? TimeLeftKeys[level] : MakeTimeLeftKey(level);
+    public static string ComboKey(int level) => level is >= 1 and <= LevelTable.Count ? ComboKeys[level] : MakeComboKey(level);
+
+    // Every level's keys, made once: a win keeps its records building no key.
+    private static readonly string[] TimeLeftKeys = Enumerable.Range(0, LevelTable.Count + 1).Select(MakeTimeLeftKey).ToArray();
+    private static readonly string[] ComboKeys = Enumerable.Range(0, LevelTable.Count + 1).Select(MakeComboKey).ToArray();
+
+    private static string MakeTimeLeftKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.timeLeft");
+    private static string MakeComboKey(int level) => string.Create(CultureInfo.InvariantCulture, $"bf.rec.level{level}.combo");
+
+    /// <summary>Makes the key tables now (at a match's start), not in the frame of its win.</summary>
+    public static void Prepare() => _ = TimeLeftKeys.Length + ComboKeys.Length;
 
     public static LevelRecord Get(PreferenceStore store, int level) => new(Read(store, TimeLeftKey(level), MaxTimeLeft), Read(store, ComboKey(level), MaxCombo));
 
