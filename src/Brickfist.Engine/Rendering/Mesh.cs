@@ -51,11 +51,11 @@ public sealed class Mesh
     public void MarkChanged() => Version++;
 
     /// <summary>
-    /// Boxes (in the mesh's space) whose four sides and top the mesh draws opaque, facing out (the underside
-    /// is never counted on), so a renderer may skip what lies wholly behind them
-    /// (<see cref="OcclusionBuffer"/>). Not carried over by <see cref="Append"/>.
+    /// Boxes (in the mesh's space) whose four sides and top the mesh draws opaque, facing out, and their
+    /// underside too where <c>Underside</c> says so (a roof seen from below), so a renderer may skip what
+    /// lies wholly behind them (<see cref="OcclusionBuffer"/>). Not carried over by <see cref="Append"/>.
     /// </summary>
-    public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();
+    public List<(Vector3 Min, Vector3 Max, bool Underside)> Occluders { get; } = new();
 
     private MeshSection[] _sections = Array.Empty<MeshSection>();
     private int _cutVersion = -1, _cutIndexCount = -1;
@@ -68,14 +68,16 @@ public sealed class Mesh
         Version == _cutVersion && Indices.Count == _cutIndexCount ? _sections : Array.Empty<MeshSection>();
 
     /// <summary>
-    /// Reorders the triangles into sections: one per square cell of the ground (side
-    /// <paramref name="cellSize"/>, by each triangle's centre) and per facing. Triangles keep their
-    /// order within a section and the vertices stay as they are.
+    /// Reorders the triangles into sections: one per cubic cell (side <paramref name="cellSize"/>, by each
+    /// triangle's centre) and per facing. Triangles keep their order within a section and the vertices
+    /// stay as they are. A tall wall is thus cut into storeys a view can skip one by one: the part above
+    /// the screen, or the part behind a lower building in front.
     /// </summary>
     /// <param name="anchors">
     /// Runs of triangles placed by a point of their own instead: from each run's first index (into
     /// <see cref="Indices"/>, in increasing order) to the next run's, triangles go to the cell of the run's
-    /// point. A shape kept in two meshes (a near and a far version) then lands in the same cell of each.
+    /// point on the ground (its height band still goes by the triangle's centre). A shape kept in two meshes
+    /// (a near and a far version) then lands in the same ground cell of each.
     /// </param>
     public void CutIntoSections(float cellSize, IReadOnlyList<(int FirstIndex, Vector3 At)>? anchors = null)
     {
@@ -91,11 +93,13 @@ public sealed class Mesh
             var c = Vertices[Indices[3 * t + 2]];
             while (anchors is not null && run + 1 < anchors.Count && anchors[run + 1].FirstIndex <= 3 * t) run++;
             var at = run >= 0 ? anchors![run].At : (a + b + c) / 3f;
-            // Cell numbers offset to stay positive, so the packed key sorts by row, then column, then facing.
-            long x = (long)MathF.Floor(at.X / cellSize) + (1 << 20);
-            long z = (long)MathF.Floor(at.Z / cellSize) + (1 << 20);
+            // Cell numbers offset to stay positive, so the packed key sorts by row, column, height band,
+            // then facing: the sections of one ground cell follow on, and the renderer can draw them as one.
+            long x = CellNumber(at.X, cellSize, 1 << 20);
+            long z = CellNumber(at.Z, cellSize, 1 << 20);
+            long y = CellNumber((a.Y + b.Y + c.Y) / 3f, cellSize, 1 << 14);
             facings[t] = FacingOf(Vector3.Cross(b - a, c - a));
-            keys[t] = (z << 32) | (x << 8) | (long)facings[t];
+            keys[t] = (z << KeyZ) | (x << KeyX) | (y << KeyY) | (long)facings[t];
             order[t] = t;
         }
         Array.Sort(order, (p, q) => keys[p] != keys[q] ? keys[p].CompareTo(keys[q]) : p.CompareTo(q));
@@ -117,7 +121,7 @@ public sealed class Mesh
             }
             if (k + 1 == tris || keys[order[k + 1]] != keys[t])
             {
-                var cell = new Vector2(((keys[t] >> 8) & 0xFFFFFF) - (1 << 20), (keys[t] >> 32) - (1 << 20)) * cellSize;
+                var cell = new Vector2(((keys[t] >> KeyX) & CellMask) - (1 << 20), (keys[t] >> KeyZ) - (1 << 20)) * cellSize;
                 sections.Add(new MeshSection(3 * start, 3 * (k + 1 - start), min, max, facings[t], cell, cell + new Vector2(cellSize)));
                 start = k + 1;
                 min = new Vector3(float.MaxValue);
@@ -131,6 +135,14 @@ public sealed class Mesh
         _cutVersion = Version;
         _cutIndexCount = Indices.Count;
     }
+
+    // Where each part of a section's key sits: facing in the low 3 bits, then height band, column, row.
+    private const int KeyY = 3, KeyX = 18, KeyZ = 40;
+    private const long CellMask = (1L << 21) - 1;
+
+    // A cell's number, offset to stay positive and clamped into its field of the key (far beyond any city).
+    private static long CellNumber(float at, float cellSize, long offset) =>
+        Math.Clamp((long)MathF.Floor(at / cellSize) + offset, 0, 2 * offset - 1);
 
     // Faces within about a degree of an axis count as facing along it.
     private static Facing FacingOf(Vector3 geometric)

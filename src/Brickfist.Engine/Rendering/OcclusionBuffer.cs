@@ -41,8 +41,8 @@ public sealed class OcclusionBuffer
     }
 
     /// <summary>Draws the faces turned to the eye of a solid box, given in the space <paramref name="model"/> places;
-    /// its underside is left out (see <see cref="Mesh.Occluders"/>).</summary>
-    public void AddBox(Vector3 min, Vector3 max, in Matrix4x4 model)
+    /// its underside only when <paramref name="underside"/> says the box has one (see <see cref="Mesh.Occluders"/>).</summary>
+    public void AddBox(Vector3 min, Vector3 max, in Matrix4x4 model, bool underside = false)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -64,8 +64,8 @@ public sealed class OcclusionBuffer
                 var mid = (a0 + a2) * 0.5f;
                 var normal = Vector3.Cross(a1 - a0, a3 - a0);
                 if (Vector3.Dot(normal, mid - centre) < 0) normal = -normal;
-                // Only faces the eye sees, and never the underside: a box standing on the ground need not draw it.
-                if ((axis == 1 && side == 0) || Vector3.Dot(normal, _eye - mid) <= 0) continue;
+                // Only faces the eye sees, and the underside only if drawn: a box standing on the ground need not draw it.
+                if ((axis == 1 && side == 0 && !underside) || Vector3.Dot(normal, _eye - mid) <= 0) continue;
                 _face[0] = ToClip(a0); _face[1] = ToClip(a1); _face[2] = ToClip(a2); _face[3] = ToClip(a3);
                 DrawFace();
             }

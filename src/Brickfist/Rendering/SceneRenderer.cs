@@ -143,10 +143,10 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh is null || mesh.Occluders.Count == 0 || !r.Enabled || r.Color.A < 0.999f || r.Underlay || !mesh.ViewRange.IsAlways || mesh.Coarse is not null) continue;
             var model = r.Transform.LocalToWorld;
-            foreach (var (min, max) in mesh.Occluders)
+            foreach (var (min, max, underside) in mesh.Occluders)
             {
                 var center = Vector3.Transform((min + max) * 0.5f, model);
-                if (frustum.Sees(center, WorldExtent((max - min) * 0.5f, model))) _occlusion.AddBox(min, max, model);
+                if (frustum.Sees(center, WorldExtent((max - min) * 0.5f, model))) _occlusion.AddBox(min, max, model, underside);
             }
         }
     }

@@ -30,8 +30,11 @@ public class MeshSectionTests
         return ((int)MathF.Floor(centre.X / Cell), (int)MathF.Floor(centre.Z / Cell));
     }
 
+    private static int BandOf(Vector3 a, Vector3 b, Vector3 c) => (int)MathF.Floor((a.Y + b.Y + c.Y) / 3f / Cell);
+
     /// <summary>Cutting only reorders: the same triangles, wound the same way, each in exactly one
-    /// section whose box holds it, all of a section in one cell, and a facing that every one of them has.</summary>
+    /// section whose box holds it, all of a section in one cubic cell, and a facing that every one of them
+    /// has; the sections of one ground cell follow on, and the 20-unit box's walls go to two bands.</summary>
     [Fact]
     public void CuttingKeepsEveryTriangleAndGroupsThemByCellAndFacing()
     {
@@ -46,19 +49,28 @@ public class MeshSectionTests
         Assert.True(sections.Count > 8, $"only {sections.Count} sections");
         Assert.Contains(sections, s => s.Facing == Facing.Mixed);
         int next = 0;
-        var seen = new HashSet<((int, int), Facing)>();
+        var seen = new HashSet<((int, int), int, Facing)>();
+        var groundCells = new List<(int, int)>();
         foreach (var s in sections)
         {
             Assert.Equal(next, s.FirstIndex);
             next += s.IndexCount;
-            var cell = CellOf(Triangle(mesh, s.FirstIndex).A, Triangle(mesh, s.FirstIndex).B, Triangle(mesh, s.FirstIndex).C);
-            Assert.True(seen.Add((cell, s.Facing)), $"cell {cell} facing {s.Facing} is cut into two sections");
+            var (a0, b0, c0) = Triangle(mesh, s.FirstIndex);
+            var cell = CellOf(a0, b0, c0);
+            int band = BandOf(a0, b0, c0);
+            Assert.True(seen.Add((cell, band, s.Facing)), $"cell {cell} band {band} facing {s.Facing} is cut into two sections");
+            if (groundCells.Count == 0 || groundCells[^1] != cell)
+            {
+                Assert.DoesNotContain(cell, groundCells);
+                groundCells.Add(cell);
+            }
             Assert.Equal(new Vector2(cell.Item1, cell.Item2) * Cell, s.CellMin);
             Assert.Equal(s.CellMin + new Vector2(Cell), s.CellMax);
             for (int i = s.FirstIndex; i < s.FirstIndex + s.IndexCount; i += 3)
             {
                 var (a, b, c) = Triangle(mesh, i);
                 Assert.Equal(cell, CellOf(a, b, c));
+                Assert.Equal(band, BandOf(a, b, c));
                 foreach (var p in new[] { a, b, c })
                     Assert.True(p == Vector3.Clamp(p, s.Min, s.Max), $"{p} outside its section's box {s.Min}..{s.Max}");
                 if (s.Facing != Facing.Mixed)
@@ -69,6 +81,8 @@ public class MeshSectionTests
             }
         }
         Assert.Equal(mesh.Indices.Count, next);
+        // Its wall is one quad from 0 to 20: one triangle's centre is in each band.
+        Assert.Equal(2, sections.Count(s => s.Facing == Facing.PosX && s.Min.X > 17f));
     }
 
     /// <summary>From anywhere, a section the camera is said not to face holds no triangle turned toward

@@ -87,6 +87,19 @@ public class OcclusionBufferTests
         Assert.True(buffer.MayShow(behind, Vector3.One));
     }
 
+    /// <summary>A roof overhead hides what its underside covers only when it has one: a box standing on the
+    /// ground draws none, and its top seen from below must not count. What stands under the roof shows.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ARoofHidesFromBelowOnlyWithItsUnderside(bool underside, bool aboveShows)
+    {
+        var buffer = Looking(Eye);
+        buffer.AddBox(new Vector3(-20f, 5f, 2f), new Vector3(20f, 5.9f, 40f), Matrix4x4.Identity, underside);
+        Assert.Equal(aboveShows, buffer.MayShow(new Vector3(0f, 12f, 30f), Vector3.One));
+        Assert.True(buffer.MayShow(new Vector3(0f, 3f, 20f), Vector3.One));
+    }
+
     /// <summary>Two buildings side by side with a gap: what the gap shows is not hidden; what both cover is.</summary>
     [Fact]
     public void AGapBetweenBuildingsShowsWhatIsBehindIt()

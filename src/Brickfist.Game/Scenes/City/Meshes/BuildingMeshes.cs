@@ -33,8 +33,7 @@ public static class BuildingMeshes
     private static void Body(Mesh m, Building b, Color roof, float height)
     {
         var foot = new Vector3(b.Area.CenterX, 0, b.Area.CenterZ);
-        MeshKit.Box(m, foot, new Vector3(b.Area.SizeX, height, b.Area.SizeZ), 0, b.Wall, 0.78f, roof);
-        m.Occluders.Add((new Vector3(b.Area.MinX, 0, b.Area.MinZ), new Vector3(b.Area.MaxX, height, b.Area.MaxZ)));
+        MeshKit.SolidBox(m, foot, new Vector3(b.Area.SizeX, height, b.Area.SizeZ), 0, b.Wall, 0.78f, roof);
     }
 
     private static void Parapet(Mesh m, Footprint f, float top, float height, float thick, Color c)

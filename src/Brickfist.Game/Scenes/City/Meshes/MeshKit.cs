@@ -86,6 +86,19 @@ public static class MeshKit
         Quad(m, t - hx - hz, t + hx - hz, t + hx + hz, t - hx + hz, Vector3.UnitY, top ?? color);
     }
 
+    /// <summary>
+    /// <see cref="Box"/>, also counted as solid (<see cref="Mesh.Occluders"/>) when it stands square to the
+    /// axes, so a renderer may skip what it hides: only a mesh drawn whole from every distance may take one.
+    /// </summary>
+    public static void SolidBox(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade, Color? top = null)
+    {
+        Box(m, foot, size, yaw, color, footShade, top);
+        float quarter = yaw / 90f;
+        if (MathF.Abs(quarter - MathF.Round(quarter)) > 1e-4f) return;
+        var half = ((int)MathF.Round(quarter) & 1) == 0 ? new Vector3(size.X, 0, size.Z) / 2 : new Vector3(size.Z, 0, size.X) / 2;
+        m.Occluders.Add((foot - half, foot + half + Vector3.UnitY * size.Y, false));
+    }
+
     /// <summary>The four sides of <see cref="Box"/> alone, for a box whose top is written piece by piece.</summary>
     public static void Sides(Mesh m, Vector3 foot, Vector3 size, float yaw, Color color, float footShade = FootShade)
     {
@@ -163,6 +176,13 @@ public static class MeshKit
         Box(m, center - new Vector3(0, size.Y / 2, 0), size, 0, color, 1f);
         var b = center - size / 2;
         Quad(m, b, b + new Vector3(0, 0, size.Z), b + new Vector3(size.X, 0, size.Z), b + new Vector3(size.X, 0, 0), -Vector3.UnitY, color.Scaled(0.7f));
+    }
+
+    /// <summary><see cref="Block"/>, also counted as solid from every side, below included (a roof overhead).</summary>
+    public static void SolidBlock(Mesh m, Vector3 center, Vector3 size, Color color)
+    {
+        Block(m, center, size, color);
+        m.Occluders.Add((center - size / 2, center + size / 2, true));
     }
 
     private static void Side(Mesh m, Vector3 origin, Vector3 u, Vector3 up, Vector3 n, Color foot, Color head) =>

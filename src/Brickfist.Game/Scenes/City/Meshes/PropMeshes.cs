@@ -335,7 +335,7 @@ public static class PropMeshes
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             MeshKit.Box(m, at + r * (x * (s.X / 2 - 1f)) + f * (z * (s.Z / 2 - 1f)), new(0.45f, s.Y, 0.45f), p.Yaw, Color.Hex("d9d9d6"));
         var roof = at + Vector3.UnitY * s.Y;
-        MeshKit.Block(m, roof + Vector3.UnitY * 0.45f, new(s.X, 0.9f, s.Z), p.Color);
+        MeshKit.SolidBlock(m, roof + Vector3.UnitY * 0.45f, new(s.X, 0.9f, s.Z), p.Color);
         // Red fascia band round the roof edge.
         foreach (var face in Facade.Of(Footprint.Around(at.X, at.Z, s.X, s.Z), roof.Y))
             face.Panel(m, -0.02f, 0.15f, face.Width + 0.02f, 0.65f, Color.Hex("d0312d"), 0.03f);
@@ -444,7 +444,7 @@ public static class PropMeshes
         {
             var c = k == 0 ? p.Color : CityPalette.Pick(rng, CityPalette.Containers);
             var foot = p.Position + Vector3.UnitY * (k * s.Y);
-            MeshKit.Box(m, foot, new(s.X, s.Y - 0.05f, s.Z), p.Yaw, c, 0.8f);
+            MeshKit.SolidBox(m, foot, new(s.X, s.Y - 0.05f, s.Z), p.Yaw, c, 0.8f);
             // Ribs down the long sides.
             for (float x = -s.X / 2 + 0.6f; x < s.X / 2 - 0.3f; x += 0.9f)
                 foreach (float side in new[] { -1f, 1f })

@@ -114,10 +114,12 @@ public class CitySceneTests : EngineTest
                     list.Add(t);
                 }
             }
-            foreach (var (min, max) in mesh.Occluders)
+            foreach (var (min, max, underside) in mesh.Occluders)
             {
                 boxes++;
-                foreach (var (axis, sign) in new[] { (0, -1), (0, 1), (2, -1), (2, 1), (1, 1) })
+                var sides = new List<(int, int)> { (0, -1), (0, 1), (2, -1), (2, 1), (1, 1) };
+                if (underside) sides.Add((1, -1));
+                foreach (var (axis, sign) in sides)
                 {
                     float at = sign < 0 ? min[axis] : max[axis];
                     var list = planes.GetValueOrDefault((axis, sign, (int)MathF.Round(at * 100f))) ?? new List<int>();
