@@ -18,12 +18,13 @@ internal static class WindowLoop
     public static int Run(LaunchOptions o, IReadOnlyList<string> args, PreferenceStore prefs, Func<HostServices, FirstSceneBuild?, Runtime> startGame, Action reportMatch, InputPlayer? replay = null)
     {
         // Work that needs no window runs on the pool while the window and its graphics context open
-        // (most of start-up on a software renderer): the sounds, the icon, the glyphs, the first scene.
+        // (most of start-up on a software renderer): the sounds, the icon, the glyphs, the first scene;
+        // the sound device opens meanwhile, while the engine starts here.
         SoundLibrary.Preload();
         var icon = Task.Run(WindowIcon.Picture);
         var glyphs = FontSet.Prepare();
-        var audio = RaylibAudio.Open();
-        StartupTimeline.Mark("audio");
+        var audioOpening = RaylibAudio.Opening();
+        RaylibAudio? audio = null;
         var display = new DesktopDisplay(prefs, uncapped: o.Bench);
         // The first scene may lay text out while it is built: its measure waits for the font.
         var fontsReady = new TaskCompletionSource<FontSet>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -39,7 +40,6 @@ internal static class WindowLoop
         {
             var services = new HostServices
             {
-                Audio = audio,
                 MeasureText = (text, size) => fontsReady.Task.Result.Measure(text, size),
                 OpenAddress = UrlOpener.LaunchWithOs,
                 Window = display,
@@ -47,6 +47,10 @@ internal static class WindowLoop
             rt = startGame(services, build =>
             {
                 var building = Task.Run(build);
+                // Before the window: the device's opening keeps the window library's messages off.
+                audio = audioOpening.GetAwaiter().GetResult();
+                services.Audio = audio;
+                StartupTimeline.Mark("audio");
                 noWindow = OpenWindow(o, args, prefs, icon);
                 if (noWindow is not null)
                 {
@@ -71,6 +75,12 @@ internal static class WindowLoop
         }
         finally
         {
+            // A run stopped before the window opened still lets go of the device it was opening.
+            if (audio is null)
+            {
+                Task.WhenAny(audioOpening).Wait();
+                if (audioOpening.IsCompletedSuccessfully) audio = audioOpening.Result;
+            }
             audio?.Dispose();
             ui?.Dispose();
             scene?.Dispose();

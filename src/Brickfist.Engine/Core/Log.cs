@@ -29,6 +29,36 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
+    private static int _consoleHeld;
+    private static readonly List<string> HeldLines = new();
+
+    /// <summary>
+    /// Lines for standard error wait, in order, until the returned scope is disposed (while another
+    /// thread has pointed the stream elsewhere for a moment); the file gets them at once.
+    /// </summary>
+    public static IDisposable HoldConsole()
+    {
+        lock (Gate) _consoleHeld++;
+        return new ConsoleHold();
+    }
+
+    private sealed class ConsoleHold : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                if (_done) return;
+                _done = true;
+                if (--_consoleHeld > 0) return;
+                foreach (var line in HeldLines) ToStandardError(line);
+                HeldLines.Clear();
+            }
+        }
+    }
+
     /// <summary>
     /// Appends to the file; <paramref name="header"/> opens this run's part of it (the file only, not the
     /// console). Only a regular file (or none yet) is used: a link or a device there is refused with an
@@ -129,6 +159,11 @@ public static class Log
 
     private static void ToStandardError(string line)
     {
+        if (_consoleHeld > 0)
+        {
+            HeldLines.Add(line);
+            return;
+        }
         try { Console.Error.WriteLine(line); }
         catch (IOException) { }
     }

@@ -1,16 +1,19 @@
 using System.Runtime.InteropServices;
+using Brickfist.Engine.Core;
 
 namespace Brickfist.Desktop.Devices;
 
 /// <summary>
 /// Points the process's standard error at /dev/null for a moment. The sound library's Linux backends
 /// print a page of probing errors when a machine has no sound card; the program says it in one line.
+/// The log's own lines for the terminal wait meanwhile, as other threads go on working.
 /// </summary>
 internal sealed partial class QuietStderr : IDisposable
 {
     private const int StderrFd = 2;
     private const int WriteOnly = 1;
     private readonly int _saved = -1;
+    private readonly IDisposable _hold = Log.HoldConsole();
 
     public QuietStderr()
     {
@@ -30,10 +33,13 @@ internal sealed partial class QuietStderr : IDisposable
 
     public void Dispose()
     {
-        if (_saved < 0) return;
-        // Nothing more can be done for the terminal if the old stream does not come back.
-        _ = Dup2(_saved, StderrFd);
-        _ = Close(_saved);
+        if (_saved >= 0)
+        {
+            // Nothing more can be done for the terminal if the old stream does not come back.
+            _ = Dup2(_saved, StderrFd);
+            _ = Close(_saved);
+        }
+        _hold.Dispose();
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

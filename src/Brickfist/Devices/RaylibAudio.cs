@@ -39,12 +39,21 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private RaylibAudio() { }
 
-    /// <summary>Opens the audio device; null (after one warning) when there is none.</summary>
-    public static RaylibAudio? Open()
+    /// <summary>
+    /// Opens the audio device on a thread of its own (the sound servers take their time answering) while
+    /// the caller goes on; null (after one warning) when there is none. The window library's own
+    /// messages stay off until the window's opening turns them on, after this is done.
+    /// </summary>
+    public static Task<RaylibAudio?> Opening()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // A thread of its own: the pool is busy synthesising the sounds.
+        return Task.Factory.StartNew(Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private static RaylibAudio? Open()
+    {
         using (new QuietStderr()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         Log.Warning("No audio device: the game runs silent.");
         return null;

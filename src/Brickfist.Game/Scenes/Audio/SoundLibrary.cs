@@ -17,12 +17,16 @@ public sealed class SoundLibrary
     /// <summary>Starts the synthesis in the background, so it overlaps opening the window.</summary>
     public static void Preload() => _ = Instance.Value;
 
-    // Every part renders in a task of its own, the menu's first: the menu's build waits only for the
-    // few clips it hands on, not for the match's music and blows, which are done long before a match.
+    // A few parts render at a time, so start-up's other threads keep their cores.
+    private const int PartsAtOnce = 4;
+    private static readonly TaskScheduler Renderers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, PartsAtOnce).ConcurrentScheduler;
+
+    // Every part renders in a task of its own, in this order, the menu's first: the menu's build waits
+    // only for the few clips it hands on, not for the match's music and blows, done long before a match.
+    private readonly Task<AudioClip> _menuMusic = Render(Music.Menu);
     private readonly Task<AudioClip> _buttonClick = Render(UiSounds.Click);
     private readonly Task<AudioClip> _selection = Render(UiSounds.Selection);
     private readonly Task<AudioClip> _next = Render(UiSounds.Next);
-    private readonly Task<AudioClip> _menuMusic = Render(Music.Menu);
     private readonly Task<AudioClip> _matchMusic = Render(Music.Match);
     private readonly Task<AudioClip> _victoryMusic = Render(Music.Victory);
     private readonly Task<AudioClip> _typingLoop = Render(UiSounds.TypingLoop);
@@ -73,7 +77,8 @@ public sealed class SoundLibrary
 
     private SoundLibrary() { }
 
-    private static Task<T> Render<T>(Func<T> make) => Task.Run(make);
+    private static Task<T> Render<T>(Func<T> make) =>
+        Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.HideScheduler, Renderers);
 
     // Combat.
     public AudioClip[] PunchHit1 => _punchHit1.Result;

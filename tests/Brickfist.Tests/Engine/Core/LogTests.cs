@@ -43,6 +43,31 @@ public sealed class LogTests : IDisposable
         Assert.True(new FileInfo(path).Length <= 40);
     }
 
+    // The sound device's opening points standard error away for a moment; other threads' warnings
+    // must reach the terminal afterwards, not vanish.
+    [Fact]
+    public void WarningsWaitWhileTheConsoleIsHeldAndFollowInOrderWhenLetGo()
+    {
+        string[] Mine() => _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.Contains("held-", StringComparison.Ordinal)).ToArray();
+        var path = Path.Combine(_dir, "brickfist.log");
+        Log.OpenFile(path);
+        var outer = Log.HoldConsole();
+        Log.Warning("held-1");
+        var inner = Log.HoldConsole();
+        Log.Error("held-2");
+        inner.Dispose();
+        Log.Info("held-file-only");
+        Assert.Empty(Mine());
+        // The file is written at once, in the order the lines came.
+        Assert.Contains("held-2", File.ReadAllText(path));
+
+        outer.Dispose();
+        outer.Dispose();
+        Log.Warning("held-3");
+        Assert.Equal(new[] { "warning: held-1", "error: held-2", "warning: held-3" }, Mine());
+    }
+
     [Fact]
     public void ALinkAtTheLogsNameIsRefusedAndItsTargetLeftAlone()
     {
