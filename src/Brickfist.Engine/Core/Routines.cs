@@ -83,7 +83,8 @@ public sealed class Routine
 
 internal sealed class Routines
 {
-    private readonly List<Routine> _running = new();
+    // Room for a busy fight's routines: a new peak of them grows nothing.
+    private readonly List<Routine> _running = new(128);
     private readonly List<Routine> _pass = new();
     private readonly Runtime _runtime;
 
@@ -97,8 +98,8 @@ internal sealed class Routines
 
     // Owners of routines taking their first step (nested when one starts another), and whether their
     // routines were stopped meanwhile, as they would have been had they been in the running list.
-    private readonly List<Behaviour> _firstOwners = new();
-    private readonly List<bool> _firstStopped = new();
+    private readonly List<Behaviour> _firstOwners = new(16);
+    private readonly List<bool> _firstStopped = new(16);
 
     public Routine Start(Behaviour owner, IEnumerator body) => Start(owner, body, null);
 

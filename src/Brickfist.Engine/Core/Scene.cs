@@ -80,7 +80,8 @@ internal sealed class TagIndex
     public void Add(string tag, SceneObject o)
     {
         if (tag == "Untagged") return;
-        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>();
+        // Room for a busy fight's tagged objects from the start: a spare coming back grows nothing.
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>(64);
         list.Add(o);
     }
 

@@ -44,13 +44,20 @@ public class GoogleAds : Behaviour
         bannerView?.Destroy();
         var view = Network.CreateBanner(bannerId, AdSize.FullWidthAdaptive, position);
         bannerView = view;
-        view.OnAdLoaded += () => Log.Info("HandleAdLoaded event received");
-        view.OnAdFailedToLoad += message => Log.Info("HandleFailedToReceiveAd event received with message: " + message);
-        view.OnAdOpened += () => Log.Info("HandleAdOpened event received");
-        view.OnAdClosed += () => Log.Info("HandleAdClosed event received");
-        view.OnAdLeftApplication += () => Log.Info("HandleAdLeftApplication event received");
+        view.OnAdLoaded += BannerLoaded;
+        view.OnAdFailedToLoad += BannerFailed;
+        view.OnAdOpened += BannerOpened;
+        view.OnAdClosed += BannerClosed;
+        view.OnAdLeftApplication += BannerLeft;
         view.LoadAd(CreateAdRequest());
     }
+
+    // The banner's log lines, made once: the banner asked for over the end screen makes none of them.
+    private static readonly Action BannerLoaded = () => Log.Info("HandleAdLoaded event received");
+    private static readonly Action<string> BannerFailed = message => Log.Info("HandleFailedToReceiveAd event received with message: " + message);
+    private static readonly Action BannerOpened = () => Log.Info("HandleAdOpened event received");
+    private static readonly Action BannerClosed = () => Log.Info("HandleAdClosed event received");
+    private static readonly Action BannerLeft = () => Log.Info("HandleAdLeftApplication event received");
 
     public void HideBanner()
     {

@@ -146,7 +146,7 @@ public sealed class CrowdRing : Behaviour
             var holder = _holders[k];
             if (holder is null) continue;
             held++;
-            if (!_coming.Contains(holder) || (grid is not null && !grid.IsWalkable(Spot(k)))) changed = true;
+            if (_coming.IndexOfSame(holder) < 0 || (grid is not null && !grid.IsWalkable(Spot(k)))) changed = true;
         }
         // Everyone still holding, so the rest only matters if someone without a spot could have one.
         if (!changed && (held == _coming.Count || held >= UsablePlaces(grid))) return;

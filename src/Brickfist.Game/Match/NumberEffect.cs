@@ -84,8 +84,13 @@ public sealed class NumberEffect : Behaviour
         : value.ToString(CultureInfo.InvariantCulture);
 
     // Digits only, without a leading zero: the text reads as the number prints.
-    private static bool IsPlainNumber(string text) =>
-        text.Length > 0 && (text.Length == 1 || text[0] != '0') && text.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+    private static bool IsPlainNumber(string text)
+    {
+        if (text.Length == 0 || (text.Length > 1 && text[0] == '0')) return false;
+        foreach (char c in text)
+            if (c is < '0' or > '9') return false;
+        return true;
+    }
 
     private static string[] MakeDoublings()
     {

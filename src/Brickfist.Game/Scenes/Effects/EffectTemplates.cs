@@ -46,8 +46,8 @@ public sealed record EffectTemplates(
         HitParticals.Prewarm(4);
         EnemyHitParticle.Prewarm(4);
         DustEffect.Prewarm(4);
-        // Two casts in quick succession: the first one's flash, impact and trails are still fading.
-        foreach (var burst in FireballBursts) burst.Prewarm(2);
+        // A thrower's run of casts: the trails of the first ones still fade after they burst.
+        foreach (var burst in FireballBursts) burst.Prewarm(5);
         // A fireball built ahead flies with its flying effect and trails on it, so a cast builds nothing.
         Projectile1.Prewarm(2);
         Projectile2.Prewarm(2);

@@ -134,17 +134,29 @@ public class MatchVictoryTests : GameplayTest
     public void TheLevelScoreCountsUpByDoubling(int score, int[] expected)
     {
         const float step = 0.01f; // divides the 0.07 s steps into whole frames
-        var o = new SceneObject("Score");
-        o.SetActive(false);
-        var text = o.AddComponent<UiText>();
-        text.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var sound = o.AddComponent<AudioSource>();
-        sound.Clip = new AudioClip("count", new float[AudioClip.DefaultSampleRate * 3]);
-        sound.Loop = true;
-        o.AddComponent<NumberEffect>();
-        o.SetActive(true); // the screen appears; the counting sound starts with it
-        var seen = new List<int>();
+        (SceneObject, UiText, AudioSource) Score()
+        {
+            var o = new SceneObject("Score");
+            o.SetActive(false);
+            var text = o.AddComponent<UiText>();
+            text.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var sound = o.AddComponent<AudioSource>();
+            sound.Clip = new AudioClip("count", new float[AudioClip.DefaultSampleRate * 3]);
+            sound.Loop = true;
+            o.AddComponent<NumberEffect>();
+            return (o, text, sound);
+        }
+        // A first count in this runtime meets each part's first use; the end screen's own is measured.
+        var (first, _, _) = Score();
+        first.SetActive(true);
+        Rt.RunSeconds(1.5f, step);
+        var (o, text, sound) = Score();
+        var seen = new List<int>(16);
         double? soundStopped = null, last = null;
+        // The count comes up with the end screen: from its start to its end it builds nothing.
+        double start = Rt.Time.GameTime;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        o.SetActive(true); // the screen appears; the counting sound starts with it
         for (int i = 0; i < 100; i++)
         {
             Rt.Step(step);
@@ -152,9 +164,11 @@ public class MatchVictoryTests : GameplayTest
             if (seen.Count == 0 || seen[^1] != shown) { seen.Add(shown); last = Rt.Time.GameTime; }
             if (soundStopped is null && !sound.IsPlaying) soundStopped = Rt.Time.GameTime;
         }
+        long built = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(expected, seen);
+        Assert.Equal(0, built);
         // One step every 0.07 s from the start; the first step's routine stops the counting sound 0.5 s after it.
-        Assert.Equal((expected.Length - 1) * NumberEffect.Step, last!.Value, 3);
-        Assert.Equal(NumberEffect.Step + 0.5, soundStopped!.Value, 3);
+        Assert.Equal((expected.Length - 1) * NumberEffect.Step, last!.Value - start, 3);
+        Assert.Equal(NumberEffect.Step + 0.5, soundStopped!.Value - start, 3);
     }
 }
