@@ -9,8 +9,9 @@ namespace Brickfist.Engine.Ads;
 /// </summary>
 public sealed class AdNetworks : IRuntimeSystem
 {
-    private readonly List<(double Due, AdClock Clock, Action Action)> _timers = new();
-    private readonly List<(double Due, AdClock Clock, Action Action)> _dueNow = new();
+    // Room for every network's loads and retries at once: an answer in play grows neither list.
+    private readonly List<(double Due, AdClock Clock, Action Action)> _timers = new(32);
+    private readonly List<(double Due, AdClock Clock, Action Action)> _dueNow = new(32);
     private readonly List<AdShow> _showing = new();
     private readonly List<BannerView> _banners = new();
     private Runtime? _runtime;
