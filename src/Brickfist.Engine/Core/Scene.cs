@@ -3,7 +3,8 @@ namespace Brickfist.Engine.Core;
 /// <summary>One loaded scene: its root objects and its tag index.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // Room for the roots a match places and takes away (effects, sounds, cars): a new peak grows nothing.
+    private readonly List<SceneObject> _roots = new(256);
 
     public Scene(int buildIndex, string name)
     {

@@ -74,8 +74,8 @@ public sealed class PreferenceStore
     /// <summary>Raised after a value was set, with its key (inside a batch too, before the batch's write).</summary>
     public event Action<string>? Written;
 
-    /// <summary>Wraps the stream the next writes go through; tests use it to fail a write as a full disk does.</summary>
-    internal Func<Stream, Stream>? WrapWriteStream { get; set; }
+    /// <summary>When set, the next writes stop after this many bytes and fail as a full disk does (for tests).</summary>
+    internal int? FailWritesAfterBytes { get; set; }
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
@@ -453,13 +453,18 @@ public sealed class PreferenceStore
         string? scratch = null;
         try
         {
+            // Written through the bare handle: a save in play (a hint followed, a win) makes only the handle.
             scratch = CreateScratch(out var file);
-            using (var stream = WrapWriteStream?.Invoke(file) ?? file)
             using (file)
             {
-                stream.Write(_form.WrittenSpan);
-                stream.Flush();
-                file.Flush(true);
+                var form = _form.WrittenSpan;
+                if (FailWritesAfterBytes is int room && room < form.Length)
+                {
+                    RandomAccess.Write(file, form[..Math.Max(room, 0)], 0);
+                    throw new IOException("No space left on device");
+                }
+                RandomAccess.Write(file, form, 0);
+                RandomAccess.FlushToDisk(file);
             }
             // Two renames: the old file becomes the backup, the new one takes its place. A crash
             // between them leaves the backup (the last acknowledged state) for the next load.
@@ -488,7 +493,7 @@ public sealed class PreferenceStore
     /// A scratch file under a fresh name in the store's folder, created exclusively: nothing already
     /// there (a planted link, a left-over file) is ever followed or reused.
     /// </summary>
-    private string CreateScratch(out FileStream file)
+    private string CreateScratch(out Microsoft.Win32.SafeHandles.SafeFileHandle file)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -497,13 +502,7 @@ public sealed class PreferenceStore
             var name = _scratchName ??= $"{Path}.{Guid.NewGuid():N}{ScratchSuffix}";
             try
             {
-                file = new FileStream(name, new FileStreamOptions
-                {
-                    Mode = FileMode.CreateNew,
-                    Access = FileAccess.Write,
-                    Share = FileShare.None,
-                    BufferSize = 0,
-                });
+                file = File.OpenHandle(name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 return name;
             }
             catch (IOException) when (attempt < 3 && FileKinds.OfEntry(name) != FileKind.Missing) { _scratchName = null; }

@@ -177,7 +177,7 @@ public sealed class PreferenceStoreTests : EngineTest, IDisposable
         var s = new PreferenceStore(FilePath);
         s.SetInt("Cash", 100);
         var saved = File.ReadAllText(FilePath);
-        s.WrapWriteStream = inner => new FailingStream(inner, afterBytes: 10);
+        s.FailWritesAfterBytes = 10;
         Log.Capture = true;
         Log.Captured.Clear();
         s.SetInt("Cash", 200);
@@ -191,7 +191,7 @@ public sealed class PreferenceStoreTests : EngineTest, IDisposable
         Assert.Equal(saved, File.ReadAllText(FilePath));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
 
-        s.WrapWriteStream = null;
+        s.FailWritesAfterBytes = null;
         s.Flush();
         Assert.False(s.HasUnsavedChanges);
         var again = new PreferenceStore(FilePath);
