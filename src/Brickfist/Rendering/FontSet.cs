@@ -7,7 +7,9 @@ namespace Brickfist.Desktop.Rendering;
 
 /// <summary>
 /// One typeface rasterised at a few sizes; text is drawn from the nearest size at or above the one
-/// asked, so small labels stay crisp and big titles are not blown-up bitmaps.
+/// asked, so small labels stay crisp and big titles are not blown-up bitmaps. Every size sits in one
+/// texture with a patch of white for the UI's shapes, so text of any size and the panels under it go
+/// to the graphics driver in one batch instead of one per change of texture.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -16,23 +18,31 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Font[] _fonts;
     private readonly bool _builtIn;
 
-    private FontSet(Font[] fonts, bool builtIn)
+    private FontSet(Font[] fonts, bool builtIn, Rectangle white)
     {
         _fonts = fonts;
         _builtIn = builtIn;
+        White = white;
     }
 
     public string Description { get; private set; } = "";
 
+    /// <summary>The texture every size's glyphs are in (the built-in font's own without a TrueType font).</summary>
+    public Texture2D Texture => _fonts[0].Texture;
+
+    /// <summary>Texels of <see cref="Texture"/> that are white all round, with a margin for filtering; empty without one.</summary>
+    public Rectangle White { get; }
+
     /// <summary>Space raylib leaves round each glyph in an atlas (as its own loader does).</summary>
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     /// <summary>Every size's glyphs and atlas image, made without the window; the window uploads the atlases.</summary>
     internal sealed class Rasterised
     {
         public string? Path;
         public Font[] Fonts = Array.Empty<Font>();
-        public Image[] Atlases = Array.Empty<Image>();
+        public Image Atlas;
+        public Rectangle White;
         public bool Ok;
     }
 
@@ -81,9 +91,49 @@ internal sealed unsafe class FontSet : IDisposable
             }
         }
         result.Fonts = fonts;
-        result.Atlases = atlases;
+        (result.Atlas, result.White) = Combine(fonts, atlases);
+        foreach (var a in atlases) Raylib.UnloadImage(a);
         result.Ok = true;
         return result;
+    }
+
+    /// <summary>Side of the white patch, in texels; shapes sample its middle, so filtering never reaches a glyph.</summary>
+    private const int WhiteSide = 8;
+
+    /// <summary>
+    /// Stacks the sizes' atlases in one image (each size's glyph rectangles moved with it) and puts a white
+    /// patch under them; a padding of empty texels keeps filtering from reaching across.
+    /// </summary>
+    internal static (Image Atlas, Rectangle White) Combine(Font[] fonts, Image[] atlases)
+    {
+        // Raylib makes font atlases as grey and alpha, two bytes a texel.
+        const int texel = 2;
+        for (int i = 0; i < atlases.Length; i++)
+            if (atlases[i].Format != PixelFormat.UncompressedGrayAlpha)
+                fixed (Image* a = &atlases[i]) Raylib.ImageFormat(a, PixelFormat.UncompressedGrayAlpha);
+        int width = WhiteSide, height = 0;
+        foreach (var a in atlases)
+        {
+            width = Math.Max(width, a.Width);
+            height += a.Height + GlyphPadding;
+        }
+        int whiteTop = height;
+        height += WhiteSide;
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * texel));
+        new Span<byte>(data, width * height * texel).Clear();
+        int top = 0;
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            var a = atlases[i];
+            for (int y = 0; y < a.Height; y++)
+                new ReadOnlySpan<byte>((byte*)a.Data + y * a.Width * texel, a.Width * texel).CopyTo(new Span<byte>(data + (top + y) * width * texel, a.Width * texel));
+            for (int g = 0; g < fonts[i].GlyphCount; g++) fonts[i].Recs[g].Y += top;
+            top += a.Height + GlyphPadding;
+        }
+        for (int y = whiteTop; y < height; y++) new Span<byte>(data + (y * width) * texel, WhiteSide * texel).Fill(255);
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        const int margin = 2;
+        return (image, new Rectangle(margin, whiteTop + margin, WhiteSide - 2 * margin, WhiteSide - 2 * margin));
     }
 
     /// <summary>Call with the window open: uploads what <see cref="Prepare"/> made (or makes it now).</summary>
@@ -92,22 +142,21 @@ internal sealed unsafe class FontSet : IDisposable
         var r = prepared?.Result ?? Rasterise();
         if (r.Ok)
         {
-            bool ok = true;
-            for (int i = 0; i < r.Fonts.Length; i++)
+            var texture = Raylib.LoadTextureFromImage(r.Atlas);
+            Raylib.UnloadImage(r.Atlas);
+            if (texture.Id != 0)
             {
-                r.Fonts[i].Texture = Raylib.LoadTextureFromImage(r.Atlases[i]);
-                Raylib.UnloadImage(r.Atlases[i]);
-                ok &= r.Fonts[i].Texture.Id != 0;
                 // Text is drawn from the atlas at or just above its size, so bilinear filtering keeps
                 // it smooth; mipmaps would only add a level lookup to every pixel of every glyph.
-                if (ok) Raylib.SetTextureFilter(r.Fonts[i].Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                for (int i = 0; i < r.Fonts.Length; i++) r.Fonts[i].Texture = texture;
+                return new FontSet(r.Fonts, false, r.White) { Description = r.Path! };
             }
-            if (ok) return new FontSet(r.Fonts, false) { Description = r.Path! };
-            foreach (var f in r.Fonts) Raylib.UnloadFont(f);
+            foreach (var f in r.Fonts) UnloadGlyphs(f);
         }
         if (r.Path is not null) Log.Warning($"Could not load the font {r.Path}; text uses the built-in bitmap font.");
         else Log.Warning("No TrueType font found (install DejaVu or Liberation fonts); text uses the built-in bitmap font.");
-        return new FontSet(new[] { Raylib.GetFontDefault() }, true) { Description = "built-in" };
+        return new FontSet(new[] { Raylib.GetFontDefault() }, true, default) { Description = "built-in" };
     }
 
     // Dashes, quotes, bullet, ellipsis, euro, arrows, star and tick.
@@ -159,9 +208,17 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Writes <paramref name="text"/> into <paramref name="bytes"/> (one byte longer than its UTF-8) with the terminating zero.</summary>
     private static void Utf8(string text, Span<byte> bytes) => bytes[Encoding.UTF8.GetBytes(text, bytes)] = 0;
 
+    private static void UnloadGlyphs(Font f)
+    {
+        Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+        Raylib.MemFree(f.Recs);
+    }
+
     public void Dispose()
     {
         if (_builtIn) return;
-        foreach (var f in _fonts) Raylib.UnloadFont(f);
+        // The sizes share one texture.
+        Raylib.UnloadTexture(_fonts[0].Texture);
+        foreach (var f in _fonts) UnloadGlyphs(f);
     }
 }

@@ -22,6 +22,8 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
     {
         _fonts = fonts;
         _labels = new LabelCache(fonts);
+        // Shapes sample the font's white patch: text and the panels around it then share one batch.
+        if (fonts.White.Width > 0) Raylib.SetShapesTexture(fonts.Texture, fonts.White);
     }
 
     /// <summary>Call before the frame's drawing begins (it may draw into textures).</summary>
@@ -190,6 +192,8 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 
     public void Dispose()
     {
+        // Back to raylib's own white texel before the font's texture goes.
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _labels.Dispose();
         _flat.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t.Texture);
