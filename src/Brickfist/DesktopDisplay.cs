@@ -88,7 +88,7 @@ internal sealed class DesktopDisplay : IWindowBackend
     {
         if (_uncapped || framesPerSecond == _cap) return;
         _cap = framesPerSecond;
-        Raylib.SetTargetFPS(framesPerSecond);
+        FramePresenter.Cap = framesPerSecond;
     }
 
     // The window opens with or without it (DesktopWindow.Open reads the setting); nothing to do now.

@@ -61,7 +61,7 @@ internal static class DesktopWindow
         Raylib.SetWindowMinSize(CommandLine.MinSize.Width, CommandLine.MinSize.Height);
         // Escape belongs to the game (pause, back); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        FramePresenter.Cap = uncapped ? 0 : 60;
         if (Raylib.SetGamepadMappings(GamepadMappings.All) <= 0)
             Log.Warning("The gamepad mappings were not accepted; pads use the built-in database.");
         return OpenResult.Open;

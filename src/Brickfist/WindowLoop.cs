@@ -162,10 +162,14 @@ internal static class WindowLoop
             bool last = (limit is { } l && frame == l - 1) || rt.QuitRequested || replay is { Done: true };
             stats.UiCommands = world.Ui.Commands.Count;
             saved |= Draw(world, scene, ui, last ? o.ScreenshotPath : null);
+            // The devices are read now, for the next step, while the driver's threads fill this frame's pixels.
+            Raylib.PollInputEvents();
             long t2 = Stopwatch.GetTimestamp();
 
             if (frame == 0)
             {
+                // The first picture goes up at once: start-up ends when it is on screen.
+                FramePresenter.Show();
                 stats.MarkFirstFrame(floorSpent);
                 StartupTimeline.Mark($"first frame drawn (stepped in {FrameStats.Ms(t1 - t0):0} ms, drawn in {FrameStats.Ms(t2 - t1):0} ms)");
             }
@@ -179,10 +183,15 @@ internal static class WindowLoop
             frame++;
         }
 
+        FramePresenter.Show();
         if (o.Bench) stats.CpuAfterRun();
         stats.Transitions = changes.Done;
         // Closed by the user or the game before the frame count ran out: draw once more for the picture.
-        if (o.ScreenshotPath is not null && !saved) saved = Draw(world, scene, ui, o.ScreenshotPath);
+        if (o.ScreenshotPath is not null && !saved)
+        {
+            saved = Draw(world, scene, ui, o.ScreenshotPath);
+            FramePresenter.Show();
+        }
         return (stats, saved);
     }
 
@@ -216,17 +225,24 @@ internal static class WindowLoop
     /// <summary>Milliseconds a frame may spend uploading the meshes of a scene being loaded.</summary>
     private const double PreloadBudgetMs = 4;
 
-    /// <summary>Draws one frame; saves it first when a path is given. Returns whether it was saved.</summary>
+    /// <summary>
+    /// Prepares one frame while the last is still being filled, shows the last, then sends this one (saved
+    /// first when a path is given) for <see cref="FramePresenter.Show"/> to show after the next step.
+    /// Returns whether it was saved.
+    /// </summary>
     private static bool Draw(RenderWorld world, SceneRenderer scene, UiRenderer ui, string? screenshot)
     {
         ui.Prepare(world.Ui);
         scene.Preload(world, PreloadBudgetMs);
+        scene.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FramePresenter.Show();
         Raylib.BeginDrawing();
         FrameClear.Clear(SceneRenderer.Background(world));
-        scene.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        scene.Draw();
         ui.Draw(world.Ui);
         bool saved = screenshot is not null && ScreenCapture.Save(screenshot);
-        Raylib.EndDrawing();
+        FrameFlush.Flush();
+        FramePresenter.Sent();
         // The UI is rebuilt every frame; what was drawn is done with.
         world.Ui.Clear();
         return saved;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Brickfist.Desktop.Rendering;
@@ -7,27 +6,13 @@ namespace Brickfist.Desktop.Rendering;
 /// Clears colour, depth and stencil in one call. Raylib clears colour and depth only, and a software
 /// renderer then keeps every pixel's stencil bits by masking each depth value it writes, a tenth of all
 /// its work on a 3D frame here; clearing all three lets it fill the buffers straight. Raylib's own clear
-/// stands in where its GL entry point is not exported.
+/// stands in where its GL entry point is not exported (<see cref="GlExports"/>).
 /// </summary>
 internal static unsafe class FrameClear
 {
     private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
-    // Raylib exports its loader's slot for glClear; the slot is filled once a window has a context.
-    private static readonly IntPtr* Slot = FindSlot();
-
-    private static IntPtr* FindSlot()
-    {
-        try
-        {
-            return NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
-                NativeLibrary.TryGetExport(lib, "glad_glClear", out var slot) ? (IntPtr*)slot : null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
+    private static readonly IntPtr* Slot = GlExports.Slot("glad_glClear");
 
     public static void Clear(Color color)
     {

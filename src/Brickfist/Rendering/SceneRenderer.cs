@@ -78,11 +78,20 @@ internal sealed class SceneRenderer : IDisposable
             _meshes.Keep(standby[_standbyKept++], _frame);
     }
 
-    public void Draw(RenderWorld world, int width, int height)
+    // What Prepare chose for the frame Draw sends.
+    private bool _prepared;
+    private Matrix4x4 _viewProj;
+    private Vector3 _eye, _sunDir, _sunColor, _ambient, _fogColor;
+    private Vector2 _fogRange;
+
+    /// <summary>
+    /// Culls the render world's meshes and orders what is left, for the next <see cref="Draw"/>. Needs no
+    /// frame begun: it can run while the last frame is still being drawn.
+    /// </summary>
+    public void Prepare(RenderWorld world, int width, int height)
     {
         _frame++;
-        DrawCalls = 0;
-        Triangles = 0;
+        _prepared = false;
         if (_frame % 300 == 0) _meshes.Sweep(_frame);
         var cam = world.ViewCamera;
         if (cam is null || width <= 0 || height <= 0) return;
@@ -95,15 +104,31 @@ internal sealed class SceneRenderer : IDisposable
         DrawOccluders(world, frustum, viewProj, eye, width / (float)height);
         Collect(world, frustum, eye, pixelScale);
 
-        Vector3 sunDir = DefaultSun, sunColor = new(1f, 0.96f, 0.9f), ambient = new(0.45f, 0.47f, 0.52f);
+        _sunDir = DefaultSun;
+        _sunColor = new(1f, 0.96f, 0.9f);
+        _ambient = new(0.45f, 0.47f, 0.52f);
         foreach (var light in world.Lights)
         {
             if (!light.SceneObject.ActiveInHierarchy) continue;
-            sunDir = MathX.Normalized(light.Transform.Forward);
-            sunColor = Rgb(light.Color) * light.Intensity;
-            ambient = Rgb(light.Ambient);
+            _sunDir = MathX.Normalized(light.Transform.Forward);
+            _sunColor = Rgb(light.Color) * light.Intensity;
+            _ambient = Rgb(light.Ambient);
             break;
         }
+        _viewProj = viewProj;
+        _eye = eye;
+        _fogColor = Rgb(cam.FogColor);
+        _fogRange = new Vector2(cam.FogStart, cam.FogEnd);
+        _prepared = true;
+    }
+
+    /// <summary>Sends what the last <see cref="Prepare"/> kept, inside BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        if (!_prepared) return;
+        _prepared = false;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -114,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
         _shader.Begin();
-        _shader.SetFrame(viewProj, eye, sunDir, sunColor, ambient, Rgb(cam.FogColor), new Vector2(cam.FogStart, cam.FogEnd));
+        _shader.SetFrame(_viewProj, _eye, _sunDir, _sunColor, _ambient, _fogColor, _fogRange);
 
         foreach (var item in _opaque) DrawOne(item);
         foreach (var item in _underlays) DrawOne(item);
