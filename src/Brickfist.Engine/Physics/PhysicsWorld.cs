@@ -40,7 +40,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly List<Rigidbody> _bodies = new(BusyRoom);
     private readonly SpatialGrid _grid = new();
     private readonly List<Collider> _active = new(BusyRoom);
-    private readonly List<Collider> _scratch = new(BusyRoom);
+    // The colliders below a body put on: a few thousand seen at once in a busy match (not yet traced to
+    // which body), so it starts with that room rather than growing twice in the middle of play.
+    private readonly List<Collider> _scratch = new(4096);
     private int _nextId = 1;
     private int _step;
 
