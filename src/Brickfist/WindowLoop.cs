@@ -50,6 +50,8 @@ internal static class WindowLoop
                 // Before the window: the device's opening keeps the window library's messages off.
                 audio = audioOpening.GetAwaiter().GetResult();
                 services.Audio = audio;
+                // The menu starts its music in its first frame; the sound is made meanwhile.
+                var music = audio?.PrepareAhead(() => SoundLibrary.Shared.MenuMusic) ?? Task.CompletedTask;
                 StartupTimeline.Mark("audio");
                 noWindow = OpenWindow(o, args, prefs, icon);
                 if (noWindow is not null)
@@ -64,6 +66,7 @@ internal static class WindowLoop
                 scene = new SceneRenderer();
                 ui = new UiRenderer(fonts);
                 StartupTimeline.Mark("renderers");
+                music.GetAwaiter().GetResult();
                 return building.GetAwaiter().GetResult();
             });
             (stats, screenshotSaved) = Loop(rt, o, scene!, ui!, audio, replay);

@@ -116,6 +116,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);
     }
 
+    /// <summary>
+    /// Makes the clip's sound on the pool, ahead of its first play; the returned task must be done
+    /// before anything else is played.
+    /// </summary>
+    public Task PrepareAhead(Func<AudioClip> clip) => Task.Run(() => Prepare(clip()));
+
     private ClipSound Prepare(AudioClip clip)
     {
         if (clip.BackendHandle is ClipSound ready) return ready;
