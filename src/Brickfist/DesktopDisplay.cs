@@ -80,6 +80,7 @@ internal sealed class DesktopDisplay : IWindowBackend
     {
         if (on == _vsync) return;
         _vsync = on;
+        FramePresenter.VSync = on;
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
