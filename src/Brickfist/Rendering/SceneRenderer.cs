@@ -75,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
             for (var mesh = incoming[_preloaded++].Mesh; mesh is not null; mesh = mesh.Coarse) _meshes.Get(mesh, _frame);
         _meshes.Load = world.IncomingLoad;
         while (_standbyKept < standby.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
-            _meshes.Keep(standby[_standbyKept++], _frame);
+            for (var mesh = standby[_standbyKept++]; mesh is not null; mesh = mesh.Coarse) _meshes.Keep(mesh, _frame);
     }
 
     // What Prepare chose for the frame Draw sends.
