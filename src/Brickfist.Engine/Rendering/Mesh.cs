@@ -95,9 +95,9 @@ public sealed class Mesh
             var at = run >= 0 ? anchors![run].At : (a + b + c) / 3f;
             // Cell numbers offset to stay positive, so the packed key sorts by row, column, height band,
             // then facing: the sections of one ground cell follow on, and the renderer can draw them as one.
-            long x = CellNumber(at.X, cellSize, 1 << 20);
-            long z = CellNumber(at.Z, cellSize, 1 << 20);
-            long y = CellNumber((a.Y + b.Y + c.Y) / 3f, cellSize, 1 << 14);
+            long x = CellNumber(at.X, cellSize, GroundOffset);
+            long z = CellNumber(at.Z, cellSize, GroundOffset);
+            long y = CellNumber((a.Y + b.Y + c.Y) / 3f, cellSize, BandOffset);
             facings[t] = FacingOf(Vector3.Cross(b - a, c - a));
             keys[t] = (z << KeyZ) | (x << KeyX) | (y << KeyY) | (long)facings[t];
             order[t] = t;
@@ -121,7 +121,7 @@ public sealed class Mesh
             }
             if (k + 1 == tris || keys[order[k + 1]] != keys[t])
             {
-                var cell = new Vector2(((keys[t] >> KeyX) & CellMask) - (1 << 20), (keys[t] >> KeyZ) - (1 << 20)) * cellSize;
+                var cell = new Vector2(((keys[t] >> KeyX) & CellMask) - GroundOffset, (keys[t] >> KeyZ) - GroundOffset) * cellSize;
                 sections.Add(new MeshSection(3 * start, 3 * (k + 1 - start), min, max, facings[t], cell, cell + new Vector2(cellSize)));
                 start = k + 1;
                 min = new Vector3(float.MaxValue);
@@ -138,7 +138,7 @@ public sealed class Mesh
 
     // Where each part of a section's key sits: facing in the low 3 bits, then height band, column, row.
     private const int KeyY = 3, KeyX = 18, KeyZ = 40;
-    private const long CellMask = (1L << 21) - 1;
+    private const long CellMask = (1L << 21) - 1, GroundOffset = 1 << 20, BandOffset = 1 << 14;
 
     // A cell's number, offset to stay positive and clamped into its field of the key (far beyond any city).
     private static long CellNumber(float at, float cellSize, long offset) =>
