@@ -1,4 +1,5 @@
 using Brickfist.Autoplay;
+using Brickfist.Desktop.Rendering;
 using Brickfist.Desktop.Replays;
 using Brickfist.Engine.Core;
 using Brickfist.Engine.Input;
@@ -66,6 +67,8 @@ public static class Program
             Console.Error.WriteLine($"Brickfist: {problem}; {DisplayCheck.Advice}.");
             return ExitNoDisplay;
         }
+        // The window's libraries load on a thread of their own while the engine starts here.
+        if (!o.Headless) GlLibraries.LoadAhead();
 
         Log.Verbose = o.Verbose;
         using var signals = StopSignals.Listen();
