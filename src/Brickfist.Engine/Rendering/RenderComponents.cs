@@ -31,8 +31,11 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnAttached()
     {
-        // Made for the scene a load is building: its mesh can go to the GPU before the hand-over.
-        if (ReferenceEquals(SceneObject.Scene, Runtime.Scenes.Incoming)) Runtime.System<RenderWorld>().Incoming.Add(this);
+        // Made for a scene not yet in (a load's, or the first one, built before the window draws): its
+        // mesh can go to the GPU before the hand-over, or in the frames after it, before it is first seen.
+        var scene = SceneObject.Scene;
+        var scenes = Runtime.Scenes;
+        if (!ReferenceEquals(scene, scenes.Active) && !ReferenceEquals(scene, scenes.Persistent)) Runtime.System<RenderWorld>().AddIncoming(this, scene);
     }
 }
 
@@ -124,18 +127,40 @@ public sealed class RenderWorld : IRuntimeSystem
     public HashSet<MeshRenderer> Renderers { get; } = new();
 
     /// <summary>
-    /// Renderers of the scene being built, not drawn yet: a renderer may upload their meshes over the
-    /// frames of the load. Emptied when a scene comes in, which bumps <see cref="IncomingLoad"/>.
+    /// Renderers of the scene being built (inactive ones too): a renderer may upload their meshes over
+    /// the frames of the load. Kept after the scene comes in (<see cref="IncomingArrived"/>), for what
+    /// the load had no time for and for the first scene, which comes in before anything is drawn; started
+    /// over by the next build, which bumps <see cref="IncomingBuild"/>.
     /// </summary>
     public List<MeshRenderer> Incoming { get; } = new();
 
-    /// <summary>Counts the loads <see cref="Incoming"/> has been emptied for.</summary>
+    /// <summary>Counts the scenes come in.</summary>
     public int IncomingLoad { get; private set; }
+
+    /// <summary>Counts the builds <see cref="Incoming"/> has been started over for.</summary>
+    public int IncomingBuild { get; private set; }
+
+    /// <summary>The scene of <see cref="Incoming"/> has come in.</summary>
+    public bool IncomingArrived { get; private set; }
+
+    private Scene? _incomingScene;
+
+    internal void AddIncoming(MeshRenderer renderer, Scene scene)
+    {
+        if (!ReferenceEquals(scene, _incomingScene))
+        {
+            Incoming.Clear();
+            _incomingScene = scene;
+            IncomingArrived = false;
+            IncomingBuild++;
+        }
+        Incoming.Add(renderer);
+    }
 
     void IRuntimeSystem.SceneChanged(Scene scene)
     {
-        Incoming.Clear();
         IncomingLoad++;
+        if (ReferenceEquals(scene, _incomingScene)) IncomingArrived = true;
     }
 
     private readonly List<Mesh> _standby = new();

@@ -49,27 +49,29 @@ internal sealed class SceneRenderer : IDisposable
     public static Raylib_cs.Color Background(RenderWorld world) =>
         world.ViewCamera is { } cam ? Colors.ToRaylib(cam.ClearColor) : new Raylib_cs.Color(18, 20, 28, 255);
 
-    private int _preloadLoad = -1, _preloaded, _standbyKept;
+    private int _preloadBuild = -1, _preloaded, _standbyKept;
 
     /// <summary>
-    /// Uploads the meshes of the scene a load is building, then the world's standby meshes, for up to
-    /// <paramref name="budgetMs"/> a frame, so no frame of play uploads them. Call every frame before
-    /// <see cref="Draw"/>, outside BeginDrawing and EndDrawing.
+    /// Uploads the meshes of the scene a load is building (or has just handed over), then the world's
+    /// standby meshes, for up to <paramref name="budgetMs"/> a frame, so no frame of play uploads them.
+    /// Call every frame before <see cref="Draw"/>, outside BeginDrawing and EndDrawing.
     /// </summary>
     public void Preload(RenderWorld world, double budgetMs)
     {
         _meshes.Load = world.IncomingLoad;
+        // The first frame goes up as soon as it can: it draws what it shows itself.
+        if (_frame == 0) return;
         var incoming = world.Incoming;
-        if (world.IncomingLoad != _preloadLoad)
+        if (world.IncomingBuild != _preloadBuild)
         {
-            _preloadLoad = world.IncomingLoad;
+            _preloadBuild = world.IncomingBuild;
             _preloaded = 0;
         }
         var standby = world.Standby;
         if (_preloaded >= incoming.Count && _standbyKept >= standby.Count) return;
         long start = Stopwatch.GetTimestamp();
-        // Counted as drawn in the scene coming in, so the sweep keeps them for it.
-        _meshes.Load = world.IncomingLoad + 1;
+        // Counted as drawn in the scene coming in (or come in), so the sweep keeps them for it.
+        _meshes.Load = world.IncomingArrived ? world.IncomingLoad : world.IncomingLoad + 1;
         // With its coarse versions, which the first small or far look would otherwise upload in play.
         while (_preloaded < incoming.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
             for (var mesh = incoming[_preloaded++].Mesh; mesh is not null; mesh = mesh.Coarse) _meshes.Get(mesh, _frame);

@@ -112,7 +112,7 @@ public class SceneStepsTests : EngineTest
     }
 
     [Fact]
-    public void TheRenderersOfTheSceneBeingBuiltAreListedForUploadUntilItComesIn()
+    public void TheRenderersOfTheSceneBeingBuiltAreListedForUploadUntilTheNextBuild()
     {
         var world = Rt.System<RenderWorld>();
         IEnumerable<string> TwoRenderers(Scene scene)
@@ -133,12 +133,39 @@ public class SceneStepsTests : EngineTest
         Assert.Equal(new[] { "near", "far" }, world.Incoming.Select(r => r.SceneObject.Name));
         Assert.DoesNotContain(world.Renderers, r => r.SceneObject.Name is "near" or "far");
 
-        int load = world.IncomingLoad;
+        int load = world.IncomingLoad, build = world.IncomingBuild;
+        Assert.False(world.IncomingArrived);
         op.AllowSceneActivation = true;
         Rt.Step(Dt);
-        Assert.Empty(world.Incoming);
         Assert.Equal(load + 1, world.IncomingLoad);
         Assert.Equal(new[] { "far", "near" }, world.Renderers.Select(r => r.SceneObject.Name).Order());
+        // Still listed once in, for what the load had no time to upload; the next build starts over.
+        Assert.True(world.IncomingArrived);
+        Assert.Equal(new[] { "near", "far" }, world.Incoming.Select(r => r.SceneObject.Name));
+        Rt.Scenes.LoadSceneAsync(1).AllowSceneActivation = false;
+        Rt.Step(Dt);
+        Assert.Equal(build + 1, world.IncomingBuild);
+        Assert.False(world.IncomingArrived);
+        Assert.Equal(new[] { "near" }, world.Incoming.Select(r => r.SceneObject.Name));
+    }
+
+    // The program's first scene comes in before anything is drawn: its meshes, the inactive ones too,
+    // are listed for the frames after it.
+    [Fact]
+    public void TheFirstSceneBuiltNowListsItsRenderersInactiveOnesToo()
+    {
+        var world = Rt.System<RenderWorld>();
+        Rt.Scenes.Register(1, "First", _ =>
+        {
+            new SceneObject("shown").AddComponent<MeshRenderer>();
+            var later = new SceneObject("later");
+            later.AddComponent<MeshRenderer>();
+            later.SetActive(false);
+        });
+        Rt.Scenes.ActivateNow(Rt.Scenes.BuildNow(1));
+        Assert.True(world.IncomingArrived);
+        Assert.Equal(new[] { "shown", "later" }, world.Incoming.Select(r => r.SceneObject.Name));
+        Assert.Equal(new[] { "shown" }, world.Renderers.Select(r => r.SceneObject.Name));
     }
 
     // The program builds its first scene on the pool while its window opens, and lets it in on the frame thread.
