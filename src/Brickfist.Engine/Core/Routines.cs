@@ -85,7 +85,7 @@ internal sealed class Routines
 {
     // Room for a busy fight's routines: a new peak of them grows nothing.
     private readonly List<Routine> _running = new(128);
-    private readonly List<Routine> _pass = new();
+    private readonly List<Routine> _pass = new(128);
     private readonly Runtime _runtime;
 
     public Routines(Runtime runtime) { _runtime = runtime; }

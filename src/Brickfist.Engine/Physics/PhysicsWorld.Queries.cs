@@ -8,8 +8,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A ray with no length limit stops after this many cells past the last filled one would.</summary>
     private const int MaxWalkCells = 4096;
 
-    private readonly List<Collider> _walk = new();
-    private readonly List<Collider> _overlap = new();
+    // Room for a crowded street's cells: a query meeting more colliders than any before grows nothing.
+    private readonly List<Collider> _walk = new(1024);
+    private readonly List<Collider> _overlap = new(1024);
 
     /// <summary>Ray (radius 0) or sphere cast, walking the grid cells in ray order so a hit ends the search early.</summary>
     internal bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, bool hitTriggers, out RaycastHit hit)

@@ -27,7 +27,8 @@ public sealed class CinderProjectileScript : Behaviour
 
     private SceneObject? _flying;
     private Rigidbody? _body;
-    private readonly List<ParticleEffect> _effects = new();
+    // Room for every effect a fireball carries: a ball's first contact then makes nothing.
+    private readonly List<ParticleEffect> _effects = new(16);
 
     /// <summary>The flying effect spawned at start.</summary>
     public SceneObject? Flying => _flying;

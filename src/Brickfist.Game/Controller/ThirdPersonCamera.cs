@@ -68,7 +68,8 @@ public sealed partial class ThirdPersonCamera : Behaviour
     private const float KickDecay = 16f;
     private float _kick, _kickAge;
 
-    private readonly List<Collider> _touching = new();
+    // Room from the start: the first time the camera meets a wall grows nothing.
+    private readonly List<Collider> _touching = new(32);
     private Vector3 _pivot;
     private float _reach = -1f;
     /// <summary>Tilt added over <see cref="pitch"/> and turn added to <see cref="yaw"/> to find room behind the fighter; they ease back to 0.</summary>
