@@ -16,7 +16,7 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
     private readonly FontSet _fonts;
     private readonly List<SpriteTexture> _textures = new();
     private readonly LabelCache _labels;
-    private readonly FlatUiShader _flat = new();
+    private readonly UiShaders _shaders = new();
 
     public UiRenderer(FontSet fonts)
     {
@@ -34,12 +34,12 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
         var commands = ui.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
-            _flat.Use(Flat(commands[i]));
+            _shaders.Use(Flat(commands[i]));
             int drawn = _labels.TryDraw(commands, i);
             if (drawn > 0) i += drawn - 1;
             else Paint(commands[i], this);
         }
-        _flat.Use(false);
+        _shaders.End();
     }
 
     /// <summary>Shapes at least this many pixels large are drawn with the flat shader; smaller ones are not worth ending a batch for.</summary>
@@ -195,7 +195,7 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
         // Back to raylib's own white texel before the font's texture goes.
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _labels.Dispose();
-        _flat.Dispose();
+        _shaders.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t.Texture);
         _textures.Clear();
     }
