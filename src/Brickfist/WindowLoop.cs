@@ -20,7 +20,7 @@ internal static class WindowLoop
         // Work that needs no window runs on the pool while the window and its graphics context open
         // (most of start-up on a software renderer): the sounds, the icon, the glyphs, the first scene;
         // the sound device opens meanwhile, while the engine starts here.
-        StartupHeap.Hold();
+        FirstFrameHold.HoldCollector();
         SoundLibrary.Preload();
         var icon = Task.Run(WindowIcon.Picture);
         var glyphs = FontSet.Prepare();
@@ -70,6 +70,7 @@ internal static class WindowLoop
                 music.GetAwaiter().GetResult();
                 return building.GetAwaiter().GetResult();
             });
+            FirstFrameHold.HoldWrites(rt.Preferences);
             (stats, screenshotSaved) = Loop(rt, o, scene!, ui!, audio, replay);
             display.Remember();
         }
@@ -79,7 +80,7 @@ internal static class WindowLoop
         }
         finally
         {
-            StartupHeap.Release();
+            FirstFrameHold.Release();
             // A run stopped before the window opened still lets go of the device it was opening.
             if (audio is null)
             {
@@ -176,8 +177,8 @@ internal static class WindowLoop
                 // The first picture goes up at once: start-up ends when it is on screen.
                 FramePresenter.Show();
                 stats.MarkFirstFrame(floorSpent);
-                StartupHeap.Release();
                 StartupTimeline.Mark($"first frame drawn (stepped in {FrameStats.Ms(t1 - t0):0} ms, drawn in {FrameStats.Ms(t2 - t1):0} ms)");
+                FirstFrameHold.Release();
             }
             // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
             changes.Frame(rt.Scenes, FrameStats.Ms(t2 - t0));
