@@ -453,19 +453,10 @@ public sealed class PreferenceStore
         string? scratch = null;
         try
         {
-            // Written through the bare handle: a save in play (a hint followed, a win) makes only the handle.
+            // A save in play (a hint followed, a win) makes nothing: the form's buffer is kept, and the
+            // scratch file is written through a bare descriptor where the platform allows.
             scratch = CreateScratch(out var file);
-            using (file)
-            {
-                var form = _form.WrittenSpan;
-                if (FailWritesAfterBytes is int room && room < form.Length)
-                {
-                    RandomAccess.Write(file, form[..Math.Max(room, 0)], 0);
-                    throw new IOException("No space left on device");
-                }
-                RandomAccess.Write(file, form, 0);
-                RandomAccess.FlushToDisk(file);
-            }
+            using (file) file.WriteToDisk(_form.WrittenSpan, FailWritesAfterBytes);
             // Two renames: the old file becomes the backup, the new one takes its place. A crash
             // between them leaves the backup (the last acknowledged state) for the next load.
             // A link at either name is itself replaced; what it points at is never written.
@@ -493,7 +484,7 @@ public sealed class PreferenceStore
     /// A scratch file under a fresh name in the store's folder, created exclusively: nothing already
     /// there (a planted link, a left-over file) is ever followed or reused.
     /// </summary>
-    private string CreateScratch(out Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    private string CreateScratch(out NewFile file)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -502,7 +493,7 @@ public sealed class PreferenceStore
             var name = _scratchName ??= $"{Path}.{Guid.NewGuid():N}{ScratchSuffix}";
             try
             {
-                file = File.OpenHandle(name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file = NewFile.Create(name);
                 return name;
             }
             catch (IOException) when (attempt < 3 && FileKinds.OfEntry(name) != FileKind.Missing) { _scratchName = null; }

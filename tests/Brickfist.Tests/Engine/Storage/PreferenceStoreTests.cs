@@ -171,6 +171,31 @@ public sealed class PreferenceStoreTests : EngineTest, IDisposable
         Assert.False(s.HasKey("Sensitivity") || s.HasKey("Panel"));
     }
 
+    // Saves come in play (a hint followed, a win's pay and records): once the store has saved, one builds
+    // nothing (on Windows the scratch file's handle is the one object left).
+    [Fact]
+    public void ASaveInPlayBuildsNothing()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("bf.hint.move", 0);
+        s.SetInt("Cash", 100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.SetInt("bf.hint.move", 1);
+        using (s.Batch())
+        {
+            s.SetInt("Cash", 200);
+            s.SetInt("level0", 1);
+        }
+        long built = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (OperatingSystem.IsWindows()) Assert.InRange(built, 0, 2 * 256);
+        else Assert.Equal(0, built);
+        Assert.Equal(4, s.WriteCount);
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal((1, 200, 1), (again.GetInt("bf.hint.move"), again.GetInt("Cash"), again.GetInt("level0")));
+        Assert.Equal(100, PreferenceStore.Parse(File.ReadAllText(s.BackupPath!))["Cash"]);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
     [Fact]
     public void AFullDiskWarnsOnceKeepsPlayInMemoryAndTheNextGoodSaveWritesEverything()
     {
