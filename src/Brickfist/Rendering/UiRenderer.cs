@@ -45,7 +45,7 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
     /// <summary>Shapes at least this many pixels large are drawn with the flat shader; smaller ones are not worth ending a batch for.</summary>
     private const float FlatArea = 256 * 256;
 
-    /// <summary>Whether a command is a large untextured shape (a shade, a backdrop) that the flat shader draws for less.</summary>
+    /// <summary>Whether a command is a large untextured shape (a shade, a backdrop) that the flat shader (<see cref="UiShaders"/>) draws for less.</summary>
     internal static bool Flat(in UiDrawCommand cmd) =>
         (cmd.Kind == UiDrawKind.Rect || cmd is { Kind: UiDrawKind.Sprite, Sprite.Gradient: not null }) && cmd.Rect.Z * cmd.Rect.W >= FlatArea;
 
@@ -125,14 +125,24 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
 
     private static float Radius(Rectangle r, float roundness) => roundness * MathF.Min(r.Width, r.Height) * 0.5f;
 
-    void IUiPainter.RoundedRect(Rectangle r, float roundness, Raylib_cs.Color c) =>
-        Raylib.DrawRectangleRounded(r, roundness, CornerSegments(Radius(r, roundness)), c);
+    void IUiPainter.RoundedRect(Rectangle r, float roundness, Raylib_cs.Color c)
+    {
+        if (_shaders.Rounds) UiShaders.RoundedQuad(r, Radius(r, roundness), 0f, c);
+        else Raylib.DrawRectangleRounded(r, roundness, CornerSegments(Radius(r, roundness)), c);
+    }
 
     void IUiPainter.RectLines(Rectangle r, float thickness, Raylib_cs.Color c) => Raylib.DrawRectangleLinesEx(r, thickness, c);
 
-    // The outer edge is the longer arc.
-    void IUiPainter.RoundedLines(Rectangle r, float roundness, float thickness, Raylib_cs.Color c) =>
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments(Radius(r, roundness) + thickness), thickness, c);
+    void IUiPainter.RoundedLines(Rectangle r, float roundness, float thickness, Raylib_cs.Color c)
+    {
+        float radius = Radius(r, roundness);
+        // Around the outside of r, as Raylib strokes it: its outer corners round only where r's do.
+        if (_shaders.Rounds)
+            UiShaders.RoundedQuad(new Rectangle(r.X - thickness, r.Y - thickness, r.Width + 2f * thickness, r.Height + 2f * thickness),
+                radius > 0f ? radius + thickness : 0f, thickness, c);
+        // The outer edge is the longer arc.
+        else Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments(radius + thickness), thickness, c);
+    }
 
     void IUiPainter.Text(string text, Vector2 topLeft, float size, Raylib_cs.Color c) => _fonts.Draw(text, topLeft, size, c);
 
