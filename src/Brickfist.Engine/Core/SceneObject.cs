@@ -162,7 +162,7 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (!c.IsDestroyed && TypeTest<T>.Is(c)) return System.Runtime.CompilerServices.Unsafe.As<T>(c);
         return null;
     }
 
@@ -175,7 +175,7 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> into) where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) into.Add(t);
+            if (!c.IsDestroyed && TypeTest<T>.Is(c)) into.Add(System.Runtime.CompilerServices.Unsafe.As<T>(c));
     }
 
     public T[] GetComponents<T>() where T : class
