@@ -179,6 +179,7 @@ internal static class WindowLoop
                 stats.MarkFirstFrame(floorSpent);
                 StartupTimeline.Mark($"first frame drawn (stepped in {FrameStats.Ms(t1 - t0):0} ms, drawn in {FrameStats.Ms(t2 - t1):0} ms)");
                 FirstFrameHold.Release();
+                _ = NativeBindings.BindAhead();
             }
             // Timings are kept only for a benchmark; a long session would otherwise grow them forever.
             changes.Frame(rt.Scenes, FrameStats.Ms(t2 - t0));
