@@ -14,7 +14,18 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
     }
 
     private readonly FontSet _fonts;
-    private readonly List<SpriteTexture> _textures = new();
+    // Room for every sprite a screen shows, and their records made ahead: the fight's HUD icons, first
+    // drawn in play, then build nothing.
+    private const int SpriteRoom = 64;
+    private readonly List<SpriteTexture> _textures = new(SpriteRoom);
+    private readonly Stack<SpriteTexture> _spareTextures = SpareTextures();
+
+    private static Stack<SpriteTexture> SpareTextures()
+    {
+        var spare = new Stack<SpriteTexture>(SpriteRoom);
+        for (int i = 0; i < SpriteRoom; i++) spare.Push(new SpriteTexture());
+        return spare;
+    }
     private readonly LabelCache _labels;
     private readonly UiShaders _shaders = new();
 
@@ -194,7 +205,8 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        var handle = new SpriteTexture { Texture = tex };
+        var handle = _spareTextures.Count > 0 ? _spareTextures.Pop() : new SpriteTexture();
+        handle.Texture = tex;
         sprite.RendererHandle = handle;
         _textures.Add(handle);
         return tex;
