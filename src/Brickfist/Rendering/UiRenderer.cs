@@ -169,24 +169,22 @@ internal sealed unsafe class UiRenderer : IUiPainter, IDisposable
         // Corners in the order Raylib's own rectangles use: top-left, bottom-left, bottom-right, top-right.
         var bottomLeft = vertical ? last : first;
         var topRight = vertical ? first : last;
-        var shapes = Raylib.GetShapesTextureRectangle();
-        var tex = Raylib.GetShapesTexture();
-        float u = (shapes.X + shapes.Width * 0.5f) / tex.Width, v = (shapes.Y + shapes.Height * 0.5f) / tex.Height;
-        Rlgl.SetTexture(tex.Id);
+        var white = UiShaders.WhitePatch(out uint texture);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Corner(first, u, v, r.X, r.Y);
-        Corner(bottomLeft, u, v, r.X, r.Y + r.Height);
-        Corner(last, u, v, r.X + r.Width, r.Y + r.Height);
-        Corner(topRight, u, v, r.X + r.Width, r.Y);
+        Corner(first, white, r.X, r.Y);
+        Corner(bottomLeft, white, r.X, r.Y + r.Height);
+        Corner(last, white, r.X + r.Width, r.Y + r.Height);
+        Corner(topRight, white, r.X + r.Width, r.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(Raylib_cs.Color c, float u, float v, float x, float y)
+    private static void Corner(Raylib_cs.Color c, Vector2 uv, float x, float y)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(x, y);
     }
 

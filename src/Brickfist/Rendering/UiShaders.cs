@@ -122,12 +122,11 @@ internal sealed class UiShaders : IDisposable
         int n = Pieces(r, ref radius, ref thickness, pieces);
         if (n == 0) return;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        // How far past the corner circle's centre a point lies along each axis, less its distance from the middle.
+        // A point's distance from the middle along each axis plus this is how far it lies past its corner
+        // circle's centre: (radius, radius) at the shape's corner.
         var past = new Vector2(radius - r.Width * 0.5f, radius - r.Height * 0.5f);
-        var tex = Raylib.GetShapesTexture();
-        var white = Raylib.GetShapesTextureRectangle();
-        var whiteUv = new Vector2((white.X + white.Width * 0.5f) / tex.Width, (white.Y + white.Height * 0.5f) / tex.Height);
-        Rlgl.SetTexture(tex.Id);
+        var whiteUv = WhitePatch(out uint texture);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         foreach (var p in pieces[..n])
@@ -144,6 +143,15 @@ internal sealed class UiShaders : IDisposable
         // Back to Raylib's normal: text and images after it in the batch take the texture path.
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The texture Raylib's shapes sample and the middle of its white patch, as a texture coordinate.</summary>
+    public static Vector2 WhitePatch(out uint texture)
+    {
+        var tex = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        texture = tex.Id;
+        return new Vector2((white.X + white.Width * 0.5f) / tex.Width, (white.Y + white.Height * 0.5f) / tex.Height);
     }
 
     // A cut corner's texture coordinate is how far the point lies past the corner circle's centre along
